@@ -1,0 +1,18 @@
+namespace Engine;
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(in LogEntry entry)
+    {
+        var prefix = entry.Level switch
+        {
+            LogLevel.Warning => "[warn] ",
+            LogLevel.Error => "[error] ",
+            _ => "",
+        };
+        var line = entry.ContextName is null ? prefix + entry.Text : $"{prefix}{entry.Text} ({entry.ContextName})";
+        // The console is the platform log on the desktop; stderr for problems keeps stdout clean for tools.
+        if (entry.Level == LogLevel.Info) Console.Out.WriteLine(line);
+        else Console.Error.WriteLine(line);
+    }
+}
