@@ -1,13 +1,74 @@
 namespace Engine;
 
-/// <summary>All engine state of one running game; a host creates it, tests get one each.</summary>
+/// <summary>
+/// All engine state of one running game. A host creates it and makes it current on its thread; the static
+/// faces (Time, Scenes, Input, Random, Log, App, Prefs) read the current one, so every test gets its own.
+/// </summary>
 public sealed class EngineContext
 {
     [ThreadStatic] private static EngineContext? _current;
 
+    public EngineContext(IClock? clock = null, int seed = 0)
+    {
+        Time = new TimeState(clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)));
+        Objects = new ObjectRegistry(this);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Random = new RandomSource(seed);
+        Physics = new PhysicsWorld(this);
+        UI = new UISystem(this);
+    }
+
     public static EngineContext? CurrentOrNull => _current;
 
+    public static EngineContext Current =>
+        _current ?? throw new InvalidOperationException("No engine context on this thread: start a host (HeadlessHost.Start) first");
+
     public Logger Logger { get; } = new();
+    public TimeState Time { get; }
+    public ObjectRegistry Objects { get; }
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public InputState Input { get; } = new();
+    public RandomSource Random { get; }
+    public PhysicsWorld Physics { get; }
+    public UISystem UI { get; }
+    public ILinkOpener LinkOpener { get; set; } = new RecordingLinkOpener();
+    public int TargetFrameRate { get; set; } = -1;
+    public int ScreenWidth { get; set; } = 540;
+    public int ScreenHeight { get; set; } = 960;
+    public bool QuitRequested { get; set; }
+    internal float PhysicsAccumulator;
+
+    /// <summary>The tween layer's tick, run after routines and before LateUpdate.</summary>
+    public IFrameHook? TweenHook { get; set; }
+
+    /// <summary>Work to do after the frame's routines waiting for the frame end (prefs write-behind).</summary>
+    public List<Action> EndOfFrameHooks { get; } = new();
+
+    internal event Action? PauseRequested;
+    internal Action<Component>? ComponentDestroyed;
+
+    /// <summary>Per-context storage for layers above the engine (tween manager, SDK stand-ins).</summary>
+    public Dictionary<Type, object> Services { get; } = new();
+
+    public T GetService<T>(Func<T> create) where T : class
+    {
+        if (Services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create();
+        Services[typeof(T)] = made;
+        return made;
+    }
 
     public void MakeCurrent() => _current = this;
+
+    public static void ClearCurrent() => _current = null;
+
+    public void RequestPause() => PauseRequested?.Invoke();
+
+    public event Action<Component> OnComponentDestroyed
+    {
+        add => ComponentDestroyed += value;
+        remove => ComponentDestroyed -= value;
+    }
 }

@@ -1,0 +1,107 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// A behaviour on a scene object. The engine calls, in this order over a life:
+/// Awake (once, when created on an active object, else when first activated),
+/// OnEnable (each time it becomes enabled and active),
+/// Start (once, before its first Update),
+/// Update, then LateUpdate, every frame; FixedUpdate and OnTriggerEnter in physics steps,
+/// OnDisable (each time it stops being enabled and active), OnDestroy (once, at the end of the frame it is destroyed in).
+/// Objects waiting to be destroyed get no Update, LateUpdate or FixedUpdate.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private SceneObject? _sceneObject;
+    private bool _enabled = true;
+    internal List<Routine>? _routines;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledCalled;
+    internal bool InStartQueue;
+    internal long Order;
+
+    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("Component is not attached");
+    public Transform Transform => SceneObject.Transform;
+
+    public override string Name
+    {
+        get => _sceneObject?.Name ?? base.Name;
+        set
+        {
+            if (_sceneObject is not null) _sceneObject.Name = value;
+            else base.Name = value;
+        }
+    }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value || IsGone) return;
+            _enabled = value;
+            _sceneObject?.Context.Objects.OnComponentEnabledChanged(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && _sceneObject is not null && !IsGone && _sceneObject.ActiveInHierarchy;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>
+    /// Runs <paramref name="routine"/> now up to its first wait. It stops by itself when this object is deactivated
+    /// or destroyed. A null routine, or one started on an inactive object, logs an error and returns a finished handle.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator? routine)
+    {
+        var ctx = SceneObject.Context;
+        if (routine is null)
+        {
+            ctx.Logger.Write(LogLevel.Error, "StartRoutine called with no routine", this);
+            return Routine.Finished;
+        }
+        if (IsGone || IsDestroyPending || !SceneObject.ActiveInHierarchy)
+        {
+            ctx.Logger.Write(LogLevel.Error, $"Routine cannot start because '{SceneObject.Name}' is inactive or destroyed", this);
+            return Routine.Finished;
+        }
+        return ctx.Routines.Start(this, routine);
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is null || routine.IsDone) return;
+        if (routine.Owner != this)
+        {
+            SceneObject.Context.Logger.Write(LogLevel.Warning, "StopRoutine called with a routine of another component", this);
+        }
+        routine.Stop();
+    }
+
+    public void StopAllRoutines()
+    {
+        if (_routines is null) return;
+        foreach (var r in _routines) r.Stop();
+        _routines.Clear();
+    }
+
+    internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    internal void Forget(Routine r) => _routines?.Remove(r);
+}

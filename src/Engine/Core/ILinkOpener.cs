@@ -1,0 +1,6 @@
+namespace Engine;
+
+public interface ILinkOpener
+{
+    void Open(Uri link);
+}

@@ -1,0 +1,299 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// Owns the component lifecycle: which components get Start, Update and the physics calls, and the
+/// destroy queue. Lists walked during a frame never change while they are walked: new components wait in
+/// the start queue, destroyed ones leave at the destroy step.
+/// </summary>
+public sealed class ObjectRegistry
+{
+    private readonly EngineContext _ctx;
+    private readonly List<Component> _live = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _startBatch = new();
+    private readonly List<Component> _deferredAwake = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(EngineObject Obj, float At)> _delayed = new();
+    private readonly Dictionary<(Type, string), MethodInfo?> _messageCache = new();
+    private int _deferDepth;
+    private long _nextId;
+    private long _order;
+    private bool _liveHasGone;
+
+    internal ObjectRegistry(EngineContext ctx) => _ctx = ctx;
+
+    /// <summary>Components that have started, in start order (the Update order).</summary>
+    public IReadOnlyList<Component> Live => _live;
+
+    internal long NextId() => ++_nextId;
+
+    internal void BeginDeferredAwake() => _deferDepth++;
+
+    internal void EndDeferredAwake()
+    {
+        if (--_deferDepth > 0) return;
+        // Awake may add components of its own; those are handled in this same loop.
+        for (var i = 0; i < _deferredAwake.Count; i++)
+        {
+            var c = _deferredAwake[i];
+            if (!c.IsGone && c.SceneObject.ActiveInHierarchy) Activate(c);
+        }
+        _deferredAwake.Clear();
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.Order = ++_order;
+        if (_deferDepth > 0)
+        {
+            _deferredAwake.Add(c);
+            return;
+        }
+        if (c.SceneObject.ActiveInHierarchy) Activate(c);
+    }
+
+    private void Activate(Component c)
+    {
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Call(c, static x => x.Awake(), "Awake");
+            if (c.IsGone) return;
+        }
+        if (c.Enabled && !c.EnabledCalled && c.SceneObject.ActiveInHierarchy && !c.IsGone)
+        {
+            c.EnabledCalled = true;
+            Call(c, static x => x.OnEnable(), "OnEnable");
+        }
+        if (!c.Started && !c.InStartQueue && !c.IsGone)
+        {
+            c.InStartQueue = true;
+            _startQueue.Add(c);
+        }
+    }
+
+    private void Deactivate(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        Call(c, static x => x.OnDisable(), "OnDisable");
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.SceneObject.ActiveInHierarchy) return;
+        if (c.Enabled) Activate(c);
+        else Deactivate(c);
+    }
+
+    internal void OnHierarchyActiveChanged(SceneObject root, bool active)
+    {
+        var comps = root.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsGone) continue;
+            if (active)
+            {
+                if (_deferDepth > 0 && !c.Awoken) continue;
+                Activate(c);
+            }
+            else
+            {
+                Deactivate(c);
+                c.StopAllRoutines();
+            }
+        }
+        // A child switched off by its own flag stays off either way.
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.ActiveSelfRaw) OnHierarchyActiveChanged(children[i].SceneObject, active);
+    }
+
+    internal void RunStarts()
+    {
+        // Starts may create components that must also start before their first Update: loop until drained.
+        while (_startQueue.Count > 0)
+        {
+            _startBatch.Clear();
+            _startBatch.AddRange(_startQueue);
+            _startQueue.Clear();
+            foreach (var c in _startBatch)
+            {
+                if (c.IsGone) { c.InStartQueue = false; continue; }
+                if (!c.IsActiveAndEnabled)
+                {
+                    _startQueue.Add(c);
+                    continue;
+                }
+                c.InStartQueue = false;
+                c.Started = true;
+                _live.Add(c);
+                Call(c, static x => x.Start(), "Start");
+            }
+            // Components waiting for activation stay queued; stop when nothing new can start this frame.
+            var anyReady = false;
+            foreach (var c in _startQueue)
+                if (!c.IsGone && c.IsActiveAndEnabled) { anyReady = true; break; }
+            if (!anyReady) break;
+        }
+    }
+
+    internal void RunUpdate()
+    {
+        var n = _live.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _live[i];
+            if (c.IsDestroyPending || !c.IsActiveAndEnabled) continue;
+            try { c.Update(); }
+            catch (Exception e) { Report(c, "Update", e); }
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        var n = _live.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _live[i];
+            if (c.IsDestroyPending || !c.IsActiveAndEnabled) continue;
+            try { c.LateUpdate(); }
+            catch (Exception e) { Report(c, "LateUpdate", e); }
+        }
+    }
+
+    internal void RunFixedUpdate()
+    {
+        var n = _live.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _live[i];
+            if (c.IsDestroyPending || !c.IsActiveAndEnabled) continue;
+            try { c.FixedUpdate(); }
+            catch (Exception e) { Report(c, "FixedUpdate", e); }
+        }
+    }
+
+    internal void RequestDestroy(EngineObject obj, float delay)
+    {
+        if (obj.IsDestroyPending) return;
+        if (delay > 0f)
+        {
+            _delayed.Add((obj, _ctx.Time.Time + delay));
+            return;
+        }
+        MarkPending(obj);
+        _destroyQueue.Add(obj);
+    }
+
+    private static void MarkPending(EngineObject obj)
+    {
+        obj.IsDestroyPending = true;
+        if (obj is SceneObject so)
+        {
+            foreach (var c in so.Components) c.IsDestroyPending = true;
+            foreach (var child in so.Transform.Children) MarkPending(child.SceneObject);
+        }
+    }
+
+    internal void RunDestroyQueue()
+    {
+        if (_delayed.Count > 0)
+        {
+            var now = _ctx.Time.Time;
+            for (var i = _delayed.Count - 1; i >= 0; i--)
+            {
+                var (obj, at) = _delayed[i];
+                if (at > now) continue;
+                _delayed.RemoveAt(i);
+                if (!obj.IsGone && !obj.IsDestroyPending)
+                {
+                    MarkPending(obj);
+                    _destroyQueue.Add(obj);
+                }
+            }
+        }
+        // OnDestroy may destroy more: drain by index.
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            var obj = _destroyQueue[i];
+            if (!obj.IsGone) DestroyNow(obj);
+        }
+        _destroyQueue.Clear();
+        if (_liveHasGone)
+        {
+            _live.RemoveAll(static c => c.IsGone);
+            _liveHasGone = false;
+        }
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.IsGone) return;
+        MarkPending(obj);
+        switch (obj)
+        {
+            case SceneObject so:
+                DestroyTree(so);
+                so.Transform.DetachForDestroy();
+                break;
+            case Component c:
+                DestroyComponent(c);
+                c.SceneObject.RemoveComponent(c);
+                break;
+            default:
+                obj.IsGone = true;
+                break;
+        }
+    }
+
+    private void DestroyTree(SceneObject so)
+    {
+        foreach (var c in so.Components.ToArray()) DestroyComponent(c);
+        foreach (var child in so.Transform.Children.ToArray()) DestroyTree(child.SceneObject);
+        so.IsGone = true;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsGone) return;
+        c.StopAllRoutines();
+        Deactivate(c);
+        if (c.Awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        c.IsGone = true;
+        if (c.Started) _liveHasGone = true;
+        _ctx.ComponentDestroyed?.Invoke(c);
+    }
+
+    internal void SendMessage(SceneObject so, string method)
+    {
+        foreach (var c in so.Components.ToArray())
+        {
+            if (c.IsGone) continue;
+            var key = (c.GetType(), method);
+            if (!_messageCache.TryGetValue(key, out var mi))
+            {
+                mi = c.GetType().GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+                _messageCache[key] = mi;
+            }
+            if (mi is null) continue;
+            try { mi.Invoke(c, null); }
+            catch (TargetInvocationException e) { Report(c, method, e.InnerException ?? e); }
+        }
+    }
+
+    private void Call(Component c, Action<Component> call, string what)
+    {
+        try { call(c); }
+        catch (Exception e) { Report(c, what, e); }
+    }
+
+    internal void Report(Component c, string what, Exception e)
+    {
+        var owner = c.IsGone ? c.GetType().Name : $"{c.SceneObject.Name}/{c.GetType().Name}";
+        _ctx.Logger.Write(LogLevel.Error, $"Exception in {owner}.{what}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The pointer as the game sees it. Hosts report presses, moves and releases as they happen; each frame
+/// takes at most one press or release from the queue, so a click shorter than a frame still reads as a
+/// began frame followed by an ended frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Queue<(bool Down, Vector2 Position)> _transitions = new();
+    private Vector2 _hostPosition;
+    private bool _down;
+    private bool _wasDown;
+    private Vector2 _lastPosition;
+    private readonly HashSet<Key> _keysDown = new();
+    private readonly HashSet<Key> _keysPressedThisFrame = new();
+    private readonly Queue<Key> _keyPresses = new();
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld => _down;
+    public bool PointerPressedThisFrame { get; private set; }
+    public bool PointerReleasedThisFrame { get; private set; }
+    public int TouchCount { get; private set; }
+    public Touch FirstTouch { get; private set; }
+
+    /// <summary>Set when the first touch began over a UI widget that takes pointer input.</summary>
+    public bool PointerOverUI { get; internal set; }
+
+    public void ReportPointerMove(Vector2 position) => _hostPosition = position;
+
+    public void ReportPointerDown(Vector2 position)
+    {
+        _hostPosition = position;
+        _transitions.Enqueue((true, position));
+    }
+
+    public void ReportPointerUp(Vector2 position)
+    {
+        _hostPosition = position;
+        _transitions.Enqueue((false, position));
+    }
+
+    public void ReportKeyPressed(Key key) => _keyPresses.Enqueue(key);
+
+    public bool GetKeyDown(Key key) => _keysPressedThisFrame.Contains(key);
+
+    internal void BeginFrame()
+    {
+        _wasDown = _down;
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
+        var position = _hostPosition;
+        if (_transitions.Count > 0)
+        {
+            var (down, at) = _transitions.Dequeue();
+            if (down != _down)
+            {
+                _down = down;
+                if (down) PointerPressedThisFrame = true;
+                else PointerReleasedThisFrame = true;
+            }
+            // While more transitions wait, show the position of this one, not the newest.
+            if (_transitions.Count > 0) position = at;
+        }
+        var delta = position - _lastPosition;
+        PointerPosition = position;
+
+        if (PointerPressedThisFrame)
+        {
+            TouchCount = 1;
+            FirstTouch = new Touch(0, position, Vector2.Zero, TouchPhase.Began);
+        }
+        else if (PointerReleasedThisFrame)
+        {
+            TouchCount = 1;
+            FirstTouch = new Touch(0, position, delta, TouchPhase.Ended);
+        }
+        else if (_down)
+        {
+            TouchCount = 1;
+            FirstTouch = new Touch(0, position, delta, delta.LengthSquared() > 0f ? TouchPhase.Moved : TouchPhase.Stationary);
+        }
+        else
+        {
+            TouchCount = 0;
+            FirstTouch = default;
+        }
+        _lastPosition = position;
+
+        _keysPressedThisFrame.Clear();
+        while (_keyPresses.Count > 0)
+        {
+            var k = _keyPresses.Dequeue();
+            _keysPressedThisFrame.Add(k);
+        }
+        _ = _wasDown;
+    }
+
+    internal IReadOnlySet<Key> KeysDown => _keysDown;
+}

@@ -1,0 +1,8 @@
+namespace Engine;
+
+public enum Key
+{
+    Escape,
+    Space,
+    Enter,
+}

@@ -1,0 +1,37 @@
+namespace Engine;
+
+/// <summary>Sprites are drawn shapes, not image files.</summary>
+public enum SpriteShape
+{
+    Rectangle,
+    RoundedBox,
+    Circle,
+    Ring,
+    Heart,
+    Coin,
+    Star,
+    Triangle,
+    Hexagon,
+    Lock,
+    Play,
+    Hand,
+    Arrow,
+    Check,
+    Cross,
+    Gear,
+    Hammer,
+    Switch,
+    Shuffle,
+    Bomb,
+    Meteor,
+    Snowflake,
+    Skull,
+    Shield,
+    Plus,
+    Gift,
+    Wheel,
+    Sound,
+    Music,
+    Vibration,
+    Pause,
+}

@@ -1,0 +1,139 @@
+namespace Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void CreatedEnabledUpdatedDisabledDestroyed()
+    {
+        var host = HeadlessHost.Start();
+        var o = new SceneObject("A");
+        var r = o.AddComponent<Recorder>();
+        host.Step();
+        o.SetActive(false);
+        host.Step();
+        o.SetActive(true);
+        host.Step();
+        EngineObject.Destroy(o);
+        host.Step();
+
+        Assert.Equal(new[]
+        {
+            "Awake", "OnEnable", "Start", "Update", "LateUpdate",
+            "OnDisable",
+            "OnEnable", "Update", "LateUpdate",
+            "OnDisable", "OnDestroy",
+        }, r.Journal);
+        Assert.False(o.Exists());
+    }
+
+    [Fact]
+    public void ComponentCreatedInsideAnotherUpdateStartsNextFrame()
+    {
+        var host = HeadlessHost.Start();
+        var journal = new List<string>();
+        var parent = new SceneObject("P").AddComponent<Recorder>();
+        parent.Journal = journal;
+        parent.Tag = "P.";
+        Recorder? child = null;
+        parent.OnUpdate = p =>
+        {
+            if (child is not null) return;
+            var holder = new SceneObject("C");
+            var c = holder.AddComponent<Recorder>();
+            c.Journal = journal;
+            c.Tag = "C.";
+            child = c;
+        };
+        host.Step();
+        host.Step();
+
+        // The new component (its Awake went to its own journal) starts before the second frame's updates.
+        Assert.Equal(new[]
+        {
+            "P.Start", "P.Update", "P.LateUpdate",
+            "C.Start", "P.Update", "C.Update", "P.LateUpdate", "C.LateUpdate",
+        }, journal.Where(e => !e.StartsWith("P.Awake") && !e.StartsWith("P.OnEnable")).ToArray());
+    }
+
+    [Fact]
+    public void DestroyedInsideItsOwnStartGetsNoUpdate()
+    {
+        var host = HeadlessHost.Start();
+        var o = new SceneObject("Short");
+        var r = o.AddComponent<Recorder>();
+        r.OnStart = self => EngineObject.Destroy(self.SceneObject);
+        host.Step();
+        host.Step();
+
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "OnDisable", "OnDestroy" }, r.Journal);
+        Assert.False(o.Exists());
+    }
+
+    [Fact]
+    public void TemplateSetsFieldsBeforeAwake()
+    {
+        var host = HeadlessHost.Start();
+        var template = new Template<Recorder>("T", () =>
+        {
+            var o = new SceneObject("FromTemplate");
+            var r = o.AddComponent<Recorder>();
+            r.Tag = "t.";
+            return r;
+        });
+        var made = EngineObject.Instantiate(template);
+        Assert.Equal(new[] { "t.Awake", "t.OnEnable" }, made.Journal);
+    }
+
+    [Fact]
+    public void InactiveObjectAwakesOnFirstActivation()
+    {
+        var host = HeadlessHost.Start();
+        var parent = new SceneObject("P");
+        parent.SetActive(false);
+        var child = new SceneObject("C");
+        child.Transform.SetParent(parent.Transform);
+        var r = child.AddComponent<Recorder>();
+        host.Step();
+        Assert.Empty(r.Journal);
+        parent.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }, r.Journal);
+    }
+
+    [Fact]
+    public void DestroyWithDelayWaitsForGameTime()
+    {
+        var host = HeadlessHost.Start();
+        var o = new SceneObject("Later");
+        EngineObject.Destroy(o, 0.5f);
+        host.RunFor(0.45f);
+        Assert.True(o.Exists());
+        host.RunFor(0.1f);
+        Assert.False(o.Exists());
+    }
+
+    [Fact]
+    public void DestroyOfDestroyedObjectLogsAndGoesOn()
+    {
+        var host = HeadlessHost.Start();
+        var o = new SceneObject("Gone");
+        EngineObject.Destroy(o);
+        host.Step();
+        EngineObject.Destroy(o);
+        host.Step();
+        Assert.Equal(1, host.Log.Count(LogLevel.Warning, "no longer exists"));
+    }
+
+    [Fact]
+    public void ExceptionInOneUpdateIsLoggedWithItsNameAndOthersStillRun()
+    {
+        var host = HeadlessHost.Start();
+        var bad = new SceneObject("Bad").AddComponent<Recorder>();
+        bad.OnUpdate = _ => throw new InvalidOperationException("boom");
+        var good = new SceneObject("Good").AddComponent<Recorder>();
+        host.Step();
+        host.Step();
+        Assert.Equal(2, good.Journal.Count(e => e == "Update"));
+        Assert.Equal(2, host.Log.Count(LogLevel.Error, "Bad/Recorder.Update"));
+    }
+}
