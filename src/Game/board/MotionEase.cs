@@ -1,0 +1,12 @@
+namespace Hexa;
+
+internal enum MotionEase
+{
+    Linear,
+    InSine,
+    OutSine,
+    InOutSine,
+    InBack,
+    OutBack,
+    OutQuad,
+}
