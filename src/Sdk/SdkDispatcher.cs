@@ -21,8 +21,6 @@ public sealed class SdkDispatcher
 
     public double Now => _ctx.Time.Clock.RealtimeSeconds;
 
-    public int PendingCount => _queue.Count;
-
     /// <summary>Runs <paramref name="callback"/> on a later frame, once at least <paramref name="delaySeconds"/> of real time have passed.</summary>
     public void Post(Action callback, double delaySeconds = 0)
     {

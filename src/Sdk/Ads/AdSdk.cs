@@ -14,6 +14,7 @@ public sealed class AdSdk
     private RandomSource _random;
     private AdSettings _settings = new();
     private bool _initializing;
+    private AdOverlay? _overlay;
 
     private AdSdk(EngineContext ctx)
     {
@@ -52,6 +53,12 @@ public sealed class AdSdk
     public AdDisplay? Showing { get; private set; }
 
     internal double Now => _dispatcher.Now;
+
+    /// <summary>Whether a shown ad is drawn over the game (off for hosts that draw nothing).</summary>
+    public bool DrawsOverlay { get; set; } = true;
+
+    /// <summary>The view drawing the ad, made on the first show.</summary>
+    public AdOverlay? Overlay => _overlay.Exists() ? _overlay : null;
 
     public void Initialize()
     {
@@ -140,6 +147,7 @@ public sealed class AdSdk
         var info = loaded with { Placement = placement ?? "" };
         var display = new AdDisplay(this, info, _settings.Seconds, Now);
         Showing = display;
+        ShowOverlay();
         _ctx.Logger.Write(LogLevel.Info, $"Ads SDK: showing {format} ad from {info.NetworkName}" + (info.Placement.Length > 0 ? $" for {info.Placement}" : ""));
         _dispatcher.Post(() =>
         {
@@ -163,6 +171,30 @@ public sealed class AdSdk
 
     private void Tick() => Showing?.Refresh();
 
+    private void ShowOverlay()
+    {
+        if (!DrawsOverlay) return;
+        if (!_overlay.Exists())
+        {
+            var previous = EngineContext.CurrentOrNull;
+            _ctx.MakeCurrent();
+            try
+            {
+                var holder = SceneObject.CreateUI("AdOverlay");
+                holder.RectTransform!.Stretch();
+                _ctx.Scenes.KeepAcrossLoads(holder);
+                _overlay = holder.AddComponent<AdOverlay>();
+                _overlay.Bind(this);
+            }
+            finally
+            {
+                if (previous is null) EngineContext.ClearCurrent();
+                else previous.MakeCurrent();
+            }
+        }
+        _overlay!.Refresh();
+    }
+
     internal void RewardEarned(AdDisplay display)
     {
         var info = display.Info;
@@ -172,6 +204,7 @@ public sealed class AdSdk
     internal void Closed(AdDisplay display)
     {
         if (Showing == display) Showing = null;
+        if (_overlay.Exists()) _overlay.Refresh();
         var info = display.Info;
         _ctx.Logger.Write(LogLevel.Info, $"Ads SDK: {display.Format} ad closed" + (display.Format == AdFormat.Rewarded ? (display.IsRewardEarned ? " with reward" : " without reward") : ""));
         _dispatcher.Post(() => CallbacksOf(info.Format).Hidden(info));
