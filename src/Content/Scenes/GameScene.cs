@@ -41,5 +41,7 @@ public static class GameScene
         manager.defenceController = defence;
         manager.skillManager = skillManager;
         session.AddComponent<StartLevelOnOpen>();
+
+        new SceneObject("FacebookAdapter").AddComponent<Integrations.FacebookAdapter>();
     }
 }
