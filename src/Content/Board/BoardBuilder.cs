@@ -106,19 +106,23 @@ public static class BoardBuilder
             ground.adLockIcon = FlatIcon(cell, "AdIcon", SpriteShape.Play, new Color(1f, 1f, 1f, 0.8f));
             ground.lockedIcon = FlatIcon(cell, "LockIcon", SpriteShape.Lock, new Color(1f, 1f, 1f, 0.55f));
 
-            var caption = Child(cell, "Caption", new Vector3(0f, 0.35f, 0f)).AddComponent<BoardLabel>();
-            caption.Text = "Watch ad";
+            var caption = Child(cell, "Caption", new Vector3(0f, 0.3f, 0f)).AddComponent<WorldLabel>();
+            caption.Text = "Unlock";
+            caption.Height = 0.2f;
+            caption.Color = new Color(1f, 1f, 1f, 0.9f);
+            caption.Background = BoardLook.Badge;
+            caption.SceneObject.SetActive(false);
             ground.lockedText = caption;
 
-            var run = Child(cell, "RunLabel", new Vector3(0f, 0.3f, 0f));
-            var badge = run.AddComponent<SpriteRenderer>();
-            badge.Sprite = Sprite.Rounded;
-            badge.Size = new Vector2(0.24f, 0.18f);
-            badge.Color = BoardLook.Badge;
-            var label = run.AddComponent<BoardLabel>();
-            label.badge = badge;
-            ground.runLabel = label;
-            run.SetActive(false);
+            // Quiet on purpose: a planning aid, not a score.
+            var run = Child(cell, "RunLabel", new Vector3(0f, 0.3f, 0f)).AddComponent<WorldLabel>();
+            run.Height = 0.2f;
+            run.Bold = false;
+            run.Color = new Color(1f, 1f, 1f, 0.85f);
+            run.Background = BoardLook.Badge;
+            run.SceneObject.SetActive(false);
+            ground.runLabel = run;
+            ground.settleAudioSource = BoardSounds.AddSource(cell, BoardSounds.Settle);
             return ground;
         });
     }
@@ -159,6 +163,8 @@ public static class BoardBuilder
             sparkle.SetActive(false);
 
             var hex = piece.AddComponent<GameHex>();
+            hex.setChildAudioSource = BoardSounds.AddSource(piece, BoardSounds.Flight);
+            hex.collectAudioSource = BoardSounds.AddSource(piece, BoardSounds.Collect);
             hex.hexRenderer = bodyRenderer;
             hex.ghostRenderer = ghostRenderer;
             hex.symbolRenderer = symbol;
@@ -181,6 +187,8 @@ public static class BoardBuilder
         shadow.Color = BoardLook.Shadow;
         var movable = stack.AddComponent<MovableStack>();
         movable.collider = box;
+        movable.selectedAudioSource = BoardSounds.AddSource(stack, BoardSounds.Pick);
+        movable.enterAudioSource = BoardSounds.AddSource(stack, BoardSounds.Enter);
         return movable;
     });
 

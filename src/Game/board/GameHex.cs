@@ -2,6 +2,7 @@ using System.Numerics;
 using Common;
 using Engine;
 using HexagonalLib.Coordinates;
+using Tweening;
 
 namespace Hexa;
 
@@ -13,6 +14,8 @@ public class GameHex : Component
     public Renderer hexRenderer = null!;
     public Renderer? ghostRenderer;
     public SceneObject? collectEffect;
+    public AudioSource? setChildAudioSource;
+    public AudioSource? collectAudioSource;
 
     // Colour-blind players read the colour from the symbol on a stack's top piece; indexed by HexColor.
     public SpriteRenderer? symbolRenderer;
@@ -51,13 +54,7 @@ public class GameHex : Component
         if (symbolRenderer is not null) symbolRenderer.Enabled = isVisible;
     }
 
-    // The flight sound plays here once the engine has audio.
-    public void SetChildStarted()
-    {
-    }
-
-    /// <summary>Stops every move, turn and shrink of the piece.</summary>
-    public void KillTweens() => StopAllRoutines();
+    public void SetChildStarted() => setChildAudioSource?.Play();
 
     /// <summary>Animated placement on a cell: an arc through a point above the midpoint, flipping once end over end.</summary>
     internal void FlyTo(GroundHex cell, Vector3 localTarget)
@@ -66,8 +63,9 @@ public class GameHex : Component
         var start = Transform.Position;
         var end = cell.Transform.TransformPoint(localTarget);
         var via = (start + end) * 0.5f + Vector3.UnitY;
-        StartRoutine(BoardMotion.Path(Transform, start, via, end, HexaConstants.MoveDuration, MotionEase.InOutSine,
-            () => Transform.LocalPosition = localTarget));
+        Transform.TweenPath(new[] { via, end }, HexaConstants.MoveDuration)
+            .SetEase(Ease.InOutSine)
+            .OnComplete(() => Transform.LocalPosition = localTarget);
 
         Transform.LocalRotation = Quaternion.Identity;
         var travel = end - start;
@@ -76,32 +74,42 @@ public class GameHex : Component
         local.Y = 0f;
         direction = cell.Transform.TransformDirection(local);
         Transform.LookAt(Transform.Position + direction, cell.Transform.Up);
-        StartRoutine(BoardMotion.LocalRotateBy(Transform, Vector3.UnitX, 360f, HexaConstants.MoveDuration, MotionEase.InOutSine,
-            () => Transform.LocalRotation = Quaternion.Identity));
+
+        // One turn about the local X axis on top of the facing just set.
+        var facing = Transform.LocalRotation;
+        Tweens.Float(0f, 360f, HexaConstants.MoveDuration,
+                degrees => Transform.LocalRotation = Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathUtil.Deg2Rad), facing))
+            .SetTarget(Transform)
+            .SetEase(Ease.InOutSine)
+            .OnComplete(() => Transform.LocalRotation = Quaternion.Identity);
     }
 
     /// <summary>A short drop from where the piece was held onto its place, so a placed stack never jumps.</summary>
     internal void Land(Vector3 fromWorld, float duration)
     {
-        var to = Transform.Position;
-        if (Vector3.DistanceSquared(fromWorld, to) < 1e-8f) return;
-        var local = Transform.LocalPosition;
+        if (Vector3.DistanceSquared(fromWorld, Transform.Position) < 1e-8f) return;
+        var place = Transform.LocalPosition;
         Transform.Position = fromWorld;
-        StartRoutine(BoardMotion.WorldMove(Transform, fromWorld, to, duration, MotionEase.OutBack, () => Transform.LocalPosition = local));
+        Transform.TweenLocalPosition(place, duration).SetEase(Ease.OutBack).OnComplete(() => Transform.LocalPosition = place);
     }
 
     public void DestroyHex(GridController gridController, float delay, bool isCollected)
     {
         Transform.SetParent(null, true);
-        KillTweens();
-        StartRoutine(BoardMotion.ScaleTo(Transform, Vector3.Zero, HexaConstants.CollectDuration, MotionEase.InBack, delay,
-            () => OnShrinkStarted(isCollected), () => OnShrinkEnded(gridController)));
+        Transform.KillTweens();
+        Transform.TweenScale(0f, HexaConstants.CollectDuration)
+            .SetEase(Ease.InBack)
+            .SetDelay(delay)
+            .OnStart(() => OnShrinkStarted(isCollected))
+            .OnComplete(() => OnShrinkEnded(gridController));
     }
 
     private void OnShrinkStarted(bool isCollected)
     {
         HapticManager.Haptic(HapticType.LightImpact);
-        if (!isCollected || !collectEffect.Exists()) return;
+        if (!isCollected) return;
+        collectAudioSource?.Play();
+        if (!collectEffect.Exists()) return;
         collectEffect.Transform.SetParent(null, true);
         collectEffect.SetActive(true);
         Destroy(collectEffect, CollectEffectLifetime);

@@ -5,6 +5,8 @@ using Common;
 using DrelScripts.Managers;
 using Engine;
 using HexagonalLib.Coordinates;
+using Tandri.Core;
+using Tweening;
 
 namespace Hexa;
 
@@ -17,12 +19,13 @@ public class GroundHex : Component
     public Template<SceneObject>? collectEffectTemplate;
     public Material? selectedMaterial;
     public Material? lockedMaterial;
-    public BoardLabel? lockedText;
+    public WorldLabel? lockedText;
     public SceneObject? adLockIcon;
     public SceneObject? lockedIcon;
+    public AudioSource? settleAudioSource;
 
     // Not a rule of the game: the length of the top run, shown over stacks of two or more to help planning.
-    public BoardLabel? runLabel;
+    public WorldLabel? runLabel;
 
     private const float _effectDuration = 5.0f;
     private const string _adPlacement = "UnlockHex";
@@ -34,6 +37,7 @@ public class GroundHex : Component
     private Renderer? _renderer;
     private Material? _defaultMaterial;
     private bool _isShowingAd;
+    private float _volumeBeforeAd = 1f;
     private bool _lookDirty = true;
 
     public HexColor? TopColor => childHexes.Count == 0 ? null : childHexes[^1].color;
@@ -60,19 +64,19 @@ public class GroundHex : Component
                 SetMaterial(lockedMaterial);
                 SetShown(adLockIcon, true);
                 SetShown(lockedIcon, false);
-                lockedText?.Show(lockedText.Text);
+                ShowLabel(lockedText, lockedText?.Text);
                 break;
             case HexType.PointLocked:
                 SetMaterial(lockedMaterial);
                 SetShown(adLockIcon, false);
                 SetShown(lockedIcon, true);
-                lockedText?.Show("Locked");
+                ShowLabel(lockedText, "Locked");
                 break;
             default:
                 SetMaterial(_defaultMaterial);
                 SetShown(adLockIcon, false);
                 SetShown(lockedIcon, false);
-                lockedText?.Hide();
+                ShowLabel(lockedText, null);
                 break;
         }
     }
@@ -85,7 +89,7 @@ public class GroundHex : Component
             return;
         }
         var k = childHexes.Count;
-        gameHex.KillTweens();
+        gameHex.Transform.KillTweens();
         gameHex.Transform.SetParent(Transform, true);
         gameHex.Transform.LocalScale = Vector3.One;
         gameHex.groundHex = this;
@@ -164,7 +168,10 @@ public class GroundHex : Component
     public void StackSettled()
     {
         HapticManager.Haptic(HapticType.SoftImpact);
+        settleAudioSource?.Play();
     }
+
+    public static bool IsLabelShown(WorldLabel? label) => label.Exists() && label.SceneObject.ActiveSelf;
 
     public void UnlockWithAd()
     {
@@ -172,6 +179,8 @@ public class GroundHex : Component
         _isShowingAd = true;
         HapticManager.Haptic(HapticType.SoftImpact);
         GameManager.Instance?.PauseGame(true);
+        _volumeBeforeAd = AudioListener.Volume;
+        AudioListener.Volume = 0f;
         var ads = ApplicationManager.Instance?.rewardedAds;
         if (ads.Exists()) ads.ShowRewarded(OnUnlockAdClosed, _adPlacement);
         else OnUnlockAdClosed(false);
@@ -188,15 +197,16 @@ public class GroundHex : Component
         if (!_isShowingAd) return;
         _isShowingAd = false;
         GameManager.Instance?.PauseGame(false);
+        // The sound settings own the master gain; until they exist the gain from before the ad comes back.
+        AudioListener.Volume = Constants.SoundEnabled ? _volumeBeforeAd : 0f;
         if (!isRewardEarned || !this.Exists()) return;
 
         Log.Warning("Hex is unlocked with ad", this);
         HapticManager.Haptic(HapticType.Success);
         hexType = HexType.Ground;
-        StartRoutine(BoardMotion.PunchScale(Transform, new Vector3(0.12f, 0.12f, 0.12f), UnlockDuration, 1, 1f));
-        if (lockedText.Exists()) StartRoutine(BoardMotion.ScaleTo(lockedText.Transform, Vector3.Zero, UnlockDuration, MotionEase.InBack));
-        if (adLockIcon.Exists())
-            StartRoutine(BoardMotion.ScaleTo(adLockIcon.Transform, Vector3.Zero, UnlockDuration, MotionEase.InBack, onComplete: SetHexType));
+        Transform.PunchScale(new Vector3(0.12f, 0.12f, 0.12f), UnlockDuration, 1, 1f);
+        if (lockedText.Exists()) lockedText.Transform.TweenScale(0f, UnlockDuration).SetEase(Ease.InBack);
+        if (adLockIcon.Exists()) adLockIcon.Transform.TweenScale(0f, UnlockDuration).SetEase(Ease.InBack).OnComplete(SetHexType);
         else SetHexType();
     }
 
@@ -220,11 +230,11 @@ public class GroundHex : Component
         var run = GetTopColorChildCount();
         if (run < 2)
         {
-            if (runLabel.IsShown) runLabel.Hide();
+            ShowLabel(runLabel, null);
             return;
         }
         runLabel.Transform.LocalPosition = new Vector3(0f, childHexes.Count * HexaConstants.HexHeight + RunLabelLift, 0f);
-        runLabel.Show(run < Numbers.Length ? Numbers[run] : run.ToString(CultureInfo.InvariantCulture));
+        ShowLabel(runLabel, run < Numbers.Length ? Numbers[run] : run.ToString(CultureInfo.InvariantCulture));
     }
 
     private void PruneDestroyed()
@@ -236,6 +246,14 @@ public class GroundHex : Component
     private void SetMaterial(Material? material)
     {
         if (_renderer is not null && material is not null) _renderer.Material = material;
+    }
+
+    // A null text hides the label.
+    private static void ShowLabel(WorldLabel? label, string? text)
+    {
+        if (!label.Exists()) return;
+        if (text is not null) label.Text = text;
+        if (label.SceneObject.ActiveSelf != (text is not null)) label.SceneObject.SetActive(text is not null);
     }
 
     private static void SetShown(SceneObject? o, bool shown)

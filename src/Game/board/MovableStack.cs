@@ -1,6 +1,7 @@
 using System.Numerics;
 using Common;
 using Engine;
+using Tweening;
 
 namespace Hexa;
 
@@ -9,6 +10,8 @@ public class MovableStack : Component
 {
     public List<GameHex> gameHexes = new();
     public Collider? collider;
+    public AudioSource? selectedAudioSource;
+    public AudioSource? enterAudioSource;
 
     public const float SpawnLocalX = 8.0f;
     private const float _enterAudioDuration = 0.288f;
@@ -36,9 +39,12 @@ public class MovableStack : Component
         Transform.LocalRotation = Quaternion.Identity;
         Transform.LocalPosition = new Vector3(SpawnLocalX, 0f, 0f);
         SetChildHexes(hexes);
-        // The slide-in sound starts max(0, delay + 0.5 - _enterAudioDuration) s later in real time, ending with the slide,
-        // once the engine has audio.
-        StartRoutine(BoardMotion.LocalMove(Transform, Vector3.Zero, SlideDuration, MotionEase.OutSine, delay, () => SetColliderEnabled(true)));
+        // Started so that the sound ends as the slide does.
+        Tweens.DelayedCall(Math.Max(0f, delay + SlideDuration - _enterAudioDuration), PlayEnterSound, unscaled: true).SetTarget(this);
+        Transform.TweenLocalPosition(Vector3.Zero, SlideDuration)
+            .SetEase(Ease.OutSine)
+            .SetDelay(delay)
+            .OnComplete(() => SetColliderEnabled(true));
     }
 
     public void SetChildHexes(List<GameHex> hexes)
@@ -47,6 +53,7 @@ public class MovableStack : Component
         for (var i = 0; i < hexes.Count; i++)
         {
             var t = hexes[i].Transform;
+            t.KillTweens();
             t.SetParent(Transform, false);
             t.LocalPosition = new Vector3(0f, i * HexaConstants.HexHeight, 0f);
             t.LocalRotation = Quaternion.Identity;
@@ -57,8 +64,10 @@ public class MovableStack : Component
 
     public void SelectionStart()
     {
-        StopAllRoutines();
+        // A stack still easing back from a drop that found no cell is caught where it is.
+        Transform.KillTweens();
         HapticManager.Haptic(HapticType.SoftImpact);
+        selectedAudioSource?.Play();
     }
 
     public void SetGroundHex(GridController gridController, GroundHex groundHex)
@@ -78,21 +87,28 @@ public class MovableStack : Component
     /// <summary>Back into the slot after a drop that found no cell.</summary>
     public void ReturnToSlot()
     {
-        StopAllRoutines();
-        StartRoutine(BoardMotion.LocalMove(Transform, Vector3.Zero, ReturnDuration, MotionEase.OutQuad));
+        Transform.KillTweens();
+        Transform.TweenLocalPosition(Vector3.Zero, ReturnDuration).SetEase(Ease.OutQuad);
     }
 
     public void Decommission(float delay)
     {
         SetColliderEnabled(false);
-        StopAllRoutines();
+        Transform.KillTweens();
         Transform.LocalPosition = Vector3.Zero;
-        StartRoutine(BoardMotion.LocalMove(Transform, new Vector3(SpawnLocalX, 0f, 0f), SlideDuration, MotionEase.InSine, delay,
-            () => Destroy(SceneObject)));
+        Transform.TweenLocalPosition(new Vector3(SpawnLocalX, 0f, 0f), SlideDuration)
+            .SetEase(Ease.InSine)
+            .SetDelay(delay)
+            .OnComplete(() => Destroy(SceneObject));
     }
 
     public void SetColliderEnabled(bool isEnabled)
     {
         if (_collider is not null) _collider.Enabled = isEnabled;
+    }
+
+    private void PlayEnterSound()
+    {
+        if (enterAudioSource.Exists() && enterAudioSource.IsActiveAndEnabled) enterAudioSource.Play();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Common;
 using Engine;
+using Tweening;
 using Plane = Engine.Plane;
 
 namespace Hexa;
@@ -89,13 +90,7 @@ public class StackController : Component
             if (stacks[i].Exists()) stacks[i].Decommission((n - 1 - i) * RowInterval);
         if (_selectedStack is not null && stacks.Contains(_selectedStack)) _selectedStack = null;
         stacks.Clear();
-        StartRoutine(RefillAfterShuffle());
-    }
-
-    private System.Collections.IEnumerator RefillAfterShuffle()
-    {
-        yield return new WaitSecondsRealtime(ShuffleRefillDelay);
-        GenerateStacks(true);
+        Tweens.DelayedCall(ShuffleRefillDelay, () => GenerateStacks(true), unscaled: true).SetTarget(this);
     }
 
     private void NextTurn()

@@ -17,10 +17,10 @@ public sealed class BoardFixture
         public Action<bool>? Pending;
         public bool? AnswerAtOnce;
 
-        public override void ShowRewarded(Action<bool> completed, string placement)
+        public override void ShowRewarded(Action<bool>? completed, string? placement)
         {
-            Placements.Add(placement);
-            if (AnswerAtOnce is { } earned) completed(earned);
+            Placements.Add(placement ?? "");
+            if (AnswerAtOnce is { } earned) completed?.Invoke(earned);
             else Pending = completed;
         }
     }

@@ -127,7 +127,7 @@ public class GroundHexTests
         Assert.Equal(after, cell.hexType);
         Assert.Equal(answer == Answer.Earned ? 1 : 0, f.Host.Log.Count(LogLevel.Warning, "Hex is unlocked with ad"));
         Assert.Equal(after == HexType.AdLocked, cell.adLockIcon!.ActiveSelf);
-        Assert.Equal(after != HexType.Ground, cell.lockedText!.IsShown);
+        Assert.Equal(after != HexType.Ground, GroundHex.IsLabelShown(cell.lockedText));
         Assert.Equal(Vector3.One, cell.Transform.LocalScale);
     }
 
@@ -136,13 +136,14 @@ public class GroundHexTests
     {
         var f = new BoardFixture("0,0 1,0A 2,0P");
         var (plain, ad, point) = (f.Cell(0), f.Cell(1), f.Cell(2));
-        Assert.False(plain.lockedText!.IsShown);
+        Assert.False(GroundHex.IsLabelShown(plain.lockedText));
         Assert.True(ad.adLockIcon!.ActiveSelf);
         Assert.False(ad.lockedIcon!.ActiveSelf);
-        Assert.Equal("Watch ad", ad.lockedText!.Text);
+        Assert.Equal("Unlock", ad.lockedText!.Text);
+        Assert.True(GroundHex.IsLabelShown(ad.lockedText));
         Assert.True(point.lockedIcon!.ActiveSelf);
         Assert.Equal("Locked", point.lockedText!.Text);
-        Assert.True(point.lockedText.IsShown);
+        Assert.True(GroundHex.IsLabelShown(point.lockedText));
         var tile = point.GetComponentInChildren<MeshRenderer>()!;
         Assert.Same(point.lockedMaterial, tile.Material);
     }
@@ -156,8 +157,8 @@ public class GroundHexTests
         f.Host.Step();
         var pieces = f.Cell(0).childHexes;
         Assert.Equal(new[] { false, false, true }, pieces.Select(p => p.symbolRenderer!.Enabled));
-        Assert.True(f.Cell(0).runLabel!.IsShown);
+        Assert.True(GroundHex.IsLabelShown(f.Cell(0).runLabel));
         Assert.Equal("2", f.Cell(0).runLabel!.Text);
-        Assert.False(f.Cell(1).runLabel!.IsShown);
+        Assert.False(GroundHex.IsLabelShown(f.Cell(1).runLabel));
     }
 }
