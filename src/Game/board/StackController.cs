@@ -74,6 +74,8 @@ public class StackController : Component
         foreach (var stack in stacks)
             if (stack.Exists()) Destroy(stack.SceneObject);
         stacks.Clear();
+        // A shuffle's refill still waiting belongs to the old board.
+        Tweens.Kill(this);
         _selectedStack = null;
         _selectedGroundHex = null;
         SceneObject.SetActive(true);
