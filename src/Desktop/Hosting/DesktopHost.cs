@@ -1,0 +1,116 @@
+using Desktop.Rendering;
+using Desktop.Startup;
+using Engine;
+using Raylib_cs;
+
+namespace Desktop.Hosting;
+
+/// <summary>
+/// The window and its loop. The loop alone reads the wall clock; it hands the engine one clamped frame
+/// time per frame, then draws what the scene holds.
+/// </summary>
+public static class DesktopHost
+{
+    /// <summary>Longest frame the engine is told about: after a stall (window drag, debugger) the game moves on, it does not leap.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    public const int DefaultFrameRate = 60;
+
+    public static int Run(DesktopOptions options, IDesktopGame game)
+    {
+        var seed = options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
+        var ctx = new EngineContext(new SystemClock(), seed)
+        {
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            TargetFrameRate = DefaultFrameRate,
+            LinkOpener = new SystemLinkOpener(),
+        };
+        ctx.Logger.AddSink(new ConsoleLogSink());
+        ctx.MakeCurrent();
+        MemoryTuning.Apply();
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, "Hexfort");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Could not open a window (is a display available?)");
+            return ExitCodes.Failure;
+        }
+        Raylib.SetWindowMinSize(CommandLine.MinSide, CommandLine.MinSide);
+        // Esc belongs to the game (pause), not to raylib's close shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var exitCode = ExitCodes.Ok;
+        var appliedFps = int.MinValue;
+        var fonts = FontSet.Load();
+        var scene = new SceneRenderer();
+        var ui = new UiRenderer(fonts);
+        try
+        {
+            game.Configure(ctx, options);
+            ctx.Scenes.SetBuildList(game.BuildList);
+            if (game.BuildList.Count > 0) ctx.Scenes.LoadNow(game.StartScene);
+
+            var first = true;
+            while (!Raylib.WindowShouldClose() && !ctx.QuitRequested)
+            {
+                if (ctx.TargetFrameRate != appliedFps)
+                {
+                    appliedFps = ctx.TargetFrameRate;
+                    Raylib.SetTargetFPS(appliedFps > 0 ? appliedFps : 0);
+                }
+                ctx.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+                ctx.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+
+                // raylib's first frame time is 0; later ones are the time since the last frame was shown.
+                var dt = first ? 1f / DefaultFrameRate : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+                first = false;
+
+                PointerFeed.Report(ctx.Input, ctx.ScreenHeight);
+                if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+                {
+                    ctx.Input.ReportKeyPressed(Key.Escape);
+                    ctx.RequestPause();
+                }
+
+                EngineLoop.Step(ctx, dt);
+
+                Raylib.BeginDrawing();
+                scene.Draw(ctx);
+                ui.Draw(ctx);
+
+                if (options.ScreenshotPath is { } shot && ctx.Time.UnscaledTime >= options.ScreenshotAfter)
+                {
+                    var error = ScreenshotWriter.Write(shot);
+                    Raylib.EndDrawing();
+                    if (error is not null)
+                    {
+                        Log.Error($"Screenshot failed: {error}");
+                        exitCode = ExitCodes.Failure;
+                    }
+                    break;
+                }
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            try
+            {
+                game.Shutdown(ctx);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Shutdown failed: {e.GetType().Name}: {e.Message}");
+                exitCode = ExitCodes.Failure;
+            }
+            // GPU resources go before the window that owns them.
+            scene.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+}
