@@ -21,6 +21,7 @@ public abstract class Component : EngineObject
     internal bool Started;
     internal bool EnabledCalled;
     internal bool InStartQueue;
+    internal bool TornDown;
     internal long Order;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("Component is not attached");

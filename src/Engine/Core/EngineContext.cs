@@ -33,6 +33,16 @@ public sealed class EngineContext
     public RandomSource Random { get; }
     public PhysicsWorld Physics { get; }
     public UISystem UI { get; }
+    /// <summary>The preference store; an in-memory one unless the host gives a file-backed store.</summary>
+    public PrefsStore Prefs
+    {
+        get => _prefs ??= new PrefsStore(new MemoryPrefsBackend(), Logger);
+        set => _prefs = value;
+    }
+
+    internal PrefsStore? PrefsOrNull => _prefs;
+    private PrefsStore? _prefs;
+
     public ILinkOpener LinkOpener { get; set; } = new RecordingLinkOpener();
     public int TargetFrameRate { get; set; } = -1;
     public int ScreenWidth { get; set; } = 540;

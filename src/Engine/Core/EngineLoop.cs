@@ -50,6 +50,7 @@ public static class EngineLoop
         ctx.Routines.RunFrameEnd();
         ctx.Objects.RunDestroyQueue();
         ctx.Scenes.ApplyPendingLoad();
+        ctx.PrefsOrNull?.EndOfFrame();
         foreach (var hook in ctx.EndOfFrameHooks) hook();
     }
 }

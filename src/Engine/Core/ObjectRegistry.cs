@@ -252,17 +252,43 @@ public sealed class ObjectRegistry
 
     private void DestroyTree(SceneObject so)
     {
-        foreach (var c in so.Components.ToArray()) DestroyComponent(c);
-        foreach (var child in so.Transform.Children.ToArray()) DestroyTree(child.SceneObject);
+        // Every OnDestroy of the tree runs before anything in it counts as gone, so a lookup made from one
+        // of them still sees the others (and a singleton can tell it is being destroyed).
+        TearDown(so);
+        MarkGone(so);
+    }
+
+    private void TearDown(SceneObject so)
+    {
+        foreach (var c in so.Components.ToArray()) TearDown(c);
+        foreach (var child in so.Transform.Children.ToArray()) TearDown(child.SceneObject);
+    }
+
+    private void MarkGone(SceneObject so)
+    {
+        foreach (var c in so.Components) MarkGone(c);
+        foreach (var child in so.Transform.Children) MarkGone(child.SceneObject);
         so.IsGone = true;
     }
 
     private void DestroyComponent(Component c)
     {
-        if (c.IsGone) return;
+        TearDown(c);
+        MarkGone(c);
+    }
+
+    private void TearDown(Component c)
+    {
+        if (c.IsGone || c.TornDown) return;
+        c.TornDown = true;
         c.StopAllRoutines();
         Deactivate(c);
         if (c.Awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+    }
+
+    private void MarkGone(Component c)
+    {
+        if (c.IsGone) return;
         c.IsGone = true;
         if (c.Started) _liveHasGone = true;
         _ctx.ComponentDestroyed?.Invoke(c);

@@ -28,7 +28,7 @@ public sealed class SceneObject : EngineObject
         return o;
     }
 
-    internal EngineContext Context { get; }
+    public EngineContext Context { get; }
     internal long Id { get; }
 
     public Transform Transform { get; }

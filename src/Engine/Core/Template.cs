@@ -18,6 +18,9 @@ public sealed class Template<T> where T : class
 
     public string Name { get; }
 
+    /// <summary>The tag the built root carries, known without building a copy (pools are keyed by it).</summary>
+    public string Tag { get; init; } = "Untagged";
+
     public T Instantiate(Transform? parent = null, bool worldPositionStays = false)
     {
         var ctx = EngineContext.Current;

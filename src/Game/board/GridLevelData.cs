@@ -1,3 +1,5 @@
+using HexagonalLib.Coordinates;
+
 namespace Hexa;
 
 public sealed partial class GridLevelData
@@ -23,6 +25,13 @@ public sealed partial class GridLevelData
     };
 
     public int preFilledHexColorCount = 1;
+
+    public List<Axial> GetAxialHexes()
+    {
+        var list = new List<Axial>(hexes.Count);
+        foreach (var h in hexes) list.Add(h.GetAxial());
+        return list;
+    }
 
     // An authored duplicate stays a duplicate: it makes that colour more likely.
     public List<HexColor> GetAvailableColors(int turn)

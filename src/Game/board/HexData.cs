@@ -1,3 +1,5 @@
+using HexagonalLib.Coordinates;
+
 namespace Hexa;
 
 public sealed class HexData
@@ -7,4 +9,6 @@ public sealed class HexData
     public int q;
     public int r;
     public HexType hexType;
+
+    public Axial GetAxial() => new(q, r);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Tandri.Core;
 
 namespace Common;
 
@@ -7,6 +8,10 @@ public sealed class LevelRepository
 {
     // Index 0 is the first level.
     public List<LevelData> levels = new();
+
+    public LevelData GetCurrentLevelData() => GetLevelData(Constants.CurrentLevel);
+
+    public void IncreaseCurrentLevel() => Constants.CurrentLevel = Constants.CurrentLevel + 1;
 
     public LevelData GetLevelData(int currentLevel)
     {

@@ -1,0 +1,45 @@
+using Common;
+using Common.Skills;
+using Engine;
+
+namespace Content;
+
+/// <summary>The game scene as authored: camera and light, the two halves, the session and its start-up step.</summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    public static void Build(GameContent content)
+    {
+        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = WorldLayout.CameraFieldOfView;
+        camera.BackgroundColor = Color.FromHex("#1C2430");
+        cameraObject.Transform.Position = WorldLayout.CameraPosition;
+        cameraObject.Transform.LookAt(WorldLayout.CameraTarget);
+
+        var lightObject = new SceneObject("Sun");
+        lightObject.AddComponent<Light>();
+        lightObject.Transform.LocalEulerAngles = new System.Numerics.Vector3(55f, -30f, 0f);
+
+        var board = new SceneObject("Board");
+        board.Transform.Position = WorldLayout.BoardCentre;
+        var grid = BoardBuilder.Build(board);
+
+        var defenceRoot = new SceneObject("Defence");
+        var defence = DefenceBuilder.Build(defenceRoot);
+
+        var skills = new SceneObject("Skills");
+        var groundClear = skills.AddComponent<GroundClearController>();
+        var skillManager = skills.AddComponent<SkillManager>();
+        skillManager.groundClearController = groundClear;
+
+        var session = new SceneObject("GameManager");
+        var manager = session.AddComponent<GameManager>();
+        manager.levelRepository = content.Levels;
+        manager.gridController = grid;
+        manager.defenceController = defence;
+        manager.skillManager = skillManager;
+        session.AddComponent<StartLevelOnOpen>();
+    }
+}

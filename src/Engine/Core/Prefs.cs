@@ -1,0 +1,21 @@
+namespace Engine;
+
+/// <summary>
+/// Static face of the current context's preference store. Reads come from memory; every write reaches the
+/// file by the end of the frame it was made in. An empty key throws <see cref="ArgumentException"/>.
+/// </summary>
+public static class Prefs
+{
+    private static PrefsStore S => EngineContext.Current.Prefs;
+
+    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
+    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
+    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
+    public static void SetString(string key, string value) => S.SetString(key, value);
+    public static bool HasKey(string key) => S.HasKey(key);
+    public static void DeleteKey(string key) => S.DeleteKey(key);
+    public static void DeleteAll() => S.DeleteAll();
+    public static void Save() => S.Save();
+}

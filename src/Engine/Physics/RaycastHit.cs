@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Where a ray met a collider: the point, the surface normal there, and the distance from the ray's origin.</summary>
+public readonly struct RaycastHit
+{
+    public RaycastHit(Vector3 point, Vector3 normal, float distance, Collider collider)
+    {
+        Point = point;
+        Normal = normal;
+        Distance = distance;
+        Collider = collider;
+    }
+
+    public Vector3 Point { get; }
+    public Vector3 Normal { get; }
+    public float Distance { get; }
+    public Collider Collider { get; }
+    public Transform Transform => Collider.Transform;
+    public SceneObject SceneObject => Collider.SceneObject;
+}

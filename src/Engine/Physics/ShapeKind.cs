@@ -1,0 +1,8 @@
+namespace Engine;
+
+internal enum ShapeKind
+{
+    Sphere,
+    Capsule,
+    Box,
+}

@@ -1,0 +1,8 @@
+namespace Engine;
+
+public enum PrefsValueType
+{
+    Int,
+    Float,
+    String,
+}

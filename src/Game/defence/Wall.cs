@@ -1,0 +1,10 @@
+using Engine;
+
+namespace Defence;
+
+public class Wall : Component
+{
+    public virtual void ResetHealth()
+    {
+    }
+}

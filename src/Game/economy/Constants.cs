@@ -1,0 +1,29 @@
+using Engine;
+
+namespace Tandri.Core;
+
+/// <summary>The three core settings, each a thin read/write over one preference key, read on every use.</summary>
+public static class Constants
+{
+    private const string _currentLevelKey = "CurrentLevel";
+    private const string _vibrationKey = "VibrationEnabled";
+    private const string _soundKey = "SoundEnabled";
+
+    public static int CurrentLevel
+    {
+        get => Prefs.GetInt(_currentLevelKey, 0);
+        set => Prefs.SetInt(_currentLevelKey, value);
+    }
+
+    public static bool VibrationEnabled
+    {
+        get => Prefs.GetInt(_vibrationKey, 1) == 1;
+        set => Prefs.SetInt(_vibrationKey, value ? 1 : 0);
+    }
+
+    public static bool SoundEnabled
+    {
+        get => Prefs.GetInt(_soundKey, 1) == 1;
+        set => Prefs.SetInt(_soundKey, value ? 1 : 0);
+    }
+}

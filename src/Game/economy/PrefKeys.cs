@@ -1,0 +1,18 @@
+namespace Tandri.Core;
+
+/// <summary>Every preference key the game reads or writes, in one place.</summary>
+public static class PrefKeys
+{
+    public const string CurrentLevel = "CurrentLevel";
+    public const string SoundEnabled = "SoundEnabled";
+    public const string VibrationEnabled = "VibrationEnabled";
+    public const string Lives = "Lives";
+    public const string LastTimeLifeRecovered = "LastTimeLifeRecovered";
+    public const string LastSpinLevel = "LastSpinLevel";
+    public const string CurrentBackgroundMusic = "CurrentBackgroundMusic";
+    public const string MuteMusicSwitch = "MuteMusicSwitch";
+    public const string MuteVibrationSwitch = "MuteVibrationSwitch";
+
+    public static string CurrencyAmount(string itemName) => "Inventory::CurrencyItem::" + itemName + "::Amount";
+    public static string SkillAmount(string skillAssetName) => "Inventory::" + skillAssetName + "::Amount";
+}

@@ -1,0 +1,23 @@
+using Engine;
+
+namespace DrelScripts.Managers;
+
+/// <summary>One shared wait object per duration: a wait holds only its length, so routines can share it.</summary>
+public sealed class CoroutineManager : Component
+{
+    // Process-wide and only growing; guarded because parallel hosts (tests) may ask at once.
+    private static readonly Dictionary<float, WaitSeconds> waitList = new();
+
+    public static WaitSeconds GetSeconds(float time)
+    {
+        lock (waitList)
+        {
+            if (!waitList.TryGetValue(time, out var wait))
+            {
+                wait = new WaitSeconds(time);
+                waitList[time] = wait;
+            }
+            return wait;
+        }
+    }
+}

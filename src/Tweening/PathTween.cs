@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Tweening;
+
+/// <summary>
+/// Moves a point along a Catmull-Rom curve from where it is at the start through each waypoint. Progress is shared
+/// between the segments by their straight-line lengths, so short hops do not crawl and long ones do not rush.
+/// </summary>
+internal sealed class PathTween : Tween
+{
+    private readonly Func<Vector3> _getter;
+    private readonly Action<Vector3> _setter;
+    private readonly Vector3[] _points;
+    private readonly float[] _at;
+
+    public PathTween(Func<Vector3> getter, Action<Vector3> setter, IReadOnlyList<Vector3> waypoints, float duration) : base(duration)
+    {
+        ArgumentNullException.ThrowIfNull(waypoints);
+        _getter = getter ?? throw new ArgumentNullException(nameof(getter));
+        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        _points = new Vector3[waypoints.Count + 1];
+        for (var i = 0; i < waypoints.Count; i++) _points[i + 1] = waypoints[i];
+        _at = new float[_points.Length];
+    }
+
+    private protected override void Begin()
+    {
+        _points[0] = _getter();
+        var segments = _points.Length - 1;
+        var total = 0f;
+        for (var i = 1; i < _points.Length; i++)
+        {
+            total += Vector3.Distance(_points[i - 1], _points[i]);
+            _at[i] = total;
+        }
+        for (var i = 1; i < _points.Length; i++)
+            _at[i] = total > 1e-6f ? _at[i] / total : (float)i / segments;
+    }
+
+    private protected override void Apply(float easedProgress)
+    {
+        var last = _points.Length - 1;
+        if (last == 0 || easedProgress == 1f)
+        {
+            _setter(_points[easedProgress == 1f ? last : 0]);
+            return;
+        }
+        var i = 0;
+        while (i < last - 1 && easedProgress > _at[i + 1]) i++;
+        var span = _at[i + 1] - _at[i];
+        var local = span > 1e-9f ? (easedProgress - _at[i]) / span : 1f;
+        _setter(CatmullRom(_points[Math.Max(i - 1, 0)], _points[i], _points[i + 1], _points[Math.Min(i + 2, last)], local));
+    }
+
+    private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
+    {
+        var t2 = t * t;
+        var t3 = t2 * t;
+        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
+    }
+}

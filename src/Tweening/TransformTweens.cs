@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine;
+
+namespace Tweening;
+
+/// <summary>Tweens of a transform (and a UI rect's anchored position); each has the transform as its target.</summary>
+public static class TransformTweens
+{
+    private const string Missing = "(missing transform)";
+
+    public static Tween TweenPosition(this Transform transform, Vector3 to, float duration) =>
+        transform is null ? Tweens.Rejected(Missing) : Tweens.To(transform, () => transform.Position, v => transform.Position = v, to, duration);
+
+    public static Tween TweenLocalPosition(this Transform transform, Vector3 to, float duration) =>
+        transform is null ? Tweens.Rejected(Missing) : Tweens.To(transform, () => transform.LocalPosition, v => transform.LocalPosition = v, to, duration);
+
+    public static Tween TweenScale(this Transform transform, Vector3 to, float duration) =>
+        transform is null ? Tweens.Rejected(Missing) : Tweens.To(transform, () => transform.LocalScale, v => transform.LocalScale = v, to, duration);
+
+    public static Tween TweenScale(this Transform transform, float to, float duration) => transform.TweenScale(new Vector3(to), duration);
+
+    /// <summary>Turns the world rotation the short way round to <paramref name="to"/>.</summary>
+    public static Tween TweenRotation(this Transform transform, Quaternion to, float duration) =>
+        transform is null ? Tweens.Rejected(Missing) : Tweens.To(transform, () => transform.Rotation, v => transform.Rotation = v, to, duration);
+
+    /// <summary>Turns the world rotation the short way round to these Euler angles (degrees).</summary>
+    public static Tween TweenRotation(this Transform transform, Vector3 eulerDegrees, float duration) =>
+        transform.TweenRotation(MathUtil.Euler(eulerDegrees), duration);
+
+    public static Tween TweenLocalRotation(this Transform transform, Quaternion to, float duration) =>
+        transform is null ? Tweens.Rejected(Missing) : Tweens.To(transform, () => transform.LocalRotation, v => transform.LocalRotation = v, to, duration);
+
+    public static Tween TweenLocalRotation(this Transform transform, Vector3 eulerDegrees, float duration) =>
+        transform.TweenLocalRotation(MathUtil.Euler(eulerDegrees), duration);
+
+    /// <summary>Blends the local Euler angles themselves, so a turn of 360 degrees or more spins all the way.</summary>
+    public static Tween TweenLocalEulerAngles(this Transform transform, Vector3 to, float duration) =>
+        transform is null ? Tweens.Rejected(Missing) : Tweens.To(transform, () => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, to, duration);
+
+    /// <summary>Moves from where it is through <paramref name="waypoints"/> on a Catmull-Rom curve (world or local space).</summary>
+    public static Tween TweenPath(this Transform transform, IReadOnlyList<Vector3> waypoints, float duration, bool local = false)
+    {
+        if (transform is null) return Tweens.Rejected(Missing);
+        return local
+            ? Tweens.Path(transform, () => transform.LocalPosition, v => transform.LocalPosition = v, waypoints, duration)
+            : Tweens.Path(transform, () => transform.Position, v => transform.Position = v, waypoints, duration);
+    }
+
+    /// <summary>Punches the local scale and lets it swing back. A punch still running on this transform is settled
+    /// first, so punches in quick succession do not creep the rest scale.</summary>
+    public static Tween PunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    {
+        if (transform is null) return Tweens.Rejected(Missing);
+        if (transform.SceneObject.Exists()) TweenManager.Current.CompletePunches(transform, "scale");
+        return Tweens.Launch(transform, new PunchTween(() => transform.LocalScale, v => transform.LocalScale = v, punch, duration, vibrato, elasticity, "scale"));
+    }
+
+    public static Tween TweenAnchoredPosition(this RectTransform rect, Vector2 to, float duration) =>
+        rect is null ? Tweens.Rejected(Missing) : Tweens.To(rect, () => rect.AnchoredPosition, v => rect.AnchoredPosition = v, to, duration);
+
+    public static int KillTweens(this Transform transform, bool complete = false) => Tweens.Kill(transform, complete);
+}

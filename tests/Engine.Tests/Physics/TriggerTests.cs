@@ -1,0 +1,160 @@
+using System.Numerics;
+
+namespace Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    private const float PhysicsStep = 0.02f;
+
+    private static (HeadlessHost Host, List<string> Journal, SceneObject Zone, SceneObject Mover) Setup(bool zoneIsTrigger)
+    {
+        var host = HeadlessHost.Start();
+        var journal = new List<string>();
+        var mover = new SceneObject("Mover");
+        mover.AddComponent<SphereCollider>();
+        mover.AddComponent<TriggerProbe>().Journal = journal;
+        mover.Transform.Position = new Vector3(5, 0, 0);
+        // Created second so the order shows the trigger's object is told first, not the older one.
+        var zone = new SceneObject("Zone");
+        zone.AddComponent<BoxCollider>().IsTrigger = zoneIsTrigger;
+        zone.AddComponent<TriggerProbe>().Journal = journal;
+        return (host, journal, zone, mover);
+    }
+
+    [Fact]
+    public void EnterIsReportedOncePerMeetingToBothObjectsTriggerFirst()
+    {
+        var (host, journal, _, mover) = Setup(zoneIsTrigger: true);
+        var silent = mover.AddComponent<TriggerProbe>();
+        silent.Enabled = false;
+
+        foreach (var x in new[] { 5f, 0.5f, 0.2f, 0.4f, 5f, 5f, 0.8f })
+        {
+            mover.Transform.Position = new Vector3(x, 0, 0);
+            host.Step(PhysicsStep);
+        }
+
+        Assert.Equal(new[] { "Zone<-Mover", "Mover<-Zone", "Zone<-Mover", "Mover<-Zone" }, journal);
+        Assert.Empty(silent.Journal);
+    }
+
+    [Fact]
+    public void TwoSolidCollidersReportNothing()
+    {
+        var (host, journal, _, mover) = Setup(zoneIsTrigger: false);
+        mover.Transform.Position = Vector3.Zero;
+        host.RunFrames(5);
+
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void AColliderSwitchedOffLeavesItsContactsAndMeetsAgainWhenBack()
+    {
+        var (host, journal, zone, mover) = Setup(zoneIsTrigger: true);
+        mover.Transform.Position = Vector3.Zero;
+        host.Step(PhysicsStep);
+        zone.GetComponent<BoxCollider>()!.Enabled = false;
+        host.Step(PhysicsStep);
+        zone.GetComponent<BoxCollider>()!.Enabled = true;
+        host.Step(PhysicsStep);
+        mover.SetActive(false);
+        mover.SetActive(true);
+        host.Step(PhysicsStep);
+        EngineObject.Destroy(mover);
+        host.Step(PhysicsStep);
+        host.Step(PhysicsStep);
+
+        Assert.Equal(6, journal.Count);
+        Assert.Empty(host.Log.Entries);
+    }
+
+    [Fact]
+    public void AnObjectDestroyedInItsCallbackStartsNoFurtherContacts()
+    {
+        var host = HeadlessHost.Start();
+        var journal = new List<string>();
+        var bullet = new SceneObject("Bullet");
+        bullet.AddComponent<SphereCollider>().IsTrigger = true;
+        bullet.AddComponent<DestroyOnTrigger>();
+        foreach (var name in new[] { "E1", "E2" })
+        {
+            var enemy = new SceneObject(name);
+            enemy.AddComponent<SphereCollider>();
+            enemy.AddComponent<TriggerProbe>().Journal = journal;
+        }
+        host.Step(PhysicsStep);
+
+        Assert.Equal(new[] { "E1<-Bullet" }, journal);
+        Assert.False(bullet.Exists());
+    }
+
+    public sealed record PairCase(Action<SceneObject> BuildA, Action<SceneObject> BuildB, bool Touching);
+
+    private static Action<SceneObject> Sphere(float x, float y, float r = 0.5f) => o =>
+    {
+        o.Transform.Position = new Vector3(x, y, 0);
+        o.AddComponent<SphereCollider>().Radius = r;
+    };
+
+    private static Action<SceneObject> Capsule(Vector3 pos, Vector3 euler, int direction = 1, float r = 0.5f, float h = 2f) => o =>
+    {
+        o.Transform.Position = pos;
+        o.Transform.EulerAngles = euler;
+        var c = o.AddComponent<CapsuleCollider>();
+        (c.Direction, c.Radius, c.Height) = (direction, r, h);
+    };
+
+    private static Action<SceneObject> Box(float x, float yaw) => o =>
+    {
+        o.Transform.Position = new Vector3(x, 0, 0);
+        o.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        o.AddComponent<BoxCollider>();
+    };
+
+    private static readonly Dictionary<string, PairCase> PairCases = new()
+    {
+        ["sphere-sphere touching"] = new(Sphere(0, 0), Sphere(0.9f, 0), true),
+        ["sphere-sphere apart"] = new(Sphere(0, 0), Sphere(1.1f, 0), false),
+        ["sphere over capsule cap"] = new(Capsule(Vector3.Zero, Vector3.Zero), Sphere(0, 1.4f), true),
+        ["sphere above capsule cap"] = new(Capsule(Vector3.Zero, Vector3.Zero), Sphere(0, 1.6f), false),
+        ["capsules side by side"] = new(Capsule(Vector3.Zero, Vector3.Zero), Capsule(new Vector3(0.9f, 0.5f, 0), Vector3.Zero), true),
+        ["capsules crossed, close"] = new(Capsule(Vector3.Zero, Vector3.Zero), Capsule(new Vector3(0, 0, 0.95f), Vector3.Zero, direction: 0), true),
+        ["capsules crossed, apart"] = new(Capsule(Vector3.Zero, Vector3.Zero), Capsule(new Vector3(0, 0, 1.05f), Vector3.Zero, direction: 0), false),
+        ["sphere at rotated box corner"] = new(Box(0, 45), Sphere(1.2f, 0), true),
+        ["sphere beyond rotated box corner"] = new(Box(0, 45), Sphere(1.25f, 0), false),
+        ["capsule lying on box"] = new(Box(0, 0), Capsule(new Vector3(0, 0.7f, 0), Vector3.Zero, direction: 0, r: 0.25f, h: 3f), true),
+        ["capsule above box"] = new(Box(0, 0), Capsule(new Vector3(0, 0.8f, 0), Vector3.Zero, direction: 0, r: 0.25f, h: 3f), false),
+        ["tilted capsule grazing box edge"] = new(Box(0, 0), Capsule(new Vector3(0.6f, 0.6f, 0), new Vector3(0, 0, 45), r: 0.25f, h: 4f), true),
+        ["tilted capsule past box edge"] = new(Box(0, 0), Capsule(new Vector3(1f, 1f, 0), new Vector3(0, 0, 45), r: 0.25f, h: 4f), false),
+        ["boxes, rotated corner inside"] = new(Box(0, 0), Box(1.2f, 45), true),
+        ["boxes, bounds overlap only"] = new(Box(0, 0), Box(1.25f, 45), false),
+        ["boxes, both rotated, face to face"] = new(Box(0, 30), Box(0.95f, 30), true),
+    };
+
+    public static TheoryData<string> PairCaseNames => new(PairCases.Keys);
+
+    [Theory]
+    [MemberData(nameof(PairCaseNames))]
+    public void ShapesTouchExactly(string name)
+    {
+        var host = HeadlessHost.Start();
+        var c = PairCases[name];
+        var journal = new List<string>();
+        var a = new SceneObject("A");
+        c.BuildA(a);
+        a.GetComponent<Collider>()!.IsTrigger = true;
+        a.AddComponent<TriggerProbe>().Journal = journal;
+        var b = new SceneObject("B");
+        c.BuildB(b);
+
+        host.Step(PhysicsStep);
+
+        Assert.Equal(c.Touching, journal.Count == 1);
+    }
+
+    private sealed class DestroyOnTrigger : Component
+    {
+        protected override void OnTriggerEnter(Collider other) => Destroy(SceneObject);
+    }
+}

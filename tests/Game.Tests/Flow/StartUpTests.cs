@@ -1,0 +1,22 @@
+using Common;
+using Content;
+using Engine;
+using Hexa;
+
+namespace Game.Tests.Flow;
+
+public class StartUpTests
+{
+    [Fact]
+    public void SplashLeadsToTheGameSceneWhichStartsTheFirstLevel()
+    {
+        var content = GameContent.Load();
+        var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList(), StartScene = 0 });
+
+        Assert.True(host.RunUntil(() => Scenes.ActiveBuildIndex == 1 && GameManager.IsGameStarted, 10f));
+
+        var grid = Scenes.FindObjectOfType<GridController>()!;
+        Assert.Equal(content.Levels.levels[0].gridLevelData.hexes.Count, grid.Transform.ChildCount);
+        Assert.True(host.Log.Contains("Current Level: 0"));
+    }
+}
