@@ -1,5 +1,4 @@
 using System.Numerics;
-using Desktop.Rendering;
 using Engine;
 
 namespace Desktop.Demo;
@@ -18,7 +17,10 @@ internal static class DemoScene
         var cam = new SceneObject("Camera");
         cam.Transform.Position = new Vector3(0f, 10.5f, -9.5f);
         cam.Transform.LookAt(new Vector3(0f, 0f, 1.2f));
-        cam.AddComponent<ViewCamera>().FieldOfView = 50f;
+        cam.Tag = Camera.MainCameraTag;
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.BackgroundColor = Color.FromHex("#2B3440");
 
         var sun = new SceneObject("Light");
         sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.35f, -1f, 0.55f), Vector3.UnitY);
@@ -49,7 +51,7 @@ internal static class DemoScene
 
         Solid("Wall", PrimitiveType.Box, new Vector3(0, 0.6f, 5f), Vector3.Zero, new Vector3(12f, 1.2f, 0.6f), Color.FromHex("#9A8F80"));
         Solid("Ball", PrimitiveType.Sphere, new Vector3(-2.5f, 0.7f, 8f), Vector3.Zero, new Vector3(1.4f), Color.FromHex("#CC79A7"));
-        Solid("Enemy", PrimitiveType.Capsule, new Vector3(2.5f, 0.9f, 9f), Vector3.Zero, new Vector3(0.8f, 0.45f, 0.8f), Color.FromHex("#E69F00"));
+        Solid("Enemy", PrimitiveType.Capsule, new Vector3(2.5f, 0.9f, 9f), Vector3.Zero, new Vector3(0.7f), Color.FromHex("#E69F00"));
         Solid("Tower", PrimitiveType.Cylinder, new Vector3(0f, 0.9f, 7.5f), Vector3.Zero, new Vector3(1f, 1.8f, 1f), Color.FromHex("#0072B2"));
         Shadow(new Vector3(-2.5f, 0.01f, 8f), 1.8f);
         Shadow(new Vector3(2.5f, 0.01f, 9f), 1.2f);

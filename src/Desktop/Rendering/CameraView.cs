@@ -9,6 +9,7 @@ internal readonly record struct CameraView(
     float FieldOfView,
     float NearClip,
     float FarClip,
+    float Aspect,
     Engine.Color Background)
 {
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -19,5 +20,5 @@ internal readonly record struct CameraView(
     public static CameraView Default { get; } = new(
         new Vector3(0f, 9f, -9f),
         Quaternion.CreateFromAxisAngle(Vector3.UnitX, 45f * MathF.PI / 180f),
-        50f, 0.1f, 300f, Engine.Color.FromHex("#2B3440"));
+        50f, 0.1f, 300f, 9f / 16f, Engine.Color.FromHex("#2B3440"));
 }

@@ -40,9 +40,7 @@ internal sealed class SceneRenderer : IDisposable
         _lighting = Lighting.From(_light);
 
         Raylib.ClearBackground(ToRaylib(_camera.Background));
-        Rlgl.SetClipPlanes(_camera.NearClip, _camera.FarClip);
-        var eye = Mirror(_camera.Position);
-        Raylib.BeginMode3D(new Camera3D(eye, eye + Mirror(_camera.Forward), Mirror(_camera.Up), _camera.FieldOfView, CameraProjection.Perspective));
+        Begin3D(_camera);
 
         _opaque.Begin();
         _items.Clear();
@@ -95,6 +93,23 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Raylib.EndMode3D();
+    }
+
+    // As raylib's BeginMode3D, but with the camera's own clip planes and aspect.
+    private static void Begin3D(in CameraView cam)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var top = cam.NearClip * MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        var right = top * cam.Aspect;
+        Rlgl.Frustum(-right, right, -top, top, cam.NearClip, cam.FarClip);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var eye = Mirror(cam.Position);
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + Mirror(cam.Forward), Mirror(cam.Up)));
+        Rlgl.EnableDepthTest();
     }
 
     private void Collect(EngineContext ctx)

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Desktop.Tests;
+
+/// <summary>Runs the built program in a real window (under Xvfb when there is no display) and checks its screenshot.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(90);
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(400, 600)]
+    public void ScreenshotRunExits0AndWritesAPictureOfTheWindow(int width, int height)
+    {
+        using var display = VirtualDisplay.Open(out var why);
+        if (display is null) Assert.Skip(why);
+
+        var shot = _temp.Combine("shot.png");
+        var args = new List<string> { "--screenshot", shot, "--after", "2", "--data-dir", _temp.Combine("data") };
+        if (width != 540 || height != 960) args.AddRange(["--size", $"{width}x{height}"]);
+        var (code, output) = RunProgram(display.Name, args);
+
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        Assert.Contains("Screenshot written: " + shot, output);
+        var png = PngImage.Read(shot);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        // A lit scene with text has hundreds of shades; a blank or failed frame has one or two.
+        Assert.True(png.DistinctColours() > 200, $"only {png.DistinctColours()} colours in the screenshot");
+    }
+
+    private static (int Code, string Output) RunProgram(string display, IEnumerable<string> args)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "Hexfort.dll");
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(program);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        // Software GL: the machines that run tests have no GPU.
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeLimit))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"the program did not exit within {TimeLimit.TotalSeconds} s");
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+}
