@@ -302,7 +302,9 @@ public sealed class ObjectRegistry
             var key = (c.GetType(), method);
             if (!_messageCache.TryGetValue(key, out var mi))
             {
-                mi = c.GetType().GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+                // Private methods of a base class are not returned for the derived type: look at each level.
+                for (var t = c.GetType(); t is not null && mi is null; t = t.BaseType)
+                    mi = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
                 _messageCache[key] = mi;
             }
             if (mi is null) continue;

@@ -7,6 +7,7 @@ public sealed class SceneManager
     private readonly List<SceneDefinition> _buildList = new();
     private int? _pendingLoad;
     private SceneLoadOperation? _pendingAsync;
+    private readonly List<SceneLoadOperation> _superseded = new();
     private Scene? _loading;
 
     internal SceneManager(EngineContext ctx)
@@ -41,6 +42,8 @@ public sealed class SceneManager
     {
         CheckIndex(buildIndex);
         var op = new SceneLoadOperation(buildIndex, _ctx.Time.FrameCount);
+        // A newer request wins; the older one reports done when the newer scene is in.
+        if (_pendingAsync is { } older) _superseded.Add(older);
         _pendingAsync = op;
         return op;
     }
@@ -91,6 +94,8 @@ public sealed class SceneManager
             _pendingAsync = null;
             LoadNow(op.BuildIndex);
             op.IsDone = true;
+            foreach (var older in _superseded) older.IsDone = true;
+            _superseded.Clear();
         }
     }
 

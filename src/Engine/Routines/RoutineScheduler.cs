@@ -103,6 +103,7 @@ public sealed class RoutineScheduler
         var t = _ctx.Time;
         var frame = t.FrameCount;
         var n = _main.Count;
+        var anyEnded = false;
         for (var i = 0; i < n; i++)
         {
             var r = _main[i];
@@ -122,6 +123,22 @@ public sealed class RoutineScheduler
             r.WaitOn = null;
             r.Condition = null;
             r.Step(this);
+            anyEnded |= r.IsDone;
+        }
+        // A routine listed before the one it waits on was checked too early in this pass: resume it now, in the
+        // frame its child ended, as it would have been had it come later in the list.
+        while (anyEnded)
+        {
+            anyEnded = false;
+            for (var i = 0; i < _main.Count; i++)
+            {
+                var r = _main[i];
+                if (r.IsDone || r.SteppedFrame == frame || r.Kind != Routine.WaitKind.Other || r.WaitOn is not Routine { IsDone: true }) continue;
+                r.SteppedFrame = frame;
+                r.WaitOn = null;
+                r.Step(this);
+                anyEnded |= r.IsDone;
+            }
         }
         Compact();
     }

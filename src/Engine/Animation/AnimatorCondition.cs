@@ -1,0 +1,3 @@
+namespace Engine;
+
+public readonly record struct AnimatorCondition(AnimatorConditionMode Mode, string Parameter, double Threshold);

@@ -1,0 +1,161 @@
+using System.Numerics;
+
+namespace Engine.Tests.Core;
+
+public class TransformTests
+{
+    private const float Tol = 1e-4f;
+
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < Tol, $"expected {expected}, got {actual}");
+
+    private static Transform RotatedScaledParent()
+    {
+        var p = new SceneObject("Parent").Transform;
+        p.Position = new Vector3(1, 2, 3);
+        p.EulerAngles = new Vector3(0, 90, 0);
+        p.LocalScale = new Vector3(2, 2, 2);
+        return p;
+    }
+
+    [Fact]
+    public void ChildOfARotatedScaledParentConvertsBothWays()
+    {
+        HeadlessHost.Start();
+        var parent = RotatedScaledParent();
+        var child = new SceneObject("Child").Transform;
+        child.SetParent(parent, false);
+        child.LocalPosition = new Vector3(1, 0, 0);
+
+        // +X turned 90 degrees about Y is -Z; doubled by the scale.
+        Near(new Vector3(1, 2, 1), child.Position);
+        Near(new Vector3(1, 2, 1), parent.TransformPoint(new Vector3(1, 0, 0)));
+
+        child.Position = new Vector3(5, 0, -4);
+        Near(new Vector3(5, 0, -4), child.Position);
+        Near(child.LocalPosition, parent.InverseTransformPoint(child.Position));
+        Near(new Vector3(0, 0, 1), parent.InverseTransformDirection(new Vector3(1, 0, 0)));
+        Near(new Vector3(1, 0, 0), child.Forward); // inherits the parent's turn
+    }
+
+    [Fact]
+    public void MovingTheParentMovesCachedChildren()
+    {
+        HeadlessHost.Start();
+        var parent = RotatedScaledParent();
+        var child = new SceneObject("Child").Transform;
+        var grandchild = new SceneObject("Grandchild").Transform;
+        child.SetParent(parent, false);
+        grandchild.SetParent(child, false);
+        grandchild.LocalPosition = new Vector3(0, 1, 0);
+        var before = grandchild.Position;
+        var version = grandchild.Version;
+
+        parent.Position += new Vector3(10, 0, 0);
+
+        Near(before + new Vector3(10, 0, 0), grandchild.Position);
+        Assert.NotEqual(version, grandchild.Version);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SetParentKeepsWorldPoseOnlyWhenAsked(bool worldPositionStays)
+    {
+        HeadlessHost.Start();
+        var parent = RotatedScaledParent();
+        var t = new SceneObject("T").Transform;
+        t.Position = new Vector3(4, 5, 6);
+        t.EulerAngles = new Vector3(0, 30, 0);
+
+        t.SetParent(parent, worldPositionStays);
+
+        if (worldPositionStays)
+        {
+            Near(new Vector3(4, 5, 6), t.Position);
+            Assert.True(MathUtil.Angle(MathUtil.Euler(0, 30, 0), t.Rotation) < 0.01f);
+            Near(Vector3.One, t.LossyScale);
+        }
+        else
+        {
+            Near(new Vector3(4, 5, 6), t.LocalPosition);
+            Near(parent.TransformPoint(new Vector3(4, 5, 6)), t.Position);
+        }
+        Assert.Same(parent, t.Parent);
+        Assert.DoesNotContain(t.SceneObject, t.SceneObject.Scene.Roots);
+    }
+
+    [Fact]
+    public void ParentingUnderOwnChildIsRefused()
+    {
+        HeadlessHost.Start();
+        var a = new SceneObject("A").Transform;
+        var b = new SceneObject("B").Transform;
+        b.SetParent(a);
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+    }
+
+    public static TheoryData<Vector3, Vector3> LookTargets => new()
+    {
+        { Vector3.Zero, new Vector3(0, 0, 5) },
+        { Vector3.Zero, new Vector3(-3, 0, 0) },
+        { new Vector3(1, 1, 1), new Vector3(4, 5, -2) },
+        { Vector3.Zero, new Vector3(0, 7, 0) }, // straight along up
+        { Vector3.Zero, new Vector3(0, 0, -1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LookTargets))]
+    public void LookAtPointsForwardAtTheTarget(Vector3 from, Vector3 target)
+    {
+        HeadlessHost.Start();
+        var parent = RotatedScaledParent();
+        var t = new SceneObject("T").Transform;
+        t.SetParent(parent, false);
+        t.Position = from;
+        t.LookAt(target);
+        Near(Vector3.Normalize(target - from), t.Forward);
+        if (MathF.Abs(Vector3.Normalize(target - from).Y) < 0.99f) Assert.True(t.Up.Y > 0f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(30f, 45f, 60f)]
+    [InlineData(10f, 200f, 350f)]
+    [InlineData(80f, 120f, 5f)]
+    [InlineData(300f, 0f, 0f)]
+    [InlineData(0f, 359f, 181f)]
+    public void EulerSurvivesAQuaternionRoundTrip(float x, float y, float z)
+    {
+        var back = MathUtil.ToEuler(MathUtil.Euler(x, y, z));
+        Near(new Vector3(x, y, z), back);
+    }
+
+    [Theory]
+    [InlineData(-30f, 0f, 0f, 330f, 0f, 0f)]
+    [InlineData(0f, 450f, 0f, 0f, 90f, 0f)]
+    [InlineData(90f, 0f, 0f, 90f, 0f, 0f)] // straight down: roll folds into yaw
+    [InlineData(90f, 0f, 30f, 90f, 330f, 0f)]
+    [InlineData(270f, 40f, 0f, 270f, 40f, 0f)] // straight up
+    [InlineData(-90f, 0f, 30f, 270f, 30f, 0f)]
+    public void EulerComesBackWrappedToOneTurn(float x, float y, float z, float ex, float ey, float ez)
+    {
+        var q = MathUtil.Euler(x, y, z);
+        var back = MathUtil.ToEuler(q);
+        Near(new Vector3(ex, ey, ez), back);
+        Assert.True(MathUtil.Angle(q, MathUtil.Euler(back)) < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(0f, 90f, 0f, 1f, 0f, 0f)]
+    [InlineData(0f, 180f, 0f, 0f, 0f, -1f)]
+    [InlineData(90f, 0f, 0f, 0f, -1f, 0f)] // pitching down by +X
+    public void EulerAnglesTurnForwardAsTheConventionSays(float x, float y, float z, float fx, float fy, float fz)
+    {
+        HeadlessHost.Start();
+        var t = new SceneObject("T").Transform;
+        t.EulerAngles = new Vector3(x, y, z);
+        Near(new Vector3(fx, fy, fz), t.Forward);
+        Near(Vector3.Cross(t.Up, t.Forward), t.Right);
+    }
+}

@@ -1,0 +1,217 @@
+using System.Numerics;
+
+namespace Engine.Tests.UI;
+
+public class PointerTests
+{
+    [Fact]
+    public void TapClicksOnceOnRelease()
+    {
+        var host = HeadlessHost.Start();
+        var canvas = UiKit.MakeCanvas();
+        var button = UiKit.AddButton("Play", canvas.Transform, 100, 100, 300, 200);
+        var clicks = 0;
+        button.OnClick += () => clicks++;
+
+        host.Touch.Press(UiKit.Screen(200, 200));
+        Assert.Equal(0, clicks);
+        Assert.True(button.IsPressed);
+        Assert.Equal(button.PressedColor, button.TargetGraphic!.Tint);
+        Assert.True(Input.IsPointerOverUI);
+        host.Touch.Release();
+        host.RunFrames(3);
+
+        Assert.Equal(1, clicks);
+        Assert.False(button.IsPressed);
+        Assert.Equal(button.NormalColor, button.TargetGraphic.Tint);
+        Assert.False(Input.IsPointerOverUI);
+    }
+
+    [Fact]
+    public void NonInteractableButtonSwallowsThePressWithoutClicking()
+    {
+        var host = HeadlessHost.Start();
+        var canvas = UiKit.MakeCanvas();
+        var below = UiKit.AddButton("Below", canvas.Transform, 0, 0, 600, 600);
+        var button = UiKit.AddButton("Off", canvas.Transform, 100, 100, 300, 200);
+        var clicks = 0;
+        button.OnClick += () => clicks++;
+        below.OnClick += () => clicks += 100;
+        button.Interactable = false;
+
+        host.Touch.Tap(UiKit.Screen(200, 200));
+        button.Click();
+
+        Assert.Equal(0, clicks);
+        Assert.True(Input.IsPointerOverUI);
+        Assert.Equal(button.DisabledColor, button.TargetGraphic!.Tint);
+
+        button.Interactable = true;
+        host.Touch.Tap(UiKit.Screen(200, 200));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void PressOnOneButtonAndReleaseOnAnotherClicksNeither()
+    {
+        var host = HeadlessHost.Start();
+        var canvas = UiKit.MakeCanvas();
+        var a = UiKit.AddButton("A", canvas.Transform, 0, 0, 200, 200);
+        var b = UiKit.AddButton("B", canvas.Transform, 400, 0, 200, 200);
+        var log = new List<string>();
+        a.OnClick += () => log.Add("A");
+        b.OnClick += () => log.Add("B");
+
+        host.Touch.Drag(UiKit.Screen(100, 100), UiKit.Screen(500, 100), steps: 4);
+        Assert.Empty(log);
+
+        // Leaving and coming back before release still clicks: only where it ends matters.
+        host.Touch.Press(UiKit.Screen(100, 100));
+        host.Touch.MoveTo(UiKit.Screen(900, 900));
+        host.Touch.MoveTo(UiKit.Screen(150, 150));
+        host.Touch.Release();
+        Assert.Equal(new[] { "A" }, log);
+    }
+
+    [Fact]
+    public void ButtonDeactivatedWhileHeldDoesNotClick()
+    {
+        var host = HeadlessHost.Start();
+        var canvas = UiKit.MakeCanvas();
+        var button = UiKit.AddButton("Gone", canvas.Transform, 0, 0, 200, 200);
+        var clicks = 0;
+        button.OnClick += () => clicks++;
+
+        host.Touch.Press(UiKit.Screen(100, 100));
+        button.SceneObject.SetActive(false);
+        host.Step();
+        button.SceneObject.SetActive(true);
+        host.Touch.Release();
+
+        Assert.Equal(0, clicks);
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
+    public void ThrowingClickHandlerIsLoggedAndTheFrameGoesOn()
+    {
+        var host = HeadlessHost.Start();
+        var canvas = UiKit.MakeCanvas();
+        var button = UiKit.AddButton("Bad", canvas.Transform, 0, 0, 200, 200);
+        button.OnClick += () => throw new InvalidOperationException("boom");
+
+        host.Touch.Tap(UiKit.Screen(100, 100));
+        host.Step();
+
+        Assert.True(host.Log.Contains("boom"));
+    }
+
+    [Fact]
+    public void ToggleFlipsOnEachClickAndReportsTheNewState()
+    {
+        var host = HeadlessHost.Start();
+        var canvas = UiKit.MakeCanvas();
+        var o = UiKit.Box("Sound", canvas.Transform, 0, 0, 200, 100);
+        o.AddComponent<Image>();
+        var toggle = o.AddComponent<Toggle>();
+        var check = UiKit.AddImage("Check", o.Transform, 0, 0, 50, 50);
+        check.RaycastTarget = false;
+        toggle.Checkmark = check;
+        var seen = new List<bool>();
+        toggle.OnValueChanged += seen.Add;
+
+        host.Touch.Tap(UiKit.Screen(100, 50));
+        Assert.True(toggle.IsOn);
+        Assert.True(check.Enabled);
+        host.Touch.Tap(UiKit.Screen(100, 50));
+        Assert.False(toggle.IsOn);
+        Assert.False(check.Enabled);
+        toggle.SetIsOnWithoutNotify(true);
+        toggle.Interactable = false;
+        host.Touch.Tap(UiKit.Screen(100, 50));
+
+        Assert.Equal(new[] { true, false }, seen);
+        Assert.True(toggle.IsOn);
+    }
+
+    [Fact]
+    public void SliderFollowsThePointerAcrossItsWidth()
+    {
+        var host = HeadlessHost.Start();
+        var canvas = UiKit.MakeCanvas();
+        var o = UiKit.Box("Volume", canvas.Transform, 100, 500, 800, 60);
+        o.AddComponent<Image>();
+        var slider = o.AddComponent<Slider>();
+        slider.MinValue = 0;
+        slider.MaxValue = 10;
+        var fill = SceneObject.CreateUI("Fill", o.Transform).RectTransform!;
+        slider.FillRect = fill;
+        var seen = new List<float>();
+        slider.OnValueChanged += seen.Add;
+
+        host.Touch.Press(UiKit.Screen(300, 530));        // a quarter across
+        Assert.Equal(2.5f, slider.Value, 3);
+        host.Touch.MoveTo(UiKit.Screen(700, 900));       // drag keeps working off the slider's height
+        Assert.Equal(7.5f, slider.Value, 3);
+        host.Touch.MoveTo(UiKit.Screen(1050, 530));      // past the end: clamped
+        host.Touch.Release();
+        Assert.Equal(10f, slider.Value);
+        Assert.Equal(1f, fill.AnchorMax.X);
+        Assert.Equal(3, seen.Count);
+
+        slider.WholeNumbers = true;
+        host.Touch.Drag(UiKit.Screen(100, 530), UiKit.Screen(356, 530), steps: 2);
+        Assert.Equal(3f, slider.Value);                  // 3.2 of 10, rounded
+
+        slider.Interactable = false;
+        host.Touch.Drag(UiKit.Screen(100, 530), UiKit.Screen(900, 530), steps: 2);
+        Assert.Equal(3f, slider.Value);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 1.5f, 1f)]
+    [InlineData(0f, 1f, -3f, 0f)]
+    [InlineData(0f, 1f, float.NaN, 0.25f)]  // ignored: stays where it was
+    [InlineData(5f, 1f, 0f, 1f)]            // a reversed range still clamps
+    public void SliderValueIsClamped(float min, float max, float value, float expected)
+    {
+        HeadlessHost.Start();
+        var slider = SceneObject.CreateUI("S").AddComponent<Slider>();
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.Value = 0.25f;
+        slider.Value = value;
+        Assert.Equal(expected, slider.Value);
+    }
+
+    [Fact]
+    public void ScaledButtonIsHitWhereItIsDrawn()
+    {
+        var host = HeadlessHost.Start();
+        var canvas = UiKit.MakeCanvas();
+        var button = UiKit.AddButton("Big", canvas.Transform, 100, 100, 200, 200);
+        button.Transform.LocalScale = new Vector3(2, 2, 1);   // about its pivot, the lower-left corner
+        var clicks = 0;
+        button.OnClick += () => clicks++;
+
+        host.Touch.Tap(UiKit.Screen(450, 450));
+        Assert.Equal(1, clicks);
+        Assert.True(button.SceneObject.RectTransform!.ContainsScreenPoint(UiKit.Screen(450, 450)));
+    }
+
+    [Fact]
+    public void GraphicAddedAfterTheButtonStillShowsItsState()
+    {
+        var host = HeadlessHost.Start();
+        var canvas = UiKit.MakeCanvas();
+        var o = UiKit.Box("Late", canvas.Transform, 0, 0, 200, 200);
+        var button = o.AddComponent<Button>();
+        var image = o.AddComponent<Image>();
+
+        host.Touch.Press(UiKit.Screen(100, 100));
+        Assert.Same(image, button.TargetGraphic);
+        Assert.Equal(button.PressedColor, image.Tint);
+        host.Touch.Release();
+        Assert.Equal(Color.White, image.Tint);
+    }
+}
