@@ -59,6 +59,8 @@ internal static class DemoScene
 
         var glass = Solid("Glass", PrimitiveType.Box, new Vector3(4.2f, 0.6f, 7f), new Vector3(0, 30, 0), new Vector3(1.2f), Color.FromHex("#56B4E9"));
         glass.Material.Opacity = 0.55f;
+
+        DemoUi.Build();
     }
 
     private static void Ground(string name, Vector3 position, Vector3 size, Color color) =>

@@ -1,5 +1,6 @@
 using Desktop.Rendering;
 using Desktop.Startup;
+using Desktop.Ui;
 using Engine;
 using Raylib_cs;
 
@@ -79,7 +80,7 @@ public static class DesktopHost
 
                 Raylib.BeginDrawing();
                 scene.Draw(ctx);
-                ui.Draw(ctx);
+                ui.Draw(ctx, scene.WorldLabels);
 
                 if (options.ScreenshotPath is { } shot && ctx.Time.UnscaledTime >= options.ScreenshotAfter)
                 {

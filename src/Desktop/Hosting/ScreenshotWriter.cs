@@ -28,7 +28,7 @@ internal static unsafe class ScreenshotWriter
         }
     }
 
-    private static int CountColours(Image image)
+    private static int CountColours(Raylib_cs.Image image)
     {
         var pixels = Raylib.LoadImageColors(image);
         try

@@ -18,6 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<SpriteRenderer> _sprites = new();
     private readonly List<ParticleEffect> _particles = new();
     private readonly List<TransparentItem> _items = new();
+    private readonly List<WorldLabel> _worldLabels = new();
     private Light? _light;
     private Vector3[] _points = new Vector3[256];
     private uint[] _colors = new uint[256];
@@ -29,6 +30,9 @@ internal sealed class SceneRenderer : IDisposable
         var c = b.Depth.CompareTo(a.Depth);
         return c != 0 ? c : a.SortingOrder.CompareTo(b.SortingOrder);
     };
+
+    /// <summary>The labels of the frame last drawn, for the UI pass to put over the scene.</summary>
+    public IReadOnlyList<WorldLabel> WorldLabels => _worldLabels;
 
     public int VertexCount => _opaque.VertexCount + _transparent.VertexCount;
     public int DrawCalls => _opaque.DrawCalls + _transparent.DrawCalls;
@@ -117,6 +121,7 @@ internal sealed class SceneRenderer : IDisposable
         _meshRenderers.Clear();
         _sprites.Clear();
         _particles.Clear();
+        _worldLabels.Clear();
         _light = null;
         CollectScene(ctx.Scenes.ActiveScene);
         CollectScene(ctx.Scenes.KeptScene);
@@ -142,6 +147,7 @@ internal sealed class SceneRenderer : IDisposable
                 case SpriteRenderer sr: _sprites.Add(sr); break;
                 case ParticleEffect pe when pe.Count > 0: _particles.Add(pe); break;
                 case Light l when _light is null: _light = l; break;
+                case WorldLabel wl: _worldLabels.Add(wl); break;
             }
         }
         var children = so.Transform.Children;

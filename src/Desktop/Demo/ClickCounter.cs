@@ -1,0 +1,28 @@
+using Engine;
+
+namespace Desktop.Demo;
+
+/// <summary>Counts the clicks of the button on its object into a label.</summary>
+internal sealed class ClickCounter : Component
+{
+    public Text? label;
+
+    public int Count { get; private set; }
+
+    protected override void Start()
+    {
+        if (SceneObject.GetComponent<Button>() is { } button) button.OnClick += Clicked;
+        Show();
+    }
+
+    private void Clicked()
+    {
+        Count++;
+        Show();
+    }
+
+    private void Show()
+    {
+        if (label is not null) label.Value = $"Clicks: {Count}";
+    }
+}
