@@ -16,16 +16,23 @@ internal sealed class BareSide
     private readonly List<PrimitiveSpec> _solids = BusyFrame.Solids();
     private readonly (Raylib_cs.Color Color, PrimitiveSpec Spec)[] _draws;
     private readonly FontSet _fonts;
+    private readonly (BusyFrame.UiShape Shape, Raylib_cs.Color Color)[] _shapes;
+    private readonly string[] _text;
 
     public BareSide(FontSet fonts)
     {
         _fonts = fonts;
         _draws = _solids.Select(s => (SceneRenderer.ToRaylib(s.Color), s)).ToArray();
+        _shapes = BusyFrame.Shapes().Select(s => (s, SceneRenderer.ToRaylib(s.Color))).ToArray();
+        _text = Enumerable.Range(0, BusyFrame.TextLines).Select(BusyFrame.TextLine).ToArray();
     }
 
     private static Vector3 Gl(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    public void Frame()
+    public void Frame() => Frame(null);
+
+    /// <summary>One frame; with a path, the frame is also written there as a PNG.</summary>
+    public void Frame(string? shot)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.ToRaylib(Background));
@@ -56,6 +63,27 @@ internal sealed class BareSide
             }
         }
         Raylib.EndMode3D();
+
+        // The canvas is 1080 x 1920 with y up; the window 540 x 960 with y down.
+        const float k = 540f / 1080f;
+        foreach (var (shape, c) in _shapes)
+        {
+            var r = shape.Rect;
+            var rect = new Rectangle(r.X * k, 960f - r.YMax * k, r.Width * k, r.Height * k);
+            if (!shape.Circle) Raylib.DrawRectangleRounded(rect, 0.4f, 6, c);
+            else
+            {
+                var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+                if (shape.Fill >= 1f) Raylib.DrawCircleV(centre, rect.Width * 0.5f, c);
+                else Raylib.DrawCircleSector(centre, rect.Width * 0.5f, -90f, -90f + 360f * shape.Fill, 32, c);
+            }
+        }
+        for (var i = 0; i < _text.Length; i++)
+        {
+            var r = BusyFrame.TextRect(i);
+            _fonts.Draw(_text[i], false, new Vector2(r.X * k, 960f - r.YMax * k), BusyFrame.TextSize * k, 0f, Raylib_cs.Color.White);
+        }
+        if (shot is not null) Desktop.Hosting.ScreenshotWriter.Write(shot);
         Raylib.EndDrawing();
     }
 }

@@ -59,5 +59,25 @@ public static class BusyFrame
         return list;
     }
 
+    public const float TextSize = 30f;
+
+    /// <summary>Where text line i sits on the canvas (canvas units, origin bottom-left).</summary>
+    public static Rect TextRect(int i) => new(40f + (i % 2) * 520f, 1500f - (i / 2) * 44f, 500f, 40f);
+
+    public readonly record struct UiShape(Rect Rect, Color Color, bool Circle, float Fill);
+
+    /// <summary>Ten rounded panels, five circles and five radial timers.</summary>
+    public static List<UiShape> Shapes()
+    {
+        var list = new List<UiShape>();
+        for (var i = 0; i < 10; i++)
+            list.Add(new UiShape(new Rect(40f + (i % 5) * 204f, 1780f - (i / 5) * 110f, 184f, 90f), Color.FromHex("#1E2733DD"), false, 1f));
+        for (var i = 0; i < 5; i++)
+            list.Add(new UiShape(new Rect(60f + i * 200f, 200f, 120f, 120f), Palette[i], true, 1f));
+        for (var i = 0; i < 5; i++)
+            list.Add(new UiShape(new Rect(60f + i * 200f, 60f, 120f, 120f), Color.FromHex("#56B4E9"), true, 0.15f + i * 0.17f));
+        return list;
+    }
+
     public static string TextLine(int i) => $"Line {i + 1}: score {1234 + i * 37}  coins {i * 11}";
 }

@@ -10,7 +10,7 @@ namespace DesktopBench;
 /// Frame rate of the busy frame drawn by the game's renderer against a bare raylib loop drawing the same
 /// primitives with direct calls, in one window and one run (figures drift between runs, so only the ratio
 /// within a run means anything). Rounds alternate so drift hits both sides alike.
-/// Run: DISPLAY=:99 dotnet run -c Release --project bench/Desktop [-- SECONDS_PER_ROUND ROUNDS]
+/// Run: DISPLAY=:99 dotnet run -c Release --project bench/Desktop [-- SECONDS_PER_ROUND ROUNDS [PICTURE_FOLDER]]
 /// </summary>
 public static class Program
 {
@@ -50,6 +50,13 @@ public static class Program
         Console.WriteLine($"game renderer: {gameFps:F1} fps ({game.VertexCount} vertices, {game.DrawCalls} mesh draw calls)");
         Console.WriteLine($"bare raylib:   {bareFps:F1} fps");
         Console.WriteLine($"ratio game/bare: {gameFps / bareFps:F2}");
+
+        // A third argument names a folder for one picture of each side, to compare what they draw.
+        if (args.Length > 2)
+        {
+            game.Frame(Path.GetFullPath(Path.Combine(args[2], "bench-game.png")));
+            bare.Frame(Path.GetFullPath(Path.Combine(args[2], "bench-bare.png")));
+        }
 
         game.Dispose();
         fonts.Dispose();
