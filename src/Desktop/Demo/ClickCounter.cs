@@ -6,6 +6,7 @@ namespace Desktop.Demo;
 internal sealed class ClickCounter : Component
 {
     public Text? label;
+    public AudioClip? clickSound;
 
     public int Count { get; private set; }
 
@@ -19,6 +20,7 @@ internal sealed class ClickCounter : Component
     {
         Count++;
         Show();
+        if (clickSound is not null) SceneObject.GetComponent<AudioSource>()?.PlayOneShot(clickSound);
     }
 
     private void Show()

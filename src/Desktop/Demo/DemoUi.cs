@@ -10,6 +10,10 @@ internal static class DemoUi
     private static readonly Color Ink = Color.FromHex("#F4F1E8");
     private static readonly Color Muted = Color.FromHex("#AEB8C6");
 
+    // A short pluck: a falling sine with a fast decay.
+    private static readonly AudioClip ClickSound = AudioClip.Synthesize("Click", 0.12f, 44100,
+        t => MathF.Sin(2f * MathF.PI * (660f - 900f * t) * t) * MathF.Exp(-t * 38f) * 0.6f);
+
     public static void Build()
     {
         var root = SceneObject.CreateUI("Canvas");
@@ -58,7 +62,11 @@ internal static class DemoUi
         var button = Box("Button", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(320f, -70f), new Vector2(300f, 120f), Color.FromHex("#E69F00"), Sprite.Rounded with { Corner = 0.3f });
         button.AddComponent<Button>();
         var count = Label("Count", button.Transform, Vector2.Zero, new Vector2(280f, 100f), "Clicks: 0", 46f, Color.FromHex("#1E2733"), TextAlignment.MiddleCenter, bold: true);
-        button.AddComponent<ClickCounter>().label = count;
+        var counter = button.AddComponent<ClickCounter>();
+        counter.label = count;
+        var voice = button.AddComponent<AudioSource>();
+        voice.PlayOnAwake = false;
+        counter.clickSound = ClickSound;
         var play = Box("Play", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(400f, 90f), new Vector2(110f, 110f), Color.FromHex("#009E73"), Sprite.Circle);
         play.AddComponent<Button>();
         Icon("Play icon", play.Transform, new Vector2(6f, 0f), 56f, SpriteShape.Play, Ink);

@@ -1,3 +1,4 @@
+using Desktop.Audio;
 using Desktop.Rendering;
 using Desktop.Startup;
 using Desktop.Ui;
@@ -48,6 +49,7 @@ public static class DesktopHost
         var fonts = FontSet.Load();
         var scene = new SceneRenderer();
         var ui = new UiRenderer(fonts);
+        var audio = AudioOutput.Open();
         try
         {
             game.Configure(ctx, options);
@@ -77,6 +79,7 @@ public static class DesktopHost
                 }
 
                 EngineLoop.Step(ctx, dt);
+                audio.Update(ctx);
 
                 Raylib.BeginDrawing();
                 scene.Draw(ctx);
@@ -108,6 +111,7 @@ public static class DesktopHost
                 exitCode = ExitCodes.Failure;
             }
             // GPU resources go before the window that owns them.
+            audio.Dispose();
             scene.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
