@@ -31,13 +31,29 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(png.DistinctColours() > 200, $"only {png.DistinctColours()} colours in the screenshot");
     }
 
-    private static (int Code, string Output) RunProgram(string display, IEnumerable<string> args)
+    [Fact]
+    public void WithoutADisplayTheProgramSaysSoAndExits1()
+    {
+        if (!OperatingSystem.IsLinux()) Assert.Skip("DISPLAY matters only on Linux");
+
+        var (code, output) = RunProgram(null, ["--data-dir", _temp.Combine("data")]);
+
+        Assert.Equal(1, code);
+        Assert.Contains("No display to open a window on", output);
+    }
+
+    private static (int Code, string Output) RunProgram(string? display, IEnumerable<string> args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Hexfort.dll");
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
+        if (display is null)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else start.Environment["DISPLAY"] = display;
         // Software GL: the machines that run tests have no GPU.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
 

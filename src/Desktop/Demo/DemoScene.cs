@@ -46,6 +46,7 @@ internal static class DemoScene
                 for (var k = 0; k < height; k++)
                     Hex("Piece", new Vector3(x, 0.22f + k * 0.24f, z), 0.8f, 0.2f, Palette[(n + k / 2) % Palette.Length]);
                 Shadow(new Vector3(x, 0.11f, z), 1.7f);
+                if (height >= 3) Count(new Vector3(x, 0.22f + height * 0.24f + 0.2f, z), height);
                 n++;
             }
 
@@ -60,7 +61,29 @@ internal static class DemoScene
         var glass = Solid("Glass", PrimitiveType.Box, new Vector3(4.2f, 0.6f, 7f), new Vector3(0, 30, 0), new Vector3(1.2f), Color.FromHex("#56B4E9"));
         glass.Material.Opacity = 0.55f;
 
+        var sparks = new SceneObject("Sparks");
+        sparks.Transform.Position = new Vector3(0f, 1.9f, 7.5f);
+        var fx = sparks.AddComponent<ParticleEffect>();
+        fx.StartColor = Color.FromHex("#FFE08A");
+        fx.EndColor = Color.FromHex("#E69F0000");
+        fx.Rate = 40f;
+        fx.Duration = 0f;
+        fx.Speed = 2.2f;
+        fx.Spread = 0.35f;
+        fx.StartSize = 0.16f;
+        fx.Lifetime = 0.9f;
+        fx.PlayOnEnable = true;
+
         DemoUi.Build();
+    }
+
+    private static void Count(Vector3 position, int value)
+    {
+        var o = new SceneObject("Stack count");
+        o.Transform.Position = position;
+        var label = o.AddComponent<WorldLabel>();
+        label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        label.Height = 0.42f;
     }
 
     private static void Ground(string name, Vector3 position, Vector3 size, Color color) =>

@@ -32,12 +32,33 @@ public static class DesktopHost
         ctx.MakeCurrent();
         MemoryTuning.Apply();
 
+        // The game's own start-up (content, prefs) runs before the window, so a bad install stops with its message and no window.
+        try
+        {
+            game.Configure(ctx, options);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            Log.Error($"Could not start: {e.Message}");
+            return ExitCodes.Failure;
+        }
+
+        // raylib does not survive a failed window start on Linux (it crashes after GLFW's refusal), so look first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Error("No display to open a window on: DISPLAY is not set (run under a desktop session or Xvfb)");
+            ShutDownGame(game, ctx);
+            return ExitCodes.Failure;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Hexfort");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Could not open a window (is a display available?)");
+            ShutDownGame(game, ctx);
             return ExitCodes.Failure;
         }
         Raylib.SetWindowMinSize(CommandLine.MinSide, CommandLine.MinSide);
@@ -50,14 +71,14 @@ public static class DesktopHost
         var scene = new SceneRenderer();
         var ui = new UiRenderer(fonts);
         var audio = AudioOutput.Open();
+        using var signals = new QuitSignals();
         try
         {
-            game.Configure(ctx, options);
             ctx.Scenes.SetBuildList(game.BuildList);
             if (game.BuildList.Count > 0) ctx.Scenes.LoadNow(game.StartScene);
 
             var first = true;
-            while (!Raylib.WindowShouldClose() && !ctx.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !ctx.QuitRequested && !signals.Requested)
             {
                 if (ctx.TargetFrameRate != appliedFps)
                 {
@@ -101,15 +122,7 @@ public static class DesktopHost
         }
         finally
         {
-            try
-            {
-                game.Shutdown(ctx);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Shutdown failed: {e.GetType().Name}: {e.Message}");
-                exitCode = ExitCodes.Failure;
-            }
+            if (!ShutDownGame(game, ctx)) exitCode = ExitCodes.Failure;
             // GPU resources go before the window that owns them.
             audio.Dispose();
             scene.Dispose();
@@ -117,5 +130,19 @@ public static class DesktopHost
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    private static bool ShutDownGame(IDesktopGame game, EngineContext ctx)
+    {
+        try
+        {
+            game.Shutdown(ctx);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Shutdown failed: {e.GetType().Name}: {e.Message}");
+            return false;
+        }
     }
 }
