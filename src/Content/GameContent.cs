@@ -1,23 +1,43 @@
 using Common;
 using Engine;
+using Integrations.AdsProvider;
 
 namespace Content;
 
 /// <summary>Everything authored that the game reads at start, checked once; and the scenes in build order.</summary>
 public sealed class GameContent
 {
-    private GameContent(LevelRepository levels) => Levels = levels;
+    private GameContent(LevelRepository levels, AdConfig ads)
+    {
+        Levels = levels;
+        Ads = ads;
+    }
+
+    /// <summary>Ad-unit ids for hosts and tests that do not read the shipped configuration.</summary>
+    public static readonly AdConfig TestAds = new("0123456789abcdef", "fedcba9876543210");
 
     public LevelRepository Levels { get; }
+    public AdConfig Ads { get; }
 
-    /// <summary>Reads and checks the content beside the program; a bad file throws with one line naming it.</summary>
+    /// <summary>Items live as long as the application; their amounts live in the preference store.</summary>
+    public InventoryItems Items { get; } = new();
+
+    /// <summary>
+    /// Reads and checks the content beside the program. A bad level file throws <see cref="LevelFileException"/>,
+    /// a bad ad configuration <see cref="AdConfigException"/>, each with one line naming the file and field.
+    /// </summary>
     public static GameContent Load(string? baseDirectory = null)
     {
         var dir = baseDirectory ?? AppContext.BaseDirectory;
-        return new GameContent(LevelFileLoader.Load(Path.Combine(dir, "levels")));
+        var levels = LevelFileLoader.Load(Path.Combine(dir, "levels"));
+        var ads = AdConfig.Load(Path.Combine(dir, "config", "ads.json"));
+        return new GameContent(levels, ads);
     }
 
-    public static GameContent FromLevels(LevelRepository levels) => new(levels);
+    public static GameContent FromLevels(LevelRepository levels, AdConfig? ads = null) => new(levels, ads ?? TestAds);
+
+    /// <summary>Hands the content's settings to a context before its first scene opens.</summary>
+    public void Install(EngineContext context) => AdConfig.Use(context, Ads);
 
     public IReadOnlyList<SceneDefinition> BuildList() => new[]
     {

@@ -57,6 +57,15 @@ public static class SplashScene
         title.Transform.TweenScale(1f, 0.7f).SetDelay(0.6f).SetEase(Ease.OutBack);
         Tweens.To(tagline, () => tagline.Color.A, a => tagline.Color = tagline.Color.WithAlpha(a), 1f, 0.6f).SetDelay(1.3f).SetEase(Ease.InOutSine);
 
+        // The application object lives for the whole run (it keeps itself across loads); the splash is the
+        // first scene, so it is brought in here once.
+        var app = new SceneObject("ApplicationManager");
+        var interstitial = app.AddComponent<Integrations.AdsProvider.InterstitialAds>();
+        var rewarded = app.AddComponent<Integrations.AdsProvider.RewardedAds>();
+        var applicationManager = app.AddComponent<ApplicationManager>();
+        applicationManager.interstitialAds = interstitial;
+        applicationManager.rewardedAds = rewarded;
+
         var manager = new SceneObject("SplashSceneManager").AddComponent<SplashSceneManager>();
         manager.splashAnimator = animator;
         manager.extraSplashAddTime = ExtraTime;

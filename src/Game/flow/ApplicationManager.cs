@@ -24,10 +24,8 @@ public class ApplicationManager : MonoSingleton<ApplicationManager>
         StartSdks();
     }
 
-    /// <summary>Hooks the ad and analytics services up; filled in with the stand-in SDKs.</summary>
-    protected virtual void StartSdks()
-    {
-    }
+    /// <summary>The ad SDK's ready notice sets up both ad wrappers; analytics starts right after.</summary>
+    protected virtual void StartSdks() => Integrations.SdkStartup.Start(OnAdsInitialized);
 
     protected void OnAdsInitialized()
     {

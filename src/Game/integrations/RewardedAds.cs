@@ -1,11 +1,168 @@
+using System.Collections;
 using Engine;
+using Sdk.Ads;
 
 namespace Integrations.AdsProvider;
 
+/// <summary>
+/// Opt-in ads that pay the player. After <see cref="ShowRewarded"/> the game calls its callback exactly once:
+/// false at once when no ad is ready, false when the ad fails to display, and on close true only if the reward
+/// arrived before the ad closed.
+/// </summary>
 public class RewardedAds : Component
 {
-    public virtual void InitializeRewardedAds() { }
+    private sealed class Handlers
+    {
+        public Action? OnRewardedShown;
+    }
 
-    /// <summary>Calls <paramref name="completed"/> exactly once: true only when the reward was earned.</summary>
-    public virtual void ShowRewarded(Action<bool> completed, string placement) => completed(false);
+    private int _retryAttempt;
+    private bool _isRewardEarned;
+    private Action<bool>? _onAdCompleted;
+    private Routine? _retryRoutine;
+    private AdSdk? _registeredWith;
+
+    /// <summary>Raised after every rewarded ad closes; it restarts the interstitial cool-down.</summary>
+    public static event Action? OnRewardedShown
+    {
+        add => ContextLocal<Handlers>.Value.OnRewardedShown += value;
+        remove => ContextLocal<Handlers>.Value.OnRewardedShown -= value;
+    }
+
+    private static string? _adUnitId => AdConfig.Current?.RewardedAdUnitId;
+
+    public static bool IsRewardedReady => _adUnitId is { } id && AdSdk.Instance.IsRewardedAdReady(id);
+
+    public virtual void InitializeRewardedAds()
+    {
+        if (_adUnitId is null)
+        {
+            Log.Error("Rewarded ads are off: no ad configuration was loaded", this);
+            return;
+        }
+        // Called once by the start-up; a second call must not double every callback.
+        if (_registeredWith is null)
+        {
+            var callbacks = (_registeredWith = AdSdk.Instance).Rewarded;
+            callbacks.OnAdLoaded += OnAdLoaded;
+            callbacks.OnAdLoadFailed += OnAdLoadFailed;
+            callbacks.OnAdDisplayed += OnAdDisplayed;
+            callbacks.OnAdClicked += OnAdClicked;
+            callbacks.OnAdRevenuePaid += OnAdRevenuePaid;
+            callbacks.OnAdHidden += OnAdHidden;
+            callbacks.OnAdDisplayFailed += OnAdDisplayFailed;
+            callbacks.OnAdReceivedReward += OnAdReceivedReward;
+        }
+        LoadRewardedAd();
+    }
+
+    public void LoadRewardedAd()
+    {
+        if (_adUnitId is { } id) AdSdk.Instance.LoadRewardedAd(id);
+    }
+
+    public virtual void ShowRewarded(Action<bool>? completed, string? placement)
+    {
+        _onAdCompleted = null;
+        _isRewardEarned = false;
+        if (IsRewardedReady)
+        {
+            _onAdCompleted = completed;
+            AdSdk.Instance.ShowRewardedAd(_adUnitId!, placement);
+        }
+        else
+        {
+            completed?.Invoke(false);
+        }
+    }
+
+    public void ShowRewardedTest() => ShowRewarded(null, null);
+
+    protected override void OnDestroy()
+    {
+        if (_registeredWith is null) return;
+        var callbacks = _registeredWith.Rewarded;
+        callbacks.OnAdLoaded -= OnAdLoaded;
+        callbacks.OnAdLoadFailed -= OnAdLoadFailed;
+        callbacks.OnAdDisplayed -= OnAdDisplayed;
+        callbacks.OnAdClicked -= OnAdClicked;
+        callbacks.OnAdRevenuePaid -= OnAdRevenuePaid;
+        callbacks.OnAdHidden -= OnAdHidden;
+        callbacks.OnAdDisplayFailed -= OnAdDisplayFailed;
+        callbacks.OnAdReceivedReward -= OnAdReceivedReward;
+        _registeredWith = null;
+    }
+
+    private static bool IsOurs(string adUnitId) => adUnitId == _adUnitId;
+
+    private void OnAdLoaded(string adUnitId, AdInfo adInfo)
+    {
+        if (IsOurs(adUnitId)) _retryAttempt = 0;
+    }
+
+    private void OnAdLoadFailed(string adUnitId, AdError error)
+    {
+        if (!IsOurs(adUnitId)) return;
+        _retryAttempt++;
+        var delay = InterstitialAds.RetryDelay(_retryAttempt);
+        StopRoutine(_retryRoutine);
+        _retryRoutine = StartRoutine(LoadAfter(delay));
+    }
+
+    private IEnumerator LoadAfter(float seconds)
+    {
+        yield return new WaitSeconds(seconds);
+        LoadRewardedAd();
+    }
+
+    private void OnAdReceivedReward(string adUnitId, AdReward reward, AdInfo adInfo)
+    {
+        if (IsOurs(adUnitId)) _isRewardEarned = true;
+    }
+
+    private void OnAdDisplayFailed(string adUnitId, AdError error, AdInfo adInfo)
+    {
+        if (!IsOurs(adUnitId)) return;
+        LoadRewardedAd();
+        _isRewardEarned = false;
+        Complete(false);
+    }
+
+    private void OnAdHidden(string adUnitId, AdInfo adInfo)
+    {
+        if (!IsOurs(adUnitId)) return;
+        LoadRewardedAd();
+        var earned = _isRewardEarned;
+        Complete(earned);
+        EventTracker.RewardedAdShown(adInfo.NetworkName, adInfo.Placement, earned);
+        ContextLocal<Handlers>.Value.OnRewardedShown?.Invoke();
+    }
+
+    // The callback is taken off before it runs, so a caller that shows the next ad from inside it keeps its new one.
+    private void Complete(bool isRewardEarned)
+    {
+        var completed = _onAdCompleted;
+        _onAdCompleted = null;
+        if (completed is null) return;
+        try
+        {
+            completed(isRewardEarned);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Exception in a rewarded ad's completion callback: {e.GetType().Name}: {e.Message}\n{e.StackTrace}", this);
+        }
+    }
+
+    private void OnAdDisplayed(string adUnitId, AdInfo adInfo)
+    {
+    }
+
+    private void OnAdClicked(string adUnitId, AdInfo adInfo)
+    {
+    }
+
+    private void OnAdRevenuePaid(string adUnitId, AdInfo adInfo)
+    {
+    }
 }

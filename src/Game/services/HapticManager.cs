@@ -1,37 +1,36 @@
+using System.Collections;
 using Engine;
+using Sdk.Haptics;
 
 namespace Common;
 
-/// <summary>Static face of the haptics library: play a pattern, and one global on/off switch.</summary>
+/// <summary>Static face of the haptics library: play a pattern, and the library's one global on/off switch.</summary>
 public static class HapticManager
 {
     private sealed class State
     {
-        public bool Enabled = true;
         public float LastHapticTime;
-        public readonly List<HapticType> Played = new();
     }
 
-    private static State S => ContextLocal<State>.Value;
+    private static HapticsSdk Library => HapticsSdk.Instance;
 
-    public static bool IsEnabled => S.Enabled;
+    public static bool IsEnabled => Library.HapticsEnabled;
 
-    /// <summary>Patterns played while the switch was on, oldest first (a desktop has nothing to feel).</summary>
-    public static IReadOnlyList<HapticType> Played => S.Played;
+    /// <summary>The library's pattern values are the haptic types' values, passed unchanged.</summary>
+    public static void Haptic(HapticType type) =>
+        Library.PlayPattern((HapticPattern)(int)type, defaultToRegularVibrate: true, allowRumble: false);
 
-    public static void Haptic(HapticType type)
+    public static void SetHapticsEnabled(bool enabled)
     {
-        if (!S.Enabled || type == HapticType.None) return;
-        S.Played.Add(type);
-        if (S.Played.Count > 64) S.Played.RemoveAt(0);
+        if (enabled) Library.TurnHapticsOn();
+        else Library.TurnHapticsOff();
     }
-
-    public static void SetHapticsEnabled(bool enabled) => S.Enabled = enabled;
 
     public static void HapticWithInterval(HapticType type, float interval)
     {
-        if (Time.GameTime - S.LastHapticTime < interval) return;
-        S.LastHapticTime = Time.GameTime;
+        var state = ContextLocal<State>.Value;
+        if (Time.GameTime - state.LastHapticTime < interval) return;
+        state.LastHapticTime = Time.GameTime;
         Haptic(type);
     }
 
@@ -41,7 +40,7 @@ public static class HapticManager
         host.StartRoutine(Delayed(type, delay));
     }
 
-    private static System.Collections.IEnumerator Delayed(HapticType type, float delay)
+    private static IEnumerator Delayed(HapticType type, float delay)
     {
         yield return new WaitSeconds(delay);
         Haptic(type);

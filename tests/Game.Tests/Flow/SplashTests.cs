@@ -46,7 +46,9 @@ public class SplashTests
     public void AuthoredSplashShowsForItsLengthThenTheGameScene()
     {
         var content = GameContent.Load();
-        var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList(), StartScene = 0 });
+        var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList() });
+        content.Install(host.Context);
+        host.Context.Scenes.LoadNow(0);
         host.RunFor(SplashScene.AnimationLength + SplashScene.ExtraTime - 0.1f);
         Assert.Equal(0, Scenes.ActiveBuildIndex);
         Assert.True(host.RunUntil(() => Scenes.ActiveBuildIndex == 1, 1f));

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Engine;
+
+namespace Sdk.Ads;
+
+/// <summary>
+/// Draws <see cref="AdSdk.Showing"/> over everything: a dimmed screen that takes every touch, a card titled
+/// "Advertisement" with the network name, a countdown ring and a close button. It only reads the ad's view
+/// model, so all the ad's rules stay in <see cref="AdDisplay"/>.
+/// </summary>
+public sealed class AdOverlay : Component
+{
+    // Above every game canvas.
+    public const int SortOrder = 30000;
+
+    private static readonly Color Dim = new(0.02f, 0.03f, 0.05f, 0.92f);
+    private static readonly Color Card = Color.FromHex("#1E2A38");
+    private static readonly Color CardEdge = Color.FromHex("#3A4D63");
+    private static readonly Color Art = Color.FromHex("#0072B2");
+    private static readonly Color Accent = Color.FromHex("#E69F00");
+    private static readonly Color Soft = new(0.78f, 0.84f, 0.9f);
+
+    private AdSdk? _sdk;
+    private SceneObject? _screen;
+    private Text? _network;
+    private Text? _kind;
+    private Text? _countdown;
+    private Image? _ring;
+    private Button? _close;
+    private Text? _closeLabel;
+
+    public Canvas? Canvas { get; private set; }
+    public Text? Title { get; private set; }
+    public Text? NetworkText => _network;
+    public Text? CountdownText => _countdown;
+    public Button? CloseButton => _close;
+    public Button? AdButton { get; private set; }
+
+    public bool IsVisible => _screen is not null && _screen.ActiveSelf;
+
+    internal void Bind(AdSdk sdk)
+    {
+        _sdk = sdk;
+        Build();
+        Refresh();
+    }
+
+    protected override void Update() => Refresh();
+
+    internal void Refresh()
+    {
+        if (_screen is null || _sdk is null) return;
+        var display = _sdk.Showing;
+        if (display is null)
+        {
+            _screen.SetActive(false);
+            return;
+        }
+        _screen.SetActive(true);
+        _network!.Value = display.NetworkName;
+        _kind!.Value = display.Format == AdFormat.Rewarded ? "Watch to the end for your reward" : "The game goes on after this ad";
+        var counting = display.State == AdDisplayState.CountingDown;
+        _countdown!.Value = counting ? display.CountdownText : display.IsRewardEarned ? "Reward earned" : "";
+        _countdown.FontSize = counting ? 96f : 40f;
+        _ring!.FillAmount = counting && display.Seconds > 0 ? (float)(display.SecondsLeft / display.Seconds) : 0f;
+        _closeLabel!.Value = display.CloseLabel;
+        _close!.Interactable = display.CanClose;
+    }
+
+    private void Build()
+    {
+        var root = SceneObject.CreateUI("AdCanvas", Transform);
+        root.RectTransform!.Stretch();
+        _screen = root;
+        Canvas = root.AddComponent<Canvas>();
+        Canvas.SortOrder = SortOrder;
+
+        var dim = Child("Dim", root.Transform, Vector2.Zero, Vector2.Zero).SceneObject;
+        dim.RectTransform!.Stretch();
+        dim.AddComponent<Image>().Color = Dim;
+
+        var edge = AddImage(Child("CardEdge", root.Transform, Vector2.Zero, new Vector2(868, 1148)), Sprite.Rounded, CardEdge);
+        var card = AddImage(Child("Card", edge.Transform, Vector2.Zero, new Vector2(860, 1140)), Sprite.Rounded, Card);
+
+        Title = AddText(Child("Title", card.Transform, new Vector2(0, 480), new Vector2(800, 90)), AdDisplay.Title, 64f, Color.White, bold: true);
+        _network = AddText(Child("Network", card.Transform, new Vector2(0, 390), new Vector2(800, 70)), "", 48f, Accent, bold: true);
+
+        var art = AddImage(Child("Art", card.Transform, new Vector2(0, 90), new Vector2(740, 440)), Sprite.Rounded, Art);
+        AdButton = art.SceneObject.AddComponent<Button>();
+        AdButton.OnClick += () => _sdk?.Showing?.Click();
+        var play = AddImage(Child("Play", art.Transform, Vector2.Zero, new Vector2(180, 180)), new Sprite("Play", SpriteShape.Play), new Color(1, 1, 1, 0.9f));
+        play.RaycastTarget = false;
+        _kind = AddText(Child("Kind", card.Transform, new Vector2(0, -180), new Vector2(800, 60)), "", 36f, Soft);
+
+        var ringBack = AddImage(Child("RingBack", card.Transform, new Vector2(0, -320), new Vector2(190, 190)), new Sprite("Ring", SpriteShape.Ring), CardEdge);
+        ringBack.RaycastTarget = false;
+        _ring = AddImage(Child("Ring", card.Transform, new Vector2(0, -320), new Vector2(190, 190)), new Sprite("Ring", SpriteShape.Ring), Accent);
+        _ring.Type = ImageType.Filled;
+        _ring.FillMethod = FillMethod.Radial360;
+        _ring.FillOrigin = 2;
+        _ring.RaycastTarget = false;
+        _countdown = AddText(Child("Countdown", card.Transform, new Vector2(0, -320), new Vector2(400, 120)), "", 96f, Color.White, bold: true);
+
+        var closeImage = AddImage(Child("Close", card.Transform, new Vector2(0, -490), new Vector2(560, 110)), Sprite.Rounded, Accent);
+        _close = closeImage.SceneObject.AddComponent<Button>();
+        _close.OnClick += () => _sdk?.Showing?.Close();
+        _closeLabel = AddText(Child("Label", closeImage.Transform, Vector2.Zero, new Vector2(540, 100)), "Close", 44f, Color.FromHex("#14202C"), bold: true);
+
+        root.SetActive(false);
+    }
+
+    private static RectTransform Child(string name, Transform parent, Vector2 position, Vector2 size)
+    {
+        var rt = SceneObject.CreateUI(name, parent).RectTransform!;
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        return rt;
+    }
+
+    private static Image AddImage(RectTransform rt, Sprite sprite, Color color)
+    {
+        var image = rt.SceneObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        return image;
+    }
+
+    private static Text AddText(RectTransform rt, string value, float size, Color color, bool bold = false)
+    {
+        var text = rt.SceneObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Bold = bold;
+        text.RaycastTarget = false;
+        return text;
+    }
+}

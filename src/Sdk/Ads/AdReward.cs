@@ -1,0 +1,3 @@
+namespace Sdk.Ads;
+
+public sealed record AdReward(string Label, int Amount);

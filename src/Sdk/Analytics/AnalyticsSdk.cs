@@ -1,0 +1,149 @@
+using System.Text;
+using System.Text.Json;
+using Engine;
+
+namespace Sdk.Analytics;
+
+/// <summary>
+/// Stand-in analytics SDK, one per engine context. Each event becomes one JSON line appended to
+/// <see cref="FileName"/> in the data folder. Lines are written on a background task in the order sent, so the
+/// game never waits for the disk; a failed write logs one warning for the whole run and the game goes on.
+/// </summary>
+public sealed class AnalyticsSdk
+{
+    public const string FileName = "analytics.jsonl";
+
+    // Enough for tests and a debug view to look back on; the file keeps everything.
+    private const int KeptEvents = 1024;
+
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly EngineContext _ctx;
+    private readonly List<AnalyticsEvent> _events = new();
+    private readonly object _writeGate = new();
+    private Task _writes = Task.CompletedTask;
+    private int _writeFailed;
+
+    private AnalyticsSdk(EngineContext ctx, string? dataFolder)
+    {
+        _ctx = ctx;
+        DataFolder = dataFolder;
+        FilePath = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
+    }
+
+    /// <summary>Creates the context's analytics writing into <paramref name="dataFolder"/> (null: events are kept in memory only).</summary>
+    public static AnalyticsSdk Create(EngineContext ctx, string? dataFolder)
+    {
+        ArgumentNullException.ThrowIfNull(ctx);
+        if (ctx.Services.ContainsKey(typeof(AnalyticsSdk)))
+            throw new InvalidOperationException("The analytics SDK of this context was already created");
+        var sdk = new AnalyticsSdk(ctx, dataFolder);
+        ctx.Services[typeof(AnalyticsSdk)] = sdk;
+        return sdk;
+    }
+
+    /// <summary>The context's analytics; one the host did not create keeps its events in memory only.</summary>
+    public static AnalyticsSdk For(EngineContext ctx) => ctx.GetService(() => new AnalyticsSdk(ctx, null));
+
+    public static AnalyticsSdk Instance => For(EngineContext.Current);
+
+    public string? DataFolder { get; }
+    public string? FilePath { get; }
+    public bool IsInitialized { get; private set; }
+    public bool HasWriteFailed => Volatile.Read(ref _writeFailed) != 0;
+
+    /// <summary>The latest events sent, oldest first.</summary>
+    public IReadOnlyList<AnalyticsEvent> Events => _events;
+
+    public void Initialize()
+    {
+        if (IsInitialized) return;
+        IsInitialized = true;
+        _ctx.Logger.Write(LogLevel.Info, FilePath is null ? "Analytics initialised (no data folder: events stay in memory)" : "Analytics initialised");
+    }
+
+    public void AddProgressionEvent(ProgressionStatus status, string progression)
+    {
+        Send("progression", new Field("status", StatusText(status)), new Field("progression", progression ?? ""));
+    }
+
+    public void AddDesignEvent(string eventId) => Send("design", new Field("id", eventId ?? ""));
+
+    public void AddDesignEvent(string eventId, double value) =>
+        Send("design", new Field("id", eventId ?? ""), new Field("value", value));
+
+    public void AddAdEvent(AdAction action, AdType adType, string adSdkName, string adPlacement)
+    {
+        Send("ad",
+            new Field("action", action == AdAction.RewardReceived ? "reward_received" : "show"),
+            new Field("type", adType == AdType.RewardedVideo ? "rewarded_video" : "interstitial"),
+            new Field("network", adSdkName ?? ""),
+            new Field("placement", adPlacement ?? ""));
+    }
+
+    /// <summary>Waits until every line sent so far is on disk or has failed. For tests and for the program's exit, never for play.</summary>
+    public bool WaitForWrites(TimeSpan timeout)
+    {
+        Task pending;
+        lock (_writeGate) pending = _writes;
+        return pending.Wait(timeout);
+    }
+
+    private static string StatusText(ProgressionStatus status) => status switch
+    {
+        ProgressionStatus.Start => "start",
+        ProgressionStatus.Complete => "complete",
+        _ => "fail",
+    };
+
+    private void Send(string kind, params Field[] fields)
+    {
+        var time = _ctx.Time.Clock.Now;
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", time.ToString("yyyy-MM-dd'T'HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
+            json.WriteString("kind", kind);
+            foreach (var f in fields)
+            {
+                if (f.Value is double d) json.WriteNumber(f.Name, d);
+                else json.WriteString(f.Name, (string)f.Value);
+                values[f.Name] = f.Value;
+            }
+            json.WriteEndObject();
+        }
+        var line = Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+
+        if (_events.Count == KeptEvents) _events.RemoveAt(0);
+        _events.Add(new AnalyticsEvent(kind, values, line));
+
+        if (FilePath is { } path) Write(path, line);
+    }
+
+    private void Write(string path, string line)
+    {
+        lock (_writeGate)
+        {
+            _writes = _writes.ContinueWith(_ => Append(path, line), CancellationToken.None,
+                TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+    }
+
+    private void Append(string path, string line)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.AppendAllText(path, line + "\n", Utf8NoBom);
+        }
+        catch (Exception e)
+        {
+            if (Interlocked.Exchange(ref _writeFailed, 1) == 0)
+                _ctx.Logger.Write(LogLevel.Warning, $"Analytics cannot write {path}: {e.Message}. Events are not saved; the game goes on");
+        }
+    }
+
+    private readonly record struct Field(string Name, object Value);
+}

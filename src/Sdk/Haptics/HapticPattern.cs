@@ -1,0 +1,16 @@
+namespace Sdk.Haptics;
+
+/// <summary>The library's patterns; the values match the game's haptic types one to one.</summary>
+public enum HapticPattern
+{
+    Selection = 0,
+    Success = 1,
+    Warning = 2,
+    Failure = 3,
+    LightImpact = 4,
+    MediumImpact = 5,
+    HeavyImpact = 6,
+    RigidImpact = 7,
+    SoftImpact = 8,
+    None = 9,
+}

@@ -1,0 +1,48 @@
+using Engine;
+
+namespace Sdk.Haptics;
+
+/// <summary>
+/// Stand-in haptics library, one per engine context. A desktop has nothing to vibrate, so playing a pattern
+/// only records it (tests read <see cref="Played"/>); the global switch decides whether anything is played.
+/// </summary>
+public sealed class HapticsSdk
+{
+    private const int KeptPatterns = 32;
+
+    private readonly List<HapticPattern> _played = new();
+
+    private HapticsSdk()
+    {
+    }
+
+    public static HapticsSdk For(EngineContext ctx) => ctx.GetService(() => new HapticsSdk());
+
+    public static HapticsSdk Instance => For(EngineContext.Current);
+
+    public bool HapticsEnabled { get; private set; } = true;
+
+    /// <summary>The latest patterns played, oldest first.</summary>
+    public IReadOnlyList<HapticPattern> Played => _played;
+
+    public HapticPattern? LastPlayed => _played.Count == 0 ? null : _played[^1];
+
+    public void TurnHapticsOn() => HapticsEnabled = true;
+
+    public void TurnHapticsOff() => HapticsEnabled = false;
+
+    /// <summary>
+    /// Plays <paramref name="pattern"/> when haptics are on. <paramref name="defaultToRegularVibrate"/> and
+    /// <paramref name="allowRumble"/> choose the fallbacks of devices without patterns; nothing differs here.
+    /// </summary>
+    public void PlayPattern(HapticPattern pattern, bool defaultToRegularVibrate = true, bool allowRumble = false)
+    {
+        _ = defaultToRegularVibrate;
+        _ = allowRumble;
+        if (!HapticsEnabled || pattern == HapticPattern.None) return;
+        if (_played.Count == KeptPatterns) _played.RemoveAt(0);
+        _played.Add(pattern);
+    }
+
+    public void ClearPlayed() => _played.Clear();
+}
