@@ -56,11 +56,24 @@ public sealed class PngImage
         return new PngImage(width, height, channels, Unfilter(raw.ToArray(), width, height, channels));
     }
 
-    public int DistinctColours()
+    public int DistinctColours() => Histogram().Count;
+
+    /// <summary>Share of the pixels that have the most common colour.</summary>
+    public float DominantShare()
     {
-        var seen = new HashSet<int>();
-        for (var i = 0; i + 2 < Pixels.Length; i += Channels) seen.Add(Pixels[i] | (Pixels[i + 1] << 8) | (Pixels[i + 2] << 16));
-        return seen.Count;
+        var counts = Histogram();
+        return counts.Count == 0 ? 1f : (float)counts.Values.Max() / (Width * Height);
+    }
+
+    private Dictionary<int, int> Histogram()
+    {
+        var counts = new Dictionary<int, int>();
+        for (var i = 0; i + 2 < Pixels.Length; i += Channels)
+        {
+            var key = Pixels[i] | (Pixels[i + 1] << 8) | (Pixels[i + 2] << 16);
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        return counts;
     }
 
     private static byte[] Unfilter(byte[] raw, int width, int height, int bpp)

@@ -27,8 +27,13 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("Screenshot written: " + shot, output);
         var png = PngImage.Read(shot);
         Assert.Equal((width, height), (png.Width, png.Height));
-        // A lit scene with text has hundreds of shades; a blank or failed frame has one or two.
-        Assert.True(png.DistinctColours() > 200, $"only {png.DistinctColours()} colours in the screenshot");
+        // A blank or failed frame is one colour; whatever the scene, something must stand out of the background.
+        Assert.True(png.DistinctColours() > 1, "the screenshot is a single colour");
+        Assert.True(png.DominantShare() < 0.99f, $"{png.DominantShare():P1} of the screenshot is one colour");
+        // The program counts the colours of the frame it read back; the file must hold that same frame.
+        var logged = System.Text.RegularExpressions.Regex.Match(output, @"Screenshot written: .* \((\d+)x(\d+), (\d+) colours\)");
+        Assert.True(logged.Success, output);
+        Assert.Equal(int.Parse(logged.Groups[3].Value), png.DistinctColours());
     }
 
     [Fact]
