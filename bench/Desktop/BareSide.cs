@@ -1,3 +1,4 @@
+#if DESKTOP_BENCH
 using System.Numerics;
 using Desktop.Rendering;
 using Engine;
@@ -87,3 +88,4 @@ internal sealed class BareSide
         Raylib.EndDrawing();
     }
 }
+#endif

@@ -1,3 +1,4 @@
+#if DESKTOP_BENCH
 using System.Numerics;
 using Desktop.Rendering;
 using Desktop.Ui;
@@ -104,3 +105,4 @@ internal sealed class GameSide : IDisposable
 
     public void Dispose() => _scene.Dispose();
 }
+#endif
