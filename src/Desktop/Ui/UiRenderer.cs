@@ -165,6 +165,18 @@ internal sealed class UiRenderer
         if (px < 1f) return;
         var rotation = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
         var lines = Lines(value);
+        // Auto-size fits by the engine's average letter width; real letters may be wider, so fit again by the font.
+        if (text.AutoSize && r.Width > 0f)
+        {
+            var widest = 0f;
+            foreach (var line in lines)
+                if (line.Length > 0) widest = MathF.Max(widest, _fonts.Measure(line, text.Bold, px).X / pixelScale);
+            if (widest > r.Width)
+            {
+                size = MathF.Max(MathF.Min(text.MinFontSize, text.MaxFontSize), size * r.Width / widest);
+                px = size * pixelScale;
+            }
+        }
         var lineHeight = size * Text.LineSpacing;
         var total = lineHeight * lines.Length;
         var top = text.Alignment switch
