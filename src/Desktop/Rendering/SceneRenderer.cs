@@ -102,18 +102,27 @@ internal sealed class SceneRenderer : IDisposable
     // As raylib's BeginMode3D, but with the camera's own clip planes and aspect.
     private static void Begin3D(in CameraView cam)
     {
+        var (view, projection) = GlMatrices(cam);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        var top = cam.NearClip * MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
-        var right = top * cam.Aspect;
-        Rlgl.Frustum(-right, right, -top, top, cam.NearClip, cam.FarClip);
+        Rlgl.MultMatrixf(projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        var eye = Mirror(cam.Position);
-        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + Mirror(cam.Forward), Mirror(cam.Up)));
+        Rlgl.MultMatrixf(view);
         Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>View and projection in raylib's convention, for the scene mirrored into OpenGL's right hand.</summary>
+    public static (Matrix4x4 View, Matrix4x4 Projection) GlMatrices(in CameraView cam)
+    {
+        var eye = Mirror(cam.Position);
+        var view = Raymath.MatrixLookAt(eye, eye + Mirror(cam.Forward), Mirror(cam.Up));
+        var top = cam.NearClip * MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        var right = top * cam.Aspect;
+        var projection = Raymath.MatrixFrustum(-right, right, -top, top, cam.NearClip, cam.FarClip);
+        return (view, projection);
     }
 
     private void Collect(EngineContext ctx)

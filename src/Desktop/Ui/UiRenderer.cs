@@ -55,7 +55,7 @@ internal sealed class UiRenderer
         {
             var scale = ui.ScaleFactor;
             var area = ui.CanvasScreenRect();
-            var canvasToPixels = Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(area.X, ctx.ScreenHeight - area.Y);
+            var canvasToPixels = CanvasToWindowPixels(ctx);
             var pressed = ui.PressedSelectable is Button or Toggle ? ui.PressedSelectable : null;
             var pressMatrix = Matrix3x2.Identity;
             if (pressed?.SceneObject.RectTransform is { } prt)
@@ -89,6 +89,14 @@ internal sealed class UiRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>Canvas units (y up) to window pixels (y down), through the same fit the engine uses for the pointer.</summary>
+    public static Matrix3x2 CanvasToWindowPixels(EngineContext ctx)
+    {
+        var scale = ctx.UI.ScaleFactor;
+        var area = ctx.UI.CanvasScreenRect();
+        return Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(area.X, ctx.ScreenHeight - area.Y);
     }
 
     private void SetClip(Rect? clip, float scale, Rect area)
