@@ -45,11 +45,16 @@ public static class Program
             Console.WriteLine($"round {r + 1}: game {gf / gt:F1} fps, bare {bf / bt:F1} fps");
         }
 
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) game.Frame();
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
+
         var gameFps = gameFrames / gameTime;
         var bareFps = bareFrames / bareTime;
         Console.WriteLine($"busy frame at 540x960: {BusyFrame.HexPrisms} hex prisms, {BusyFrame.Capsules} capsules, {BusyFrame.Spheres} spheres, {BusyFrame.TextLines} text lines, {BusyFrame.UiShapes} UI shapes");
         Console.WriteLine($"game renderer: {gameFps:F1} fps ({game.VertexCount} vertices, {game.DrawCalls} mesh draw calls)");
         Console.WriteLine($"bare raylib:   {bareFps:F1} fps");
+        Console.WriteLine($"game frame allocates {perFrame:F0} bytes (engine step, drawing and UI)");
         Console.WriteLine($"ratio game/bare: {gameFps / bareFps:F2}");
 
         // A third argument names a folder for one picture of each side, to compare what they draw.
