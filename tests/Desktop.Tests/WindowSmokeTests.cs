@@ -1,4 +1,3 @@
-using System.Diagnostics;
 
 namespace Desktop.Tests;
 
@@ -37,6 +36,24 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void StopSignalEndsTheRunCleanlyAndSavesThePrefs()
+    {
+        if (!OperatingSystem.IsLinux()) Assert.Skip("stop signals are a Unix matter");
+        using var display = VirtualDisplay.Open(out var why);
+        if (display is null) Assert.Skip(why);
+        var data = _temp.Combine("data");
+
+        using var program = RunningProgram.Start(display.Name, ["--data-dir", data]);
+        Assert.True(program.WaitForLine("Scene loaded", TimeLimit), program.Output);
+        // As a desktop session ending would: the loop stops, the shutdown runs, the prefs reach the disk.
+        program.Signal("TERM");
+        var code = program.WaitForExit(TimeLimit);
+
+        Assert.True(code == 0, $"exit code {code?.ToString() ?? "none (still running)"}\n{program.Output}");
+        Assert.Contains("DemoRuns", File.ReadAllText(Path.Combine(data, "prefs.txt")));
+    }
+
+    [Fact]
     public void WithoutADisplayTheProgramSaysSoAndExits1()
     {
         if (!OperatingSystem.IsLinux()) Assert.Skip("DISPLAY matters only on Linux");
@@ -49,27 +66,9 @@ public sealed class WindowSmokeTests : IDisposable
 
     private static (int Code, string Output) RunProgram(string? display, IEnumerable<string> args)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Hexfort.dll");
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(program);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        if (display is null)
-        {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
-        else start.Environment["DISPLAY"] = display;
-        // Software GL: the machines that run tests have no GPU.
-        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeLimit))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail($"the program did not exit within {TimeLimit.TotalSeconds} s");
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        using var program = RunningProgram.Start(display, args);
+        var code = program.WaitForExit(TimeLimit);
+        Assert.True(code is not null, $"the program did not exit within {TimeLimit.TotalSeconds} s\n{program.Output}");
+        return (code.Value, program.Output);
     }
 }

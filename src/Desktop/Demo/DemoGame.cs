@@ -9,8 +9,14 @@ internal sealed class DemoGame : IDesktopGame
 {
     public IReadOnlyList<SceneDefinition> BuildList { get; } = [new SceneDefinition("Demo", DemoScene.Build)];
 
-    public void Configure(EngineContext context, DesktopOptions options) =>
-        Log.Info($"Demo scene; data folder {options.DataDirectory}");
+    public const string RunsKey = "DemoRuns";
+
+    // Counting runs in the prefs shows that saved values survive a closed window or a stop signal.
+    public void Configure(EngineContext context, DesktopOptions options)
+    {
+        context.Prefs.SetInt(RunsKey, context.Prefs.GetInt(RunsKey) + 1);
+        Log.Info($"Demo scene, run {context.Prefs.GetInt(RunsKey)}; data folder {options.DataDirectory}");
+    }
 
     public void Shutdown(EngineContext context)
     {

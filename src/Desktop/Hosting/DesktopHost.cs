@@ -35,11 +35,13 @@ public static class DesktopHost
         // The game's own start-up (content, prefs) runs before the window, so a bad install stops with its message and no window.
         try
         {
+            DataServices.Install(ctx, options.DataDirectory);
             game.Configure(ctx, options);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or FormatException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
             Log.Error($"Could not start: {e.Message}");
+            ctx.Prefs.Close();
             return ExitCodes.Failure;
         }
 
@@ -132,17 +134,28 @@ public static class DesktopHost
         return exitCode;
     }
 
+    // The game's shutdown first (it may still write prefs), then the data folder is flushed whatever happened.
     private static bool ShutDownGame(IDesktopGame game, EngineContext ctx)
     {
+        var ok = true;
         try
         {
             game.Shutdown(ctx);
-            return true;
         }
         catch (Exception e)
         {
             Log.Error($"Shutdown failed: {e.GetType().Name}: {e.Message}");
-            return false;
+            ok = false;
         }
+        try
+        {
+            DataServices.Close(ctx);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Log.Error($"Saving at exit failed: {e.Message}");
+            ok = false;
+        }
+        return ok;
     }
 }

@@ -9,13 +9,18 @@ namespace Desktop.Hosting;
 /// </summary>
 public interface IDesktopGame
 {
-    /// <summary>Called once on the game thread with the context current, before the first scene is built (install prefs, SDKs, services).</summary>
+    /// <summary>
+    /// Called once with the context current, before the window opens and the first scene is built (content,
+    /// SDK settings, services). The file-backed prefs store and the analytics log of the data folder are
+    /// already installed. An IOException, InvalidDataException, FormatException or InvalidOperationException
+    /// stops the start with its message and exit code 1.
+    /// </summary>
     void Configure(EngineContext context, DesktopOptions options);
 
     IReadOnlyList<SceneDefinition> BuildList { get; }
 
     int StartScene => 0;
 
-    /// <summary>Called once when the loop ends for any reason (window closed, quit, screenshot taken), so prefs reach the disk.</summary>
+    /// <summary>Called once when the loop ends for any reason (window closed, quit, signal, screenshot taken); the prefs are saved after it.</summary>
     void Shutdown(EngineContext context);
 }
