@@ -27,6 +27,8 @@ public static class Program
 
         MemoryTuning.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // BENCH_MSAA=1 measures with 4x multisampling (about a third slower here, so the game leaves it off).
+        if (Environment.GetEnvironmentVariable("BENCH_MSAA") == "1") Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(540, 960, "Hexfort bench");
         Raylib.SetTargetFPS(0);
         var fonts = FontSet.Load();
