@@ -67,60 +67,17 @@ public static class DesktopHost
         // Esc belongs to the game (pause), not to raylib's close shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var exitCode = ExitCodes.Ok;
-        var appliedFps = int.MinValue;
         var fonts = FontSet.Load();
         var scene = new SceneRenderer();
         var ui = new UiRenderer(fonts);
         var audio = AudioOutput.Open();
         using var signals = new QuitSignals();
+        var exitCode = ExitCodes.Ok;
         try
         {
             ctx.Scenes.SetBuildList(game.BuildList);
             if (game.BuildList.Count > 0) ctx.Scenes.LoadNow(game.StartScene);
-
-            var first = true;
-            while (!Raylib.WindowShouldClose() && !ctx.QuitRequested && !signals.Requested)
-            {
-                if (ctx.TargetFrameRate != appliedFps)
-                {
-                    appliedFps = ctx.TargetFrameRate;
-                    Raylib.SetTargetFPS(appliedFps > 0 ? appliedFps : 0);
-                }
-                ctx.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
-                ctx.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
-
-                // raylib's first frame time is 0; later ones are the time since the last frame was shown.
-                var dt = first ? 1f / DefaultFrameRate : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
-                first = false;
-
-                PointerFeed.Report(ctx.Input, ctx.ScreenHeight);
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-                {
-                    ctx.Input.ReportKeyPressed(Key.Escape);
-                    ctx.RequestPause();
-                }
-
-                EngineLoop.Step(ctx, dt);
-                audio.Update(ctx);
-
-                Raylib.BeginDrawing();
-                scene.Draw(ctx);
-                ui.Draw(ctx, scene.WorldLabels);
-
-                if (options.ScreenshotPath is { } shot && ctx.Time.UnscaledTime >= options.ScreenshotAfter)
-                {
-                    var error = ScreenshotWriter.Write(shot);
-                    Raylib.EndDrawing();
-                    if (error is not null)
-                    {
-                        Log.Error($"Screenshot failed: {error}");
-                        exitCode = ExitCodes.Failure;
-                    }
-                    break;
-                }
-                Raylib.EndDrawing();
-            }
+            exitCode = Loop(ctx, options, scene, ui, audio, signals);
         }
         finally
         {
@@ -132,6 +89,51 @@ public static class DesktopHost
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    private static int Loop(EngineContext ctx, DesktopOptions options, SceneRenderer scene, UiRenderer ui, AudioMixer audio, QuitSignals signals)
+    {
+        var appliedFps = int.MinValue;
+        var first = true;
+        while (!Raylib.WindowShouldClose() && !ctx.QuitRequested && !signals.Requested)
+        {
+            if (ctx.TargetFrameRate != appliedFps)
+            {
+                appliedFps = ctx.TargetFrameRate;
+                Raylib.SetTargetFPS(appliedFps > 0 ? appliedFps : 0);
+            }
+            ctx.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+            ctx.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+
+            // raylib's first frame time is 0; later ones are the time since the last frame was shown.
+            var dt = first ? 1f / DefaultFrameRate : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+            first = false;
+
+            PointerFeed.Report(ctx.Input, ctx.ScreenHeight);
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            {
+                ctx.Input.ReportKeyPressed(Key.Escape);
+                ctx.RequestPause();
+            }
+
+            EngineLoop.Step(ctx, dt);
+            audio.Update(ctx);
+
+            Raylib.BeginDrawing();
+            scene.Draw(ctx);
+            ui.Draw(ctx, scene.WorldLabels);
+            // The picture is read back before the frame is shown: after the swap the back buffer is undefined.
+            if (options.ScreenshotPath is { } shot && ctx.Time.UnscaledTime >= options.ScreenshotAfter)
+            {
+                var error = ScreenshotWriter.Write(shot);
+                Raylib.EndDrawing();
+                if (error is null) return ExitCodes.Ok;
+                Log.Error($"Screenshot failed: {error}");
+                return ExitCodes.Failure;
+            }
+            Raylib.EndDrawing();
+        }
+        return ExitCodes.Ok;
     }
 
     // The game's shutdown first (it may still write prefs), then the data folder is flushed whatever happened.
