@@ -1,6 +1,9 @@
+using Desktop.Game;
+using Desktop.Startup;
+
 namespace Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => DesktopProgram.Run(args, new HexfortGame());
 }
