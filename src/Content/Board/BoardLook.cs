@@ -16,10 +16,10 @@ public static class BoardLook
         Color.FromHex("#E69F00"), // Orange
     };
 
-    // One silhouette per colour, in HexColor order; neighbouring colours get shapes far apart.
+    // One silhouette per colour, in HexColor order. A ring rather than a disc: discs lying flat are drawn soft, as shadows.
     public static readonly Sprite[] Symbols =
     {
-        new("Circle", SpriteShape.Circle),
+        new("Ring", SpriteShape.Ring),
         new("Triangle", SpriteShape.Triangle),
         new("Star", SpriteShape.Star),
         new("Heart", SpriteShape.Heart),
