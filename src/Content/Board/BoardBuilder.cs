@@ -19,6 +19,9 @@ public static class BoardBuilder
     private const float SlotSpacing = 1.5f;
     private const int SlotCount = 3;
 
+    // Centre of the farthest row of a radius-3 board: 3 rows of 0.95.
+    private const float FarRowOffset = 2.85f;
+
     public static GridController Build(SceneObject root)
     {
         // The tray subscribes to the touch reader when enabled, so the reader comes first.
@@ -29,14 +32,19 @@ public static class BoardBuilder
         var materials = new List<Material>();
         foreach (var c in BoardLook.PieceColors) materials.Add(new Material(c));
 
-        var spawner = root.AddComponent<GridSpawner>();
+        // The board controller stands just past the board's far row: a dragged stack stops 1 unit short of it,
+        // so it can reach the last row but not slide under the wall.
+        var controllerObject = new SceneObject("GridController");
+        controllerObject.Transform.Position = root.Transform.Position + new Vector3(0f, 0f, FarRowOffset + 1.5f);
+
+        var spawner = controllerObject.AddComponent<GridSpawner>();
         spawner.groundParent = root.Transform;
         spawner.hexMaterials = materials;
         spawner.hexTemplate = PieceTemplate();
         spawner.groundTemplate = CellTemplate();
 
-        var solver = root.AddComponent<GameSolver>();
-        var grid = root.AddComponent<GridController>();
+        var solver = controllerObject.AddComponent<GameSolver>();
+        var grid = controllerObject.AddComponent<GridController>();
         grid.gridSpawner = spawner;
         grid.gameSolver = solver;
         grid.stackController = BuildTray();
