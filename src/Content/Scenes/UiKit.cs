@@ -18,12 +18,8 @@ public static class UiKit
     /// <summary>A child rectangle anchored at a point of its parent (0..1 each way), offset and sized in canvas units.</summary>
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var o = SceneObject.CreateUI(name, parent);
-        var rt = o.RectTransform!;
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
+        var rt = SceneObject.CreateUI(name, parent).RectTransform!;
+        rt.Place(anchor, position, size);
         return rt;
     }
 

@@ -75,11 +75,7 @@ internal static class DemoUi
     private static SceneObject Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite sprite)
     {
         var o = SceneObject.CreateUI(name, parent);
-        var rt = o.RectTransform!;
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
+        o.RectTransform!.Place(anchor, position, size);
         var image = o.AddComponent<Image>();
         image.Sprite = sprite;
         image.Color = color;

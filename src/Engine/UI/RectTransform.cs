@@ -150,6 +150,15 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Fills the parent's rectangle exactly.</summary>
+    /// <summary>Anchors the rectangle at one point of its parent (0..1 each way), offset and sized in canvas units.</summary>
+    public void Place(Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        AnchoredPosition = position;
+        SizeDelta = size;
+    }
+
     public void Stretch()
     {
         AnchorMin = Vector2.Zero;
