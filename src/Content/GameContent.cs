@@ -19,6 +19,9 @@ public sealed class GameContent
     public LevelRepository Levels { get; }
     public AdConfig Ads { get; }
 
+    /// <summary>Items live as long as the application; their amounts live in the preference store.</summary>
+    public InventoryItems Items { get; } = new();
+
     /// <summary>
     /// Reads and checks the content beside the program. A bad level file throws <see cref="LevelFileException"/>,
     /// a bad ad configuration <see cref="AdConfigException"/>, each with one line naming the file and field.

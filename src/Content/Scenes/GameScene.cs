@@ -29,6 +29,9 @@ public static class GameScene
         var defenceRoot = new SceneObject("Defence");
         var defence = DefenceBuilder.Build(defenceRoot);
 
+        var inventory = new SceneObject("InventoryManager").AddComponent<Inventory.InventoryManager>();
+        content.Items.Assign(inventory);
+
         var skills = new SceneObject("Skills");
         var groundClear = skills.AddComponent<GroundClearController>();
         var skillManager = skills.AddComponent<SkillManager>();

@@ -1,0 +1,16 @@
+namespace Inventory;
+
+/// <summary>The coin balance.</summary>
+public sealed class CurrencyItem : ItemData
+{
+    private readonly int _defaultAmount;
+
+    public CurrencyItem(string assetName, string itemName, int defaultAmount = 500) : base(assetName)
+    {
+        this.itemName = itemName;
+        _defaultAmount = defaultAmount;
+    }
+
+    protected override string AmountKey => "Inventory::CurrencyItem::" + itemName + "::Amount";
+    public override int DefaultAmount => _defaultAmount;
+}

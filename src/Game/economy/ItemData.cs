@@ -1,0 +1,50 @@
+using Engine;
+
+namespace Inventory;
+
+/// <summary>
+/// An authored inventory item. Its amount lives only in the preference store under the item's key, read on
+/// every use, so every reader sees the latest value.
+/// </summary>
+public abstract class ItemData : ICountableItem
+{
+    public string itemName = "";
+    public Sprite? itemSprite;
+
+    protected ItemData(string assetName) => AssetName = assetName;
+
+    /// <summary>The asset's own object name; part of a booster's key, so it must never change once shipped.</summary>
+    public string AssetName { get; }
+
+    public event Action<ItemData>? OnDataChanged;
+
+    protected abstract string AmountKey { get; }
+    public abstract int DefaultAmount { get; }
+
+    public int Amount
+    {
+        get => Prefs.GetInt(AmountKey, DefaultAmount);
+        set => Prefs.SetInt(AmountKey, value);
+    }
+
+    public void AddAmount(int amount)
+    {
+        Amount = Amount + amount;
+        OnDataChanged?.Invoke(this);
+    }
+
+    public bool ReduceAmount(int amount)
+    {
+        if (Amount < amount) return false;
+        Amount = Amount - amount;
+        OnReduced();
+        OnDataChanged?.Invoke(this);
+        return true;
+    }
+
+    public void ResetAmount() => Amount = DefaultAmount;
+
+    protected virtual void OnReduced()
+    {
+    }
+}
