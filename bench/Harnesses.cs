@@ -21,5 +21,6 @@ public static class Harnesses
     // Each harness file adds one line here.
     private static void RegisterKnown()
     {
+        Register("defence", DefenceBench.RunHarness);
     }
 }

@@ -61,7 +61,8 @@ public static class DefenceAnimators
         c.AddState("Idle", 1f, loop: true).Pose = static (a, _) => Recoil(a)?.Rest();
         var attack = c.AddState(AttackState, AttackLength);
         attack.SpeedParameter = DefenceConstants.GunAnimatorSpeedHash;
-        attack.AddEvent(ReleaseMoment, nameof(Defence.Guns.Gun.Shoot));
+        // The release calls Shoot directly rather than by name: a by-name call allocates on every shot.
+        attack.AddEvent(ReleaseMoment, static a => a.GetComponent<Defence.Guns.Gun>()?.Shoot());
         attack.Pose = static (a, t) => Recoil(a)?.Apply(t);
         c.AddAnyStateTransition(AttackState).WhenTrigger(DefenceConstants.GunAnimatorAttackHash);
         c.AddTransition(AttackState, "Idle").AtClipEnd();
