@@ -1,0 +1,163 @@
+using Desktop.Audio;
+using Desktop.Rendering;
+using Desktop.Startup;
+using Desktop.Ui;
+using Engine;
+using Raylib_cs;
+
+namespace Desktop.Hosting;
+
+/// <summary>
+/// The window and its loop. The loop alone reads the wall clock; it hands the engine one clamped frame
+/// time per frame, then draws what the scene holds.
+/// </summary>
+public static class DesktopHost
+{
+    /// <summary>Longest frame the engine is told about: after a stall (window drag, debugger) the game moves on, it does not leap.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    public const int DefaultFrameRate = 60;
+
+    public static int Run(DesktopOptions options, IDesktopGame game)
+    {
+        var seed = options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
+        var ctx = new EngineContext(new SystemClock(), seed)
+        {
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            TargetFrameRate = DefaultFrameRate,
+            LinkOpener = new SystemLinkOpener(),
+        };
+        ctx.Logger.AddSink(new ConsoleLogSink());
+        ctx.MakeCurrent();
+        MemoryTuning.Apply();
+
+        // The game's own start-up (content, prefs) runs before the window, so a bad install stops with its message and no window.
+        try
+        {
+            DataServices.Install(ctx, options.DataDirectory);
+            game.Configure(ctx, options);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            Log.Error($"Could not start: {e.Message}");
+            ctx.Prefs.Close();
+            return ExitCodes.Failure;
+        }
+
+        // raylib does not survive a failed window start on Linux (it crashes after GLFW's refusal), so look first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Error("No display to open a window on: DISPLAY is not set (run under a desktop session or Xvfb)");
+            ShutDownGame(game, ctx);
+            return ExitCodes.Failure;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, "Hexfort");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Could not open a window (is a display available?)");
+            ShutDownGame(game, ctx);
+            return ExitCodes.Failure;
+        }
+        Raylib.SetWindowMinSize(CommandLine.MinSide, CommandLine.MinSide);
+        // Esc belongs to the game (pause), not to raylib's close shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var fonts = FontSet.Load();
+        var scene = new SceneRenderer();
+        var ui = new UiRenderer(fonts);
+        var audio = AudioOutput.Open();
+        using var signals = new QuitSignals();
+        var exitCode = ExitCodes.Ok;
+        try
+        {
+            ctx.Scenes.SetBuildList(game.BuildList);
+            if (game.BuildList.Count > 0) ctx.Scenes.LoadNow(game.StartScene);
+            exitCode = Loop(ctx, options, scene, ui, audio, signals);
+        }
+        finally
+        {
+            if (!ShutDownGame(game, ctx)) exitCode = ExitCodes.Failure;
+            // GPU resources go before the window that owns them.
+            audio.Dispose();
+            scene.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private static int Loop(EngineContext ctx, DesktopOptions options, SceneRenderer scene, UiRenderer ui, AudioMixer audio, QuitSignals signals)
+    {
+        var appliedFps = int.MinValue;
+        var first = true;
+        while (!Raylib.WindowShouldClose() && !ctx.QuitRequested && !signals.Requested)
+        {
+            if (ctx.TargetFrameRate != appliedFps)
+            {
+                appliedFps = ctx.TargetFrameRate;
+                Raylib.SetTargetFPS(appliedFps > 0 ? appliedFps : 0);
+            }
+            ctx.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+            ctx.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+
+            // raylib's first frame time is 0; later ones are the time since the last frame was shown.
+            var dt = first ? 1f / DefaultFrameRate : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+            first = false;
+
+            PointerFeed.Report(ctx.Input, ctx.ScreenHeight);
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            {
+                ctx.Input.ReportKeyPressed(Key.Escape);
+                ctx.RequestPause();
+            }
+
+            EngineLoop.Step(ctx, dt);
+            audio.Update(ctx);
+
+            Raylib.BeginDrawing();
+            scene.Draw(ctx);
+            ui.Draw(ctx, scene.WorldLabels);
+            // The picture is read back before the frame is shown: after the swap the back buffer is undefined.
+            if (options.ScreenshotPath is { } shot && ctx.Time.UnscaledTime >= options.ScreenshotAfter)
+            {
+                var error = ScreenshotWriter.Write(shot);
+                Raylib.EndDrawing();
+                if (error is null) return ExitCodes.Ok;
+                Log.Error($"Screenshot failed: {error}");
+                return ExitCodes.Failure;
+            }
+            Raylib.EndDrawing();
+        }
+        return ExitCodes.Ok;
+    }
+
+    // The game's shutdown first (it may still write prefs), then the data folder is flushed whatever happened.
+    private static bool ShutDownGame(IDesktopGame game, EngineContext ctx)
+    {
+        var ok = true;
+        try
+        {
+            game.Shutdown(ctx);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Shutdown failed: {e.GetType().Name}: {e.Message}");
+            ok = false;
+        }
+        try
+        {
+            DataServices.Close(ctx);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Log.Error($"Saving at exit failed: {e.Message}");
+            ok = false;
+        }
+        return ok;
+    }
+}

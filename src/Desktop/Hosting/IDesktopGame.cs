@@ -1,0 +1,26 @@
+using Desktop.Startup;
+using Engine;
+
+namespace Desktop.Hosting;
+
+/// <summary>
+/// What the game layer gives the desktop program: its scenes and its start-up and shutdown work.
+/// The program owns the window, the clock, input, drawing and sound; the game owns everything in the scenes.
+/// </summary>
+public interface IDesktopGame
+{
+    /// <summary>
+    /// Called once with the context current, before the window opens and the first scene is built (content,
+    /// SDK settings, services). The file-backed prefs store and the analytics log of the data folder are
+    /// already installed. An IOException, InvalidDataException, FormatException or InvalidOperationException
+    /// stops the start with its message and exit code 1.
+    /// </summary>
+    void Configure(EngineContext context, DesktopOptions options);
+
+    IReadOnlyList<SceneDefinition> BuildList { get; }
+
+    int StartScene => 0;
+
+    /// <summary>Called once when the loop ends for any reason (window closed, quit, signal, screenshot taken); the prefs are saved after it.</summary>
+    void Shutdown(EngineContext context);
+}

@@ -1,0 +1,364 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Draws the open scenes' renderers: opaque meshes first, then transparent meshes, sprites and particles
+/// back to front without writing depth. Geometry is transformed and lit on the CPU and streamed in a few
+/// draw calls per frame (see <see cref="TriangleStream"/>); the engine's left-handed space is mirrored in Z.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly TriangleStream _opaque = new();
+    private readonly TriangleStream _transparent = new();
+    private readonly MeshShapeCache _meshes = new();
+    private readonly List<MeshRenderer> _meshRenderers = new();
+    private readonly List<SpriteRenderer> _sprites = new();
+    private readonly List<ParticleEffect> _particles = new();
+    private readonly List<TransparentItem> _items = new();
+    private readonly List<WorldLabel> _worldLabels = new();
+    private Light? _light;
+    private Vector3[] _points = new Vector3[256];
+    private uint[] _colors = new uint[256];
+    private CameraView _camera;
+    private Lighting _lighting;
+
+    private static readonly Comparison<TransparentItem> BackToFront = static (a, b) =>
+    {
+        var c = b.Depth.CompareTo(a.Depth);
+        return c != 0 ? c : a.SortingOrder.CompareTo(b.SortingOrder);
+    };
+
+    /// <summary>The labels of the frame last drawn, for the UI pass to put over the scene.</summary>
+    public IReadOnlyList<WorldLabel> WorldLabels => _worldLabels;
+
+    public int VertexCount => _opaque.VertexCount + _transparent.VertexCount;
+    public int DrawCalls => _opaque.DrawCalls + _transparent.DrawCalls;
+
+    public void Draw(EngineContext ctx)
+    {
+        Collect(ctx);
+        _camera = CameraSource.Find(ctx);
+        _lighting = Lighting.From(_light);
+
+        Raylib.ClearBackground(ToRaylib(_camera.Background));
+        Begin3D(_camera);
+
+        _opaque.Begin();
+        _items.Clear();
+        var camPos = _camera.Position;
+        var camFwd = _camera.Forward;
+        for (var i = 0; i < _meshRenderers.Count; i++)
+        {
+            var r = _meshRenderers[i];
+            var m = r.Material;
+            if (m.IsTransparent)
+            {
+                _items.Add(new TransparentItem(TransparentKind.Mesh, i, Vector3.Dot(r.Transform.Position - camPos, camFwd), r.SortingOrder));
+                continue;
+            }
+            EmitMesh(_opaque, r, m, 1f);
+        }
+        _opaque.Flush();
+
+        for (var i = 0; i < _sprites.Count; i++)
+        {
+            var s = _sprites[i];
+            _items.Add(new TransparentItem(TransparentKind.Sprite, i, Vector3.Dot(s.Transform.Position - camPos, camFwd), s.SortingOrder));
+        }
+        for (var i = 0; i < _particles.Count; i++)
+            _items.Add(new TransparentItem(TransparentKind.Particles, i, Vector3.Dot(_particles[i].Transform.Position - camPos, camFwd), 0));
+
+        if (_items.Count > 0)
+        {
+            _items.Sort(BackToFront);
+            _transparent.Begin();
+            foreach (var item in _items)
+            {
+                switch (item.Kind)
+                {
+                    case TransparentKind.Mesh:
+                        var r = _meshRenderers[item.Index];
+                        EmitMesh(_transparent, r, r.Material, r.Material.Opacity);
+                        break;
+                    case TransparentKind.Sprite:
+                        EmitSprite(_transparent, _sprites[item.Index]);
+                        break;
+                    case TransparentKind.Particles:
+                        EmitParticles(_transparent, _particles[item.Index]);
+                        break;
+                }
+            }
+            Rlgl.DisableDepthMask();
+            _transparent.Flush();
+            Rlgl.EnableDepthMask();
+        }
+
+        Raylib.EndMode3D();
+    }
+
+    // As raylib's BeginMode3D, but with the camera's own clip planes and aspect.
+    private static void Begin3D(in CameraView cam)
+    {
+        var (view, projection) = GlMatrices(cam);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view);
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>View and projection in raylib's convention, for the scene mirrored into OpenGL's right hand.</summary>
+    public static (Matrix4x4 View, Matrix4x4 Projection) GlMatrices(in CameraView cam)
+    {
+        var eye = Mirror(cam.Position);
+        var view = Raymath.MatrixLookAt(eye, eye + Mirror(cam.Forward), Mirror(cam.Up));
+        var top = cam.NearClip * MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        var right = top * cam.Aspect;
+        var projection = Raymath.MatrixFrustum(-right, right, -top, top, cam.NearClip, cam.FarClip);
+        return (view, projection);
+    }
+
+    private void Collect(EngineContext ctx)
+    {
+        _meshRenderers.Clear();
+        _sprites.Clear();
+        _particles.Clear();
+        _worldLabels.Clear();
+        _light = null;
+        CollectScene(ctx.Scenes.ActiveScene);
+        CollectScene(ctx.Scenes.KeptScene);
+    }
+
+    private void CollectScene(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) CollectObject(roots[i]);
+    }
+
+    private void CollectObject(SceneObject so)
+    {
+        if (!so.ActiveSelf) return;
+        var comps = so.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Enabled) continue;
+            switch (c)
+            {
+                case MeshRenderer mr: _meshRenderers.Add(mr); break;
+                case SpriteRenderer sr: _sprites.Add(sr); break;
+                case ParticleEffect pe when pe.Count > 0: _particles.Add(pe); break;
+                case Light l when _light is null: _light = l; break;
+                case WorldLabel wl: _worldLabels.Add(wl); break;
+            }
+        }
+        var children = so.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectObject(children[i].SceneObject);
+    }
+
+    private void EmitMesh(TriangleStream into, MeshRenderer r, Engine.Material material, float opacity)
+    {
+        var shape = r.Mesh is { } mesh ? _meshes.Get(mesh) : PrimitiveShapes.Get(r.Primitive);
+        var m = r.Transform.LocalToWorld;
+
+        var positions = shape.Positions;
+        if (_points.Length < positions.Length) _points = new Vector3[positions.Length * 2];
+        for (var i = 0; i < positions.Length; i++) _points[i] = Vector3.Transform(positions[i], m);
+
+        // Normals go through the inverse transpose of the 3x3 part: rows are cross products of the matrix rows.
+        var r0 = new Vector3(m.M11, m.M12, m.M13);
+        var r1 = new Vector3(m.M21, m.M22, m.M23);
+        var r2 = new Vector3(m.M31, m.M32, m.M33);
+        var c0 = Vector3.Cross(r1, r2);
+        var c1 = Vector3.Cross(r2, r0);
+        var c2 = Vector3.Cross(r0, r1);
+        var det = Vector3.Dot(r0, c0);
+        if (MathF.Abs(det) < 1e-12f) return;
+
+        var normals = shape.Normals;
+        if (_colors.Length < normals.Length) _colors = new uint[normals.Length * 2];
+        var col = material.Color;
+        var baseRgb = new Vector3(col.R, col.G, col.B);
+        var emission = new Vector3(material.Emission.R, material.Emission.G, material.Emission.B);
+        var alpha = col.A * opacity;
+        if (material.Unlit)
+        {
+            var flat = Lighting.Pack(baseRgb + emission, alpha);
+            for (var i = 0; i < normals.Length; i++) _colors[i] = flat;
+        }
+        else
+        {
+            var sign = det < 0f ? -1f : 1f;
+            for (var i = 0; i < normals.Length; i++)
+            {
+                var n = normals[i];
+                var w = (c0 * n.X + c1 * n.Y + c2 * n.Z) * sign;
+                w = Vector3.Normalize(w);
+                _colors[i] = Lighting.Pack(baseRgb * _lighting.Light(w) + emission, alpha);
+            }
+        }
+
+        var cp = shape.CornerPositions;
+        var cn = shape.CornerNormals;
+        var count = shape.CornerCount;
+        // A mirroring transform turns every triangle over; swap two corners to keep it facing out.
+        var flip = det < 0f;
+        for (var t = 0; t < count; t += 3)
+        {
+            into.Reserve(3);
+            into.Put(_points[cp[t]], _colors[cn[t]]);
+            if (flip)
+            {
+                into.Put(_points[cp[t + 2]], _colors[cn[t + 2]]);
+                into.Put(_points[cp[t + 1]], _colors[cn[t + 1]]);
+            }
+            else
+            {
+                into.Put(_points[cp[t + 1]], _colors[cn[t + 1]]);
+                into.Put(_points[cp[t + 2]], _colors[cn[t + 2]]);
+            }
+        }
+    }
+
+    private void EmitSprite(TriangleStream into, SpriteRenderer s)
+    {
+        var t = s.Transform;
+        var scale = t.LossyScale;
+        var w = s.Size.X * scale.X;
+        var h = s.Size.Y * (s.FlatOnGround ? scale.Z : scale.Y);
+        Vector3 right, up, facing;
+        if (s.FlatOnGround)
+        {
+            right = t.Right * w;
+            up = Vector3.Normalize(Vector3.Cross(t.Right, Vector3.UnitY)) * h;
+            facing = Vector3.UnitY;
+        }
+        else
+        {
+            right = _camera.Right * w;
+            up = _camera.Up * h;
+            facing = -_camera.Forward;
+        }
+        var col = s.Color;
+        var rgba = Lighting.Pack(new Vector3(col.R, col.G, col.B), col.A * s.Material.Opacity);
+        var centre = t.Position;
+        var outline = SpriteOutlines.For(s.Sprite);
+
+        // Ground circles are soft: shadows and glows under things should not have a hard rim.
+        if (s.FlatOnGround && s.Sprite.Shape == SpriteShape.Circle)
+        {
+            EmitSoftDisc(into, centre, right, up, facing, rgba);
+            return;
+        }
+        if (s.Sprite.Shape == SpriteShape.Ring)
+        {
+            EmitRing(into, centre, right, up, facing, rgba, 0.36f);
+            return;
+        }
+        var flip = Vector3.Dot(Vector3.Cross(right, up), facing) > 0f;
+        var n = outline.Length;
+        var first = centre + right * outline[0].X + up * outline[0].Y;
+        for (var i = 1; i + 1 < n; i++)
+        {
+            into.Reserve(3);
+            var b = centre + right * outline[i].X + up * outline[i].Y;
+            var c = centre + right * outline[i + 1].X + up * outline[i + 1].Y;
+            PutTriangle(into, first, b, c, rgba, rgba, rgba, flip);
+        }
+    }
+
+    private static void EmitSoftDisc(TriangleStream into, Vector3 centre, Vector3 right, Vector3 up, Vector3 facing, uint rgba)
+    {
+        const float inner = 0.55f;
+        var flip = Vector3.Dot(Vector3.Cross(right, up), facing) > 0f;
+        var clear = rgba & 0x00FFFFFFu;
+        var ring = SpriteOutlines.Circle;
+        for (var i = 0; i < ring.Length; i++)
+        {
+            var p = ring[i];
+            var q = ring[(i + 1) % ring.Length];
+            var pi = centre + (right * p.X + up * p.Y) * inner;
+            var qi = centre + (right * q.X + up * q.Y) * inner;
+            var po = centre + right * p.X + up * p.Y;
+            var qo = centre + right * q.X + up * q.Y;
+            into.Reserve(9);
+            PutTriangle(into, centre, pi, qi, rgba, rgba, rgba, flip);
+            PutTriangle(into, pi, po, qo, rgba, clear, clear, flip);
+            PutTriangle(into, pi, qo, qi, rgba, clear, rgba, flip);
+        }
+    }
+
+    private static void EmitRing(TriangleStream into, Vector3 centre, Vector3 right, Vector3 up, Vector3 facing, uint rgba, float innerShare)
+    {
+        var flip = Vector3.Dot(Vector3.Cross(right, up), facing) > 0f;
+        var ring = SpriteOutlines.Circle;
+        for (var i = 0; i < ring.Length; i++)
+        {
+            var p = ring[i];
+            var q = ring[(i + 1) % ring.Length];
+            var po = centre + right * p.X + up * p.Y;
+            var qo = centre + right * q.X + up * q.Y;
+            var pi = centre + (right * p.X + up * p.Y) * (innerShare * 2f);
+            var qi = centre + (right * q.X + up * q.Y) * (innerShare * 2f);
+            into.Reserve(6);
+            PutTriangle(into, pi, po, qo, rgba, rgba, rgba, flip);
+            PutTriangle(into, pi, qo, qi, rgba, rgba, rgba, flip);
+        }
+    }
+
+    private void EmitParticles(TriangleStream into, ParticleEffect effect)
+    {
+        var right = _camera.Right;
+        var up = _camera.Up;
+        var flip = Vector3.Dot(Vector3.Cross(right, up), -_camera.Forward) > 0f;
+        foreach (ref readonly var p in effect.Particles)
+        {
+            var rgba = Lighting.Pack(p.Color);
+            if (rgba >> 24 == 0) continue;
+            var hr = right * (p.Size * 0.5f);
+            var hu = up * (p.Size * 0.5f);
+            var a = p.Position - hr - hu;
+            var b = p.Position + hr - hu;
+            var c = p.Position + hr + hu;
+            var d = p.Position - hr + hu;
+            into.Reserve(6);
+            PutTriangle(into, a, b, c, rgba, rgba, rgba, flip);
+            PutTriangle(into, a, c, d, rgba, rgba, rgba, flip);
+        }
+    }
+
+    // Engine-space winding rule as in ShapeBuilder: front after the mirror when the cross product points away from the viewer.
+    private static void PutTriangle(TriangleStream into, Vector3 a, Vector3 b, Vector3 c, uint ca, uint cb, uint cc, bool flip)
+    {
+        into.Put(a, ca);
+        if (flip)
+        {
+            into.Put(c, cc);
+            into.Put(b, cb);
+        }
+        else
+        {
+            into.Put(b, cb);
+            into.Put(c, cc);
+        }
+    }
+
+    public static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    public static Raylib_cs.Color ToRaylib(Engine.Color c) =>
+        new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+            (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+
+    public void Dispose()
+    {
+        _opaque.Dispose();
+        _transparent.Dispose();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Desktop.Rendering;
+
+internal enum TransparentKind
+{
+    Mesh,
+    Sprite,
+    Particles,
+}

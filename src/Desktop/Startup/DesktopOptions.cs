@@ -1,0 +1,23 @@
+namespace Desktop.Startup;
+
+/// <summary>What the command line asked for, checked and with defaults filled in.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public required string DataDirectory { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Null: a seed is drawn at start.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Absolute path of the PNG to write, or null for a normal run.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Seconds of game time before the screenshot is taken.</summary>
+    public float ScreenshotAfter { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,74 @@
+
+namespace Desktop.Tests;
+
+/// <summary>Runs the built program in a real window (under Xvfb when there is no display) and checks its screenshot.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(90);
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(400, 600)]
+    public void ScreenshotRunExits0AndWritesAPictureOfTheWindow(int width, int height)
+    {
+        using var display = VirtualDisplay.Open(out var why);
+        if (display is null) Assert.Skip(why);
+
+        var shot = _temp.Combine("shot.png");
+        var args = new List<string> { "--screenshot", shot, "--after", "2", "--data-dir", _temp.Combine("data") };
+        if (width != 540 || height != 960) args.AddRange(["--size", $"{width}x{height}"]);
+        var (code, output) = RunProgram(display.Name, args);
+
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        Assert.Contains("Screenshot written: " + shot, output);
+        var png = PngImage.Read(shot);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        // A blank or failed frame is one colour; whatever the scene, something must stand out of the background.
+        Assert.True(png.DistinctColours() > 1, "the screenshot is a single colour");
+        Assert.True(png.DominantShare() < 0.99f, $"{png.DominantShare():P1} of the screenshot is one colour");
+        // The program counts the colours of the frame it read back; the file must hold that same frame.
+        var logged = System.Text.RegularExpressions.Regex.Match(output, @"Screenshot written: .* \((\d+)x(\d+), (\d+) colours\)");
+        Assert.True(logged.Success, output);
+        Assert.Equal(int.Parse(logged.Groups[3].Value), png.DistinctColours());
+    }
+
+    [Fact]
+    public void StopSignalEndsTheRunCleanlyAndSavesThePrefs()
+    {
+        if (!OperatingSystem.IsLinux()) Assert.Skip("stop signals are a Unix matter");
+        using var display = VirtualDisplay.Open(out var why);
+        if (display is null) Assert.Skip(why);
+        var data = _temp.Combine("data");
+
+        using var program = RunningProgram.Start(display.Name, ["--data-dir", data]);
+        Assert.True(program.WaitForLine("Scene loaded", TimeLimit), program.Output);
+        // As a desktop session ending would: the loop stops, the shutdown runs, the prefs reach the disk.
+        program.Signal("TERM");
+        var code = program.WaitForExit(TimeLimit);
+
+        Assert.True(code == 0, $"exit code {code?.ToString() ?? "none (still running)"}\n{program.Output}");
+        Assert.Contains("DemoRuns", File.ReadAllText(Path.Combine(data, "prefs.txt")));
+    }
+
+    [Fact]
+    public void WithoutADisplayTheProgramSaysSoAndExits1()
+    {
+        if (!OperatingSystem.IsLinux()) Assert.Skip("DISPLAY matters only on Linux");
+
+        var (code, output) = RunProgram(null, ["--data-dir", _temp.Combine("data")]);
+
+        Assert.Equal(1, code);
+        Assert.Contains("No display to open a window on", output);
+    }
+
+    private static (int Code, string Output) RunProgram(string? display, IEnumerable<string> args)
+    {
+        using var program = RunningProgram.Start(display, args);
+        var code = program.WaitForExit(TimeLimit);
+        Assert.True(code is not null, $"the program did not exit within {TimeLimit.TotalSeconds} s\n{program.Output}");
+        return (code.Value, program.Output);
+    }
+}
