@@ -55,10 +55,11 @@ public static class DefenceBuilder
     /// <summary>The wave materials and death effects, under the names the level files use.</summary>
     public static void RegisterWaveAssets()
     {
-        WaveAssets.RegisterMaterial("EnemyMoss", DefenceParts.Lit("#6E8B4E"));
-        WaveAssets.RegisterMaterial("EnemySand", DefenceParts.Lit("#B8955E"));
-        WaveAssets.RegisterMaterial("EnemyRust", DefenceParts.Lit("#9C4A2A"));
-        WaveAssets.RegisterMaterial("EnemyAsh", DefenceParts.Lit("#5E5A66"));
+        // Each stands out from every field variant: light moss, dark sand, bright rust, cool ash.
+        WaveAssets.RegisterMaterial("EnemyMoss", DefenceParts.Lit("#A8BC4C"));
+        WaveAssets.RegisterMaterial("EnemySand", DefenceParts.Lit("#7E4F2E"));
+        WaveAssets.RegisterMaterial("EnemyRust", DefenceParts.Lit("#C25A2C"));
+        WaveAssets.RegisterMaterial("EnemyAsh", DefenceParts.Lit("#6C6880"));
         WaveAssets.RegisterEffect(DefenceEffects.EnemyDeathPuff, DefenceEffects.DeathPuff());
         WaveAssets.RegisterEffect(DefenceEffects.EnemyDeathEmbers, DefenceEffects.DeathEmbers());
     }

@@ -73,9 +73,9 @@ public static class DefenceEffects
         var fx = bullet.AddComponent<ParticleEffect>();
         fx.StartColor = color.WithAlpha(0.9f);
         fx.EndColor = color.WithAlpha(0f);
-        fx.StartSize = 0.11f;
-        fx.EndSize = 0.02f;
-        fx.Lifetime = 0.12f;
+        fx.StartSize = 0.15f;
+        fx.EndSize = 0.03f;
+        fx.Lifetime = 0.18f;
         fx.Speed = 0f;
         fx.Spread = 0f;
         fx.Gravity = Vector3.Zero;

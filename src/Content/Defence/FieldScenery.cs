@@ -9,7 +9,7 @@ namespace Content;
 /// </summary>
 public static class FieldScenery
 {
-    private const float FieldDepth = 16f;
+    private const float FieldDepth = 26f;
     private const float FieldWidth = 22f;
 
     public static List<SceneObject> Build(Transform parent)
@@ -17,8 +17,8 @@ public static class FieldScenery
         var z0 = WorldLayout.WallCentre.Z - parent.Position.Z;
         return new List<SceneObject>
         {
-            Variant(parent, "Meadow", z0, "#58794A", "#4C6B40", Tree),
-            Variant(parent, "Dunes", z0, "#C9AE78", "#B89C66", Rock),
+            Variant(parent, "Meadow", z0, "#4F7041", "#45623A", Tree),
+            Variant(parent, "Dunes", z0, "#D2B883", "#C4A873", Rock),
             Variant(parent, "Ashland", z0, "#4B4542", "#3C3735", DeadTree),
         };
     }
@@ -33,11 +33,11 @@ public static class FieldScenery
         // A worn strip where the enemies walk, between the spawn line and the wall.
         DefenceParts.Part(r, "Trail", PrimitiveType.Box, new Vector3(0f, -0.045f, z0 + 4.5f), new Vector3(9.6f, 0.1f, 8.5f),
             DefenceParts.Lit(path), castShadow: false);
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < 14; i++)
         {
             var side = i % 2 == 0 ? -1f : 1f;
-            var x = side * (5.6f + (i * 0.9f) % 3.2f);
-            var z = z0 + 1.6f + i * 1.35f;
+            var x = side * (5.6f + (i * 0.9f) % 3.2f + i * 0.25f);
+            var z = z0 + 1.6f + i * 1.45f;
             prop(r, new Vector3(x, 0f, z), i);
         }
         return root;

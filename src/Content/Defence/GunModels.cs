@@ -32,7 +32,7 @@ public static class GunModels
 
         upgrade.newGunParticle = DefenceEffects.Glow(slot.Transform, "NewGunFx", Color.Lerp(tint, Color.White, 0.6f));
         upgrade.upgradeParticle = DefenceEffects.Glow(slot.Transform, "UpgradeFx", Color.FromHex("#FFE27A"));
-        var counter = DefenceParts.Node(slot.Transform, "Counter", new Vector3(0f, 1.15f, 0f));
+        var counter = DefenceParts.Node(slot.Transform, "Counter", new Vector3(0f, 1.4f, 0f));
         var label = counter.AddComponent<WorldLabel>();
         label.Height = 0.32f;
         label.Color = Color.White;
@@ -63,7 +63,7 @@ public static class GunModels
     private static GunObject Model(Transform slot, int level, Material body, Material bodyDark, Template<Bullet> bullet)
     {
         var model = DefenceParts.Node(slot, "Level " + level, new Vector3(0f, 0.12f, 0f));
-        var size = 0.85f + level * 0.07f;
+        var size = ModelScale(level);
         model.Transform.LocalScale = new Vector3(size);
         var turret = DefenceParts.Node(model.Transform, "Turret", Vector3.Zero);
         var t = turret.Transform;
@@ -73,15 +73,17 @@ public static class GunModels
 
         var aim = DefenceParts.Node(t, "Aim", new Vector3(0f, 0.3f, 0f));
         var barrels = DefenceParts.Node(aim.Transform, "Barrels", Vector3.Zero);
-        var length = level == 0 ? 0.42f : 0.58f;
+        // Raised a little so the barrels read from the camera above and behind; aiming uses the Aim node.
+        barrels.Transform.LocalEulerAngles = new Vector3(-12f, 0f, 0f);
+        var length = level == 0 ? 0.5f : 0.66f;
         var count = level switch { 0 or 1 => 1, 2 or 3 => 2, _ => 3 };
         for (var i = 0; i < count; i++)
         {
             var x = (i - (count - 1) * 0.5f) * 0.13f;
             DefenceParts.Part(barrels.Transform, "Barrel", PrimitiveType.Cylinder, new Vector3(x, 0f, length * 0.5f),
-                new Vector3(0.1f, length, 0.1f), DefencePalette.Iron, new Vector3(90f, 0f, 0f));
+                new Vector3(0.13f, length, 0.13f), DefencePalette.Iron, new Vector3(90f, 0f, 0f));
             DefenceParts.Part(barrels.Transform, "Muzzle", PrimitiveType.Cylinder, new Vector3(x, 0f, length),
-                new Vector3(0.13f, 0.06f, 0.13f), bodyDark, new Vector3(90f, 0f, 0f));
+                new Vector3(0.17f, 0.08f, 0.17f), bodyDark, new Vector3(90f, 0f, 0f));
         }
         if (level >= 1)
             DefenceParts.Part(barrels.Transform, "Band", PrimitiveType.Box, new Vector3(0f, 0f, length * 0.35f),
@@ -118,6 +120,9 @@ public static class GunModels
         };
     }
 
+    /// <summary>Each level's model stands a little larger than the one before.</summary>
+    public static float ModelScale(int level) => 1.2f + level * 0.08f;
+
     private static SceneObject Padlock(Transform slot)
     {
         var node = DefenceParts.Node(slot, "Padlock", new Vector3(0f, 0.32f, 0f));
@@ -134,7 +139,7 @@ public static class GunModels
     {
         var root = new SceneObject("Bullet " + color);
         var glow = DefencePalette.Light(color);
-        DefenceParts.Part(root.Transform, "Core", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.15f), DefenceParts.Bright(glow), castShadow: false);
+        DefenceParts.Part(root.Transform, "Core", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.2f), DefenceParts.Bright(glow), castShadow: false);
         DefenceEffects.Trail(root, glow);
         var collider = root.AddComponent<SphereCollider>();
         collider.IsTrigger = true;

@@ -108,14 +108,14 @@ public class GunUpgradeTests
         Assert.Equal(1.2f, gun.AttackSpeed);
         Assert.Equal(4f, gun.AttackPower);
         Assert.True(gun.IsShooting);
-        Assert.Equal(up.gunObjects[1].gunGameObject.Transform.LocalScale, ScaleOf(up, 1));
+        Assert.Equal(up.gunObjects[1].gunGameObject.Transform.LocalScale, ScaleOf(1));
 
         f.Host.RunFor(1f);
         Assert.False(up.upgradeParticle.ActiveSelf);
     }
 
-    private static System.Numerics.Vector3 ScaleOf(GunUpgradeController up, int level) =>
-        new(0.85f + level * 0.07f);
+    private static System.Numerics.Vector3 ScaleOf(int level) =>
+        new(global::Content.GunModels.ModelScale(level));
 
     [Fact]
     public void ALockedGunShowsNoModelUntilItsFirstCostThenGrowsInAndShootsAtLevelZero()
@@ -215,7 +215,7 @@ public class GunUpgradeTests
         for (var i = 0; i < up.gunObjects.Count; i++)
         {
             Assert.Equal(i == 0, up.gunObjects[i].gunGameObject.ActiveSelf);
-            Assert.Equal(ScaleOf(up, i), up.gunObjects[i].gunGameObject.Transform.LocalScale);
+            Assert.Equal(ScaleOf(i), up.gunObjects[i].gunGameObject.Transform.LocalScale);
         }
     }
 }
