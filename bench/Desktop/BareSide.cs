@@ -1,4 +1,3 @@
-#if DESKTOP_BENCH
 using System.Numerics;
 using Desktop.Rendering;
 using Engine;
@@ -88,4 +87,3 @@ internal sealed class BareSide
         Raylib.EndDrawing();
     }
 }
-#endif

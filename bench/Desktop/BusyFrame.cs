@@ -1,4 +1,3 @@
-#if DESKTOP_BENCH
 using System.Numerics;
 using Engine;
 
@@ -82,4 +81,3 @@ public static class BusyFrame
 
     public static string TextLine(int i) => $"Line {i + 1}: score {1234 + i * 37}  coins {i * 11}";
 }
-#endif

@@ -1,4 +1,3 @@
-#if DESKTOP_BENCH
 using System.Numerics;
 using Desktop.Rendering;
 using Desktop.Ui;
@@ -105,4 +104,3 @@ internal sealed class GameSide : IDisposable
 
     public void Dispose() => _scene.Dispose();
 }
-#endif

@@ -1,4 +1,3 @@
-#if DESKTOP_BENCH
 using System.Numerics;
 using Engine;
 
@@ -6,4 +5,3 @@ namespace DesktopBench;
 
 /// <summary>One solid of the busy frame, so the game's renderer and the bare loop draw exactly the same things.</summary>
 public readonly record struct PrimitiveSpec(PrimitiveType Type, Vector3 Position, Vector3 Scale, Color Color);
-#endif

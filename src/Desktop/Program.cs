@@ -1,10 +1,9 @@
-using Desktop.Demo;
+using Desktop.Game;
 using Desktop.Startup;
 
 namespace Desktop;
 
 public static class Program
 {
-    // The game layer replaces the demo here with its own IDesktopGame.
-    public static int Main(string[] args) => DesktopProgram.Run(args, new DemoGame());
+    public static int Main(string[] args) => DesktopProgram.Run(args, new HexfortGame());
 }

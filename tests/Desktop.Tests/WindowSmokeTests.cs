@@ -44,13 +44,14 @@ public sealed class WindowSmokeTests : IDisposable
         var data = _temp.Combine("data");
 
         using var program = RunningProgram.Start(display.Name, ["--data-dir", data]);
-        Assert.True(program.WaitForLine("Scene loaded", TimeLimit), program.Output);
+        // By the time the first level has started, the lives have been recovered and stored.
+        Assert.True(program.WaitForLine("Current Level: 0", TimeLimit), program.Output);
         // As a desktop session ending would: the loop stops, the shutdown runs, the prefs reach the disk.
         program.Signal("TERM");
         var code = program.WaitForExit(TimeLimit);
 
         Assert.True(code == 0, $"exit code {code?.ToString() ?? "none (still running)"}\n{program.Output}");
-        Assert.Contains("DemoRuns", File.ReadAllText(Path.Combine(data, "prefs.txt")));
+        Assert.Contains("Lives", File.ReadAllText(Path.Combine(data, "prefs.txt")));
     }
 
     [Fact]

@@ -18,6 +18,8 @@ public static class CommandLine
           --after SECONDS        game time to wait before the screenshot (default 0)
           --size WxH             window size in pixels (default 540x960)
           --seed N               seed of the random source (default: a new one each run)
+          --ads fill=F,seconds=S stand-in ads: chance an ad loads (0..1) and countdown length
+          --show-ad KIND         debug: show a rewarded or interstitial ad once the level is open
           --help                 show this text
         """;
 
@@ -27,6 +29,8 @@ public static class CommandLine
         float? after = null;
         (int W, int H)? size = null;
         int? seed = null;
+        Sdk.Ads.AdSettings? ads = null;
+        string? showAd = null;
         var help = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
@@ -48,7 +52,7 @@ public static class CommandLine
                 help = true;
                 continue;
             }
-            if (flag is not ("--data-dir" or "--screenshot" or "--after" or "--size" or "--seed"))
+            if (flag is not ("--data-dir" or "--screenshot" or "--after" or "--size" or "--seed" or "--ads" or "--show-ad"))
                 return Fail(arg.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{arg}'");
             if (!seen.Add(flag)) return Fail($"{flag} is given more than once");
 
@@ -83,6 +87,21 @@ public static class CommandLine
                         return Fail($"--seed: '{value}' is not a whole number");
                     seed = n;
                     break;
+                case "--ads":
+                    try
+                    {
+                        ads = Sdk.Ads.AdSettings.Parse(value);
+                    }
+                    catch (FormatException e)
+                    {
+                        return Fail($"--ads: {e.Message}");
+                    }
+                    break;
+                case "--show-ad":
+                    if (value is not ("rewarded" or "interstitial"))
+                        return Fail($"--show-ad: '{value}' is not rewarded or interstitial");
+                    showAd = value;
+                    break;
             }
         }
 
@@ -116,6 +135,8 @@ public static class CommandLine
             ScreenshotPath = fullShot,
             ScreenshotAfter = after ?? 0f,
             ShowHelp = help,
+            Ads = ads,
+            ShowAd = showAd,
         }, null);
     }
 

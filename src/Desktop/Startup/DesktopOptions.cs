@@ -20,4 +20,10 @@ public sealed record DesktopOptions
     public float ScreenshotAfter { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Stand-in ad settings from --ads; null keeps the ad service's defaults.</summary>
+    public Sdk.Ads.AdSettings? Ads { get; init; }
+
+    /// <summary>Debug path: "rewarded" or "interstitial" shows that ad once the level is open.</summary>
+    public string? ShowAd { get; init; }
 }

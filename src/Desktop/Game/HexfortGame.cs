@@ -1,0 +1,49 @@
+using Content;
+using Desktop.Hosting;
+using Desktop.Startup;
+using Engine;
+using Integrations.AdsProvider;
+using Sdk.Ads;
+
+namespace Desktop.Game;
+
+/// <summary>The real game on the desktop: checked content, the stand-in SDK settings, the splash and game scenes.</summary>
+internal sealed class HexfortGame : IDesktopGame
+{
+    private GameContent? _content;
+    private DesktopOptions? _options;
+
+    public IReadOnlyList<SceneDefinition> BuildList
+    {
+        get
+        {
+            var scenes = (_content ?? throw new InvalidOperationException("Configure runs before the scenes are built")).BuildList().ToArray();
+            if (_options?.ShowAd is { } kind)
+            {
+                var game = scenes[1];
+                scenes[1] = game with { Build = () => { game.Build(); DebugShowAd.Add(kind); } };
+            }
+            return scenes;
+        }
+    }
+
+    public void Configure(EngineContext context, DesktopOptions options)
+    {
+        _options = options;
+        try
+        {
+            _content = GameContent.Load();
+        }
+        catch (Exception e) when (e is LevelFileException or AdConfigException)
+        {
+            // The desktop stops the start with this one line and exit code 1.
+            throw new InvalidDataException(e.Message, e);
+        }
+        _content.Install(context);
+        if (options.Ads is { } ads) AdSdk.For(context).Settings = ads;
+    }
+
+    public void Shutdown(EngineContext context)
+    {
+    }
+}
