@@ -154,7 +154,7 @@ public class DefenceBench
                 // A steady collector: a run of ten every 2.5 s, colour after colour.
                 if (Time.GameTime >= next)
                 {
-                    CollectedHexes.OnHexCollected?.Invoke(DefenceBuilder.GunColors[turn++ % DefenceBuilder.GunColors.Length], 10);
+                    HexaEvents.OnHexCollected?.Invoke(DefenceBuilder.GunColors[turn++ % DefenceBuilder.GunColors.Length], 10);
                     next += 2.5f;
                 }
                 host.Step();

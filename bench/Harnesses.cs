@@ -22,5 +22,6 @@ public static class Harnesses
     private static void RegisterKnown()
     {
         Register("defence", DefenceBench.RunHarness);
+        Register("solver", SolverBench.Harness);
     }
 }

@@ -264,13 +264,14 @@ internal sealed class SceneRenderer : IDisposable
         }
         var flip = Vector3.Dot(Vector3.Cross(right, up), facing) > 0f;
         var n = outline.Length;
-        var first = centre + right * outline[0].X + up * outline[0].Y;
-        for (var i = 1; i + 1 < n; i++)
+        // A fan from the centre, so stars, pluses and hearts (not convex, but star-shaped) draw right too.
+        for (var i = 0; i < n; i++)
         {
             into.Reserve(3);
             var b = centre + right * outline[i].X + up * outline[i].Y;
-            var c = centre + right * outline[i + 1].X + up * outline[i + 1].Y;
-            PutTriangle(into, first, b, c, rgba, rgba, rgba, flip);
+            var j = i + 1 == n ? 0 : i + 1;
+            var c = centre + right * outline[j].X + up * outline[j].Y;
+            PutTriangle(into, centre, b, c, rgba, rgba, rgba, flip);
         }
     }
 

@@ -1,38 +1,84 @@
+using System.Numerics;
+using Common;
 using Engine;
 using HexagonalLib;
 
 namespace Hexa;
 
-/// <summary>
-/// Owner of the board. Until the puzzle half lands this only lays the level's cells out as flat tiles, so
-/// the board of the current level can be seen; placement, the tray and the solver come with the board code.
-/// </summary>
+/// <summary>The board of the level being played: its cells and pieces, the turn count, and the out-of-space rule.</summary>
 public class GridController : Component
 {
+    public GridSpawner gridSpawner = null!;
     public StackController stackController = null!;
-    public Transform groundParent = null!;
-    public Template<SceneObject>? groundTemplate;
+    public GameSolver gameSolver = null!;
+    public HexagonalGrid grid = new(HexaConstants.GridType, HexaConstants.HexRadius);
+    public List<GroundHex> groundHexes = new();
+    public List<GameHex> gameHexes = new();
+    public int currentTurn = -1;
 
-    public HexagonalGrid Grid { get; } = new(HexagonalGridType.FlatOdd, 0.475f);
+    private GridLevelData? _gridLevelData;
+
+    public GridLevelData? CurrentLevelData => _gridLevelData;
 
     public virtual void Initialize(GridLevelData gridLevelData)
     {
-        var parent = groundParent ?? Transform;
-        for (var i = parent.ChildCount - 1; i >= 0; i--) Destroy(parent.GetChild(i).SceneObject);
-        foreach (var hex in gridLevelData.hexes)
-        {
-            var p = Grid.ToVector3(hex.GetAxial(), 0f);
-            SceneObject cell;
-            if (groundTemplate is not null)
-            {
-                cell = Instantiate(groundTemplate, parent);
-            }
-            else
-            {
-                cell = new SceneObject("Ground");
-                cell.Transform.SetParent(parent, false);
-            }
-            cell.Transform.LocalPosition = new System.Numerics.Vector3(p.X, p.Y, -p.Z);
-        }
+        Clear();
+        _gridLevelData = gridLevelData;
+        GenerateGrid();
+        stackController.Enabled = true;
+        stackController.Initialize(this);
+        gameSolver.Initialize(this);
+    }
+
+    /// <summary>The cell under a world position, or null off the board.</summary>
+    public GroundHex? GetGroundHex(Vector3 worldPosition)
+    {
+        var l = gridSpawner.groundParent.InverseTransformPoint(worldPosition);
+        var a = grid.ToAxial(l.X, -l.Z);
+        foreach (var cell in groundHexes)
+            if (cell.Exists() && cell.axial == a) return cell;
+        return null;
+    }
+
+    public void NextTurn()
+    {
+        currentTurn++;
+        HexaEvents.OnTurnChanged?.Invoke(currentTurn);
+    }
+
+    public void StackSettled(GroundHex groundHex)
+    {
+        groundHex.StackSettled();
+        gameSolver.Solve(groundHex);
+    }
+
+    /// <summary>Out of space once no plain cell is empty; locked cells and the tray do not count.</summary>
+    public void CheckGameEnd()
+    {
+        var free = 0;
+        foreach (var cell in groundHexes)
+            if (cell.Exists() && cell.hexType == HexType.Ground && cell.TopColor is null) free++;
+        if (free > 0) return;
+        gameSolver.Clear();
+        GameEvents.OnHexDefeat?.Invoke();
+    }
+
+    private void Clear()
+    {
+        currentTurn = -1;
+        foreach (var cell in groundHexes)
+            if (cell.Exists()) Destroy(cell.SceneObject);
+        foreach (var piece in gameHexes)
+            if (piece.Exists()) Destroy(piece.SceneObject);
+        groundHexes.Clear();
+        gameHexes.Clear();
+    }
+
+    private void GenerateGrid()
+    {
+        grid = new HexagonalGrid(HexaConstants.GridType, HexaConstants.HexRadius);
+        gridSpawner.Initialize(this, grid, _gridLevelData!);
+        groundHexes = gridSpawner.GenerateGroundTiles();
+        gameHexes = gridSpawner.GeneratePrefilledHexes(groundHexes);
     }
 }

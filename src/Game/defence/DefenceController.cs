@@ -36,9 +36,12 @@ public class DefenceController : Component
     {
         _defenceLevelData = defenceLevelData;
         SetEnvironment(Constants.CurrentLevel);
-        wall.Initialize();
+        // A scene may carry the controller without the defence's parts (the board's own test scenes do):
+        // the parts that are there still start.
+        if (wall.Exists()) wall.Initialize();
+        if (!enemySpawner.Exists()) return;
         enemySpawner.Initialize(defenceLevelData.waveData);
-        gunController.Initialize(enemySpawner, defenceLevelData.gunUpgrades);
+        if (gunController.Exists()) gunController.Initialize(enemySpawner, defenceLevelData.gunUpgrades);
         enemySpawner.StartSpawn();
     }
 
@@ -53,26 +56,40 @@ public class DefenceController : Component
 
     public virtual void SetDefenceActive(bool isActive)
     {
+        var hasWall = wall.Exists();
+        var hasSpawner = enemySpawner.Exists();
         if (!isActive)
         {
             // Health first, so no hit lands while the rest winds down.
-            wall.health.enabled = false;
-            enemySpawner.StopSpawn();
-            enemySpawner.SetEnemyVictory(true);
-            gunController.SetDefeat(true);
+            if (hasWall) wall.health.enabled = false;
+            if (hasSpawner)
+            {
+                enemySpawner.StopSpawn();
+                enemySpawner.SetEnemyVictory(true);
+            }
+            if (gunController.Exists()) gunController.SetDefeat(true);
         }
         else
         {
-            enemySpawner.StartSpawn();
-            enemySpawner.SetEnemyVictory(false);
-            gunController.SetDefeat(false);
-            wall.health.enabled = true;
+            if (hasSpawner)
+            {
+                enemySpawner.StartSpawn();
+                enemySpawner.SetEnemyVictory(false);
+            }
+            if (gunController.Exists()) gunController.SetDefeat(false);
+            if (hasWall) wall.health.enabled = true;
         }
     }
 
-    public void RepairWall() => wall.ResetHealth();
+    public void RepairWall()
+    {
+        if (wall.Exists()) wall.ResetHealth();
+    }
 
-    private void OnEnemyReachedWall(Enemy enemy) => wall.TakeDamage(enemy);
+    private void OnEnemyReachedWall(Enemy enemy)
+    {
+        if (wall.Exists()) wall.TakeDamage(enemy);
+    }
 
     private void OnWallDestroyed() => GameEvents.OnDefenceDefeat?.Invoke();
 }

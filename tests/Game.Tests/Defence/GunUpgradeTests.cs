@@ -14,7 +14,7 @@ public class GunUpgradeTests
         return (f, gun, gun.gunUpgradeController);
     }
 
-    private static void Collect(HexColor color, int count) => CollectedHexes.OnHexCollected!.Invoke(color, count);
+    private static void Collect(HexColor color, int count) => HexaEvents.OnHexCollected!.Invoke(color, count);
 
     private static string Label(GunUpgradeController up) => up.upgradeText!.Text;
 

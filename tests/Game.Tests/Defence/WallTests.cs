@@ -149,4 +149,19 @@ public class WallTests
         }
         Assert.Equal(new[] { 0, 1, 2, 0 }, shown);
     }
+
+    [Fact]
+    public void AControllerWithoutItsPartsStartsHaltsAndResumesQuietly()
+    {
+        var host = HeadlessHost.Start();
+        var bare = new SceneObject("Defence").AddComponent<DefenceController>();
+
+        bare.Initialize(DefenceFixture.Level(enemyCount: 3));
+        bare.SetDefenceActive(false);
+        bare.SetDefenceActive(true);
+        bare.RepairWall();
+        host.RunFrames(3);
+
+        Assert.Equal(0, host.Log.Count(LogLevel.Error, ""));
+    }
 }

@@ -9,17 +9,17 @@ using Hexa;
 namespace Game.Tests.Defence;
 
 /// <summary>
-/// Whole levels in the game scene as shipped, headless. The board's collection event is not in the game yet, so
-/// the "puzzle player" here raises the collections the guns listen to on a schedule of its own.
+/// Whole levels in the game scene as shipped, headless: one with a scripted player on the real board, whose
+/// collected runs power the guns; one with collections raised on a schedule; and levels lost at the wall.
 /// </summary>
 public class WholeLevelTests
 {
     private sealed class Game
     {
-        public Game(DefenceLevelData defence)
+        public Game(DefenceLevelData defence, GridLevelData? grid = null)
         {
             var repo = new LevelRepository();
-            repo.levels.Add(new LevelData { defenceLevelData = defence });
+            repo.levels.Add(new LevelData { defenceLevelData = defence, gridLevelData = grid ?? new GridLevelData() });
             var content = GameContent.FromLevels(repo);
             Host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList(), Seed = 3 });
             content.Install(Host.Context);
@@ -28,6 +28,8 @@ public class WholeLevelTests
             Defence = Scenes.FindObjectOfType<DefenceController>()!;
             GameEvents.OnLevelComplete += () => Completes++;
             GameEvents.OnDefenceDefeat += () => Defeats++;
+            GameEvents.OnHexDefeat += () => OutOfSpace++;
+            HexaEvents.OnHexCollected += (c, n) => Collected.Add((c, n));
         }
 
         public HeadlessHost Host { get; }
@@ -36,6 +38,60 @@ public class WholeLevelTests
         public GunController Guns => Defence.gunController;
         public int Completes { get; private set; }
         public int Defeats { get; private set; }
+        public int OutOfSpace { get; private set; }
+        public List<(HexColor Color, int Count)> Collected { get; } = new();
+        public GridController Grid => Scenes.FindObjectOfType<GridController>()!;
+    }
+
+    /// <summary>A round board of 37 cells dealing red, green and blue only.</summary>
+    private static GridLevelData ThreeColourBoard()
+    {
+        var grid = new GridLevelData();
+        for (var q = -3; q <= 3; q++)
+            for (var r = -3; r <= 3; r++)
+                if (Math.Abs(q + r) <= 3) grid.hexes.Add(new HexData { q = q, r = r, hexType = HexType.Ground });
+        grid.colorUnlockTurn = new()
+        {
+            new() { color = HexColor.Red, unlockTurn = -1 },
+            new() { color = HexColor.Green, unlockTurn = -1 },
+            new() { color = HexColor.Blue, unlockTurn = -1 },
+        };
+        return grid;
+    }
+
+    [Fact]
+    public void AScriptedPlayerOnTheBoardPowersTheGunsOfItsColoursAndTheLevelIsWon()
+    {
+        // Red, green and blue guns wait for their first five pieces; yellow and purple stand from the start.
+        var defence = Wave(24, 2f, boss: true);
+        defence.waveData.spawnInterval = 2.5f;
+        defence.waveData.bossHealth = 40f;
+        for (var i = 0; i < 3; i++) defence.gunUpgrades[i].upgradeCosts = new List<int> { 5, 10, 20, 30, 40 };
+        var game = new Game(defence, ThreeColourBoard());
+        var player = new PuzzlePlayer(game.Host, game.Grid);
+        var locked = game.Guns.guns.Take(3).ToList();
+        Assert.All(locked, g => Assert.Equal(-1, g.gunUpgradeController.CurrentLevel));
+
+        var finished = game.Host.RunUntil(() =>
+        {
+            player.TryMove();
+            return game.Completes > 0 || game.OutOfSpace > 0;
+        }, 300f);
+
+        Assert.True(finished);
+        Assert.Equal(0, game.OutOfSpace);
+        Assert.Equal(1, game.Completes);
+        Assert.Equal(0, game.Defeats);
+        Assert.NotEmpty(game.Collected);
+        foreach (var (colour, gun) in new[] { HexColor.Red, HexColor.Green, HexColor.Blue }.Select(c => (c, game.Guns.GunOf(c)!)))
+        {
+            var pieces = game.Collected.Where(c => c.Color == colour).Sum(c => c.Count);
+            if (pieces >= 5) Assert.True(gun.gunUpgradeController.CurrentLevel >= 0, $"{colour} collected {pieces} but stayed locked");
+        }
+        Assert.All(locked, g => Assert.True(g.gunUpgradeController.CurrentLevel >= 1));
+        Assert.Empty(game.Spawner.activeEnemies);
+        Assert.False(game.Spawner.CurrentBoss!.health.IsAlive);
+        Assert.True(player.Moves > 10);
     }
 
     private static DefenceLevelData Wave(int enemies, float health, bool boss, params int[] costs)
@@ -47,7 +103,7 @@ public class WholeLevelTests
     }
 
     [Fact]
-    public void CollectionsUnlockAndUpgradeTheGunsWhichKillTheWaveAndItsBoss()
+    public void ScheduledCollectionsUnlockAndUpgradeEveryGunWhichKillTheWaveAndItsBoss()
     {
         var game = new Game(Wave(25, 4f, boss: true, 6, 10, 20, 30, 40));
         Assert.All(game.Guns.guns, g => Assert.Equal(-1, g.gunUpgradeController.CurrentLevel));
@@ -55,12 +111,12 @@ public class WholeLevelTests
         var turn = 0;
         var colours = DefenceBuilder.GunColors;
 
+        // Collections on a schedule, without the board: a run of ten every two seconds, colour after colour.
         var finished = game.Host.RunUntil(() =>
         {
-            // The player clears a run of ten every two seconds, colour after colour.
             if (Time.GameTime >= next)
             {
-                CollectedHexes.OnHexCollected!.Invoke(colours[turn % colours.Length], 10);
+                HexaEvents.OnHexCollected!.Invoke(colours[turn % colours.Length], 10);
                 turn++;
                 next += 2f;
             }

@@ -18,7 +18,7 @@ public class StartUpTests
         Assert.True(host.RunUntil(() => Scenes.ActiveBuildIndex == 1 && GameManager.IsGameStarted, 10f));
 
         var grid = Scenes.FindObjectOfType<GridController>()!;
-        Assert.Equal(content.Levels.levels[0].gridLevelData.hexes.Count, grid.Transform.ChildCount);
+        Assert.Equal(content.Levels.levels[0].gridLevelData.hexes.Count, grid.groundHexes.Count);
         Assert.True(host.Log.Contains("Current Level: 0"));
 
         // The application object came with the splash and is still there; analytics saw the level start.

@@ -16,9 +16,9 @@ public class GunController : Component
 
     public EnemySpawner? EnemySpawner => _enemySpawner;
 
-    protected override void OnEnable() => CollectedHexes.OnHexCollected += OnHexCollected;
+    protected override void OnEnable() => HexaEvents.OnHexCollected += OnHexCollected;
 
-    protected override void OnDisable() => CollectedHexes.OnHexCollected -= OnHexCollected;
+    protected override void OnDisable() => HexaEvents.OnHexCollected -= OnHexCollected;
 
     public void Initialize(EnemySpawner enemySpawner, List<GunUpgradeData> gunUpgrades)
     {

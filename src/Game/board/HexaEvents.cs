@@ -1,20 +1,17 @@
 using Engine;
-using Hexa;
 
-namespace Defence.Guns;
+namespace Hexa;
 
-/// <summary>
-/// Stand-in for the board's collection event until the puzzle half's event hub exists: the guns listen here,
-/// and whoever collects a run raises it. Held per engine context.
-/// </summary>
-public static class CollectedHexes
+public static class HexaEvents
 {
     private sealed class Handlers
     {
+        public Action<int>? OnTurnChanged;
         public Action<HexColor, int>? OnHexCollected;
     }
 
     private static Handlers H => ContextLocal<Handlers>.Value;
 
+    public static Action<int>? OnTurnChanged { get => H.OnTurnChanged; set => H.OnTurnChanged = value; }
     public static Action<HexColor, int>? OnHexCollected { get => H.OnHexCollected; set => H.OnHexCollected = value; }
 }

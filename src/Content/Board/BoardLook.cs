@@ -1,0 +1,39 @@
+using Engine;
+using Hexa;
+
+namespace Content;
+
+/// <summary>Colours and symbols of the puzzle half. Piece colours are the Okabe–Ito set, told apart by colour-blind players too.</summary>
+public static class BoardLook
+{
+    public static readonly Color[] PieceColors =
+    {
+        Color.FromHex("#D55E00"), // Red
+        Color.FromHex("#009E73"), // Green
+        Color.FromHex("#0072B2"), // Blue
+        Color.FromHex("#F0E442"), // Yellow
+        Color.FromHex("#CC79A7"), // Purple
+        Color.FromHex("#E69F00"), // Orange
+    };
+
+    // One silhouette per colour, in HexColor order. A ring rather than a disc: discs lying flat are drawn soft, as shadows.
+    public static readonly Sprite[] Symbols =
+    {
+        new("Ring", SpriteShape.Ring),
+        new("Triangle", SpriteShape.Triangle),
+        new("Star", SpriteShape.Star),
+        new("Heart", SpriteShape.Heart),
+        new("Plus", SpriteShape.Plus),
+        new("Hexagon", SpriteShape.Hexagon),
+    };
+
+    public static readonly Color Ground = Color.FromHex("#27303C");
+    public static readonly Color Cell = Color.FromHex("#46556A");
+    public static readonly Color CellSelected = Color.FromHex("#8FB3D9");
+    public static readonly Color CellLocked = Color.FromHex("#2B323D");
+    public static readonly Color Slot = Color.FromHex("#364252");
+    public static readonly Color Shadow = new(0.04f, 0.05f, 0.09f, 0.45f);
+    public static readonly Color Badge = new(0.08f, 0.1f, 0.14f, 0.55f);
+
+    public static Color Of(HexColor color) => PieceColors[(int)color];
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Common;
+using Engine;
+using Tweening;
+
+namespace Hexa;
+
+/// <summary>One stack of the tray: slides into its slot, can be dragged, and hands its pieces to a cell.</summary>
+public class MovableStack : Component
+{
+    public List<GameHex> gameHexes = new();
+    public Collider? collider;
+    public AudioSource? selectedAudioSource;
+    public AudioSource? enterAudioSource;
+
+    public const float SpawnLocalX = 8.0f;
+    private const float _enterAudioDuration = 0.288f;
+    private const float SlideDuration = 0.5f;
+    private const float ReturnDuration = 0.2f;
+    private const float LandDuration = 0.15f;
+
+    private Collider? _collider;
+    private Transform? _parentTransform;
+
+    public bool IsPickable => _collider is { Enabled: true };
+
+    public Transform? Slot => _parentTransform;
+
+    protected override void Awake()
+    {
+        _collider = collider ?? GetComponent<Collider>();
+        SetColliderEnabled(false);
+    }
+
+    public void Initialize(Transform parentTransform, List<GameHex> hexes, float delay)
+    {
+        _parentTransform = parentTransform;
+        Transform.SetParent(parentTransform, false);
+        Transform.LocalRotation = Quaternion.Identity;
+        Transform.LocalPosition = new Vector3(SpawnLocalX, 0f, 0f);
+        SetChildHexes(hexes);
+        // Started so that the sound ends as the slide does.
+        Tweens.DelayedCall(Math.Max(0f, delay + SlideDuration - _enterAudioDuration), PlayEnterSound, unscaled: true).SetTarget(this);
+        Transform.TweenLocalPosition(Vector3.Zero, SlideDuration)
+            .SetEase(Ease.OutSine)
+            .SetDelay(delay)
+            .OnComplete(() => SetColliderEnabled(true));
+    }
+
+    public void SetChildHexes(List<GameHex> hexes)
+    {
+        gameHexes = hexes;
+        for (var i = 0; i < hexes.Count; i++)
+        {
+            var t = hexes[i].Transform;
+            t.KillTweens();
+            t.SetParent(Transform, false);
+            t.LocalPosition = new Vector3(0f, i * HexaConstants.HexHeight, 0f);
+            t.LocalRotation = Quaternion.Identity;
+            t.LocalScale = Vector3.One;
+            hexes[i].SetSymbolVisible(i == hexes.Count - 1);
+        }
+    }
+
+    public void SelectionStart()
+    {
+        // A stack still easing back from a drop that found no cell is caught where it is.
+        Transform.KillTweens();
+        HapticManager.Haptic(HapticType.SoftImpact);
+        selectedAudioSource?.Play();
+    }
+
+    public void SetGroundHex(GridController gridController, GroundHex groundHex)
+    {
+        SetColliderEnabled(false);
+        foreach (var piece in gameHexes)
+        {
+            var held = piece.Transform.Position;
+            groundHex.SetChild(piece, true);
+            gridController.gameHexes.Add(piece);
+            piece.Land(held, LandDuration);
+        }
+        gameHexes = new List<GameHex>();
+        Destroy(SceneObject);
+    }
+
+    /// <summary>Back into the slot after a drop that found no cell.</summary>
+    public void ReturnToSlot()
+    {
+        Transform.KillTweens();
+        Transform.TweenLocalPosition(Vector3.Zero, ReturnDuration).SetEase(Ease.OutQuad);
+    }
+
+    public void Decommission(float delay)
+    {
+        SetColliderEnabled(false);
+        Transform.KillTweens();
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.TweenLocalPosition(new Vector3(SpawnLocalX, 0f, 0f), SlideDuration)
+            .SetEase(Ease.InSine)
+            .SetDelay(delay)
+            .OnComplete(() => Destroy(SceneObject));
+    }
+
+    public void SetColliderEnabled(bool isEnabled)
+    {
+        if (_collider is not null) _collider.Enabled = isEnabled;
+    }
+
+    private void PlayEnterSound()
+    {
+        if (enterAudioSource.Exists() && enterAudioSource.IsActiveAndEnabled) enterAudioSource.Play();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Common;
+
+public delegate void TouchEvent(TouchInput touch);

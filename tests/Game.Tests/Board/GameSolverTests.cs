@@ -1,0 +1,129 @@
+using System.Numerics;
+using Hexa;
+
+namespace Game.Tests.Board;
+
+public class GameSolverTests
+{
+    // Cells "q,r=stack" (bottom first) in layout order; the dropped cell is solved as after a drop.
+    [Theory]
+    [InlineData("two-cell pour: the mixed neighbour pours onto the pure drop",
+        "0,0=R|1,0=BRR|3,0=", 0, "RRR|B|", "", false)]
+    [InlineData("X S Y: leaves pour first, the last pour goes to the longer run",
+        "0,0=RRR|1,0=GRR|2,0=BR|4,0=", 1, "|GRRRRRR|B|", "", false)]
+    [InlineData("a mixed drop pours onto a pure neighbour",
+        "0,0=GR|1,0=RR|3,0=", 0, "G|RRR|", "", false)]
+    [InlineData("two pure stacks: the neighbour pours into the drop",
+        "0,0=RR|1,0=RRR|3,0=", 0, "RRRRR||", "", false)]
+    [InlineData("three-way choice: two neighbours pour in, then the gathered run moves onto the pure one",
+        "1,0=RR|-1,1=GR|0,-1=RRR|0,0=BR|3,-3=", 3, "|G|RRRRRRR|B|", "", false)]
+    [InlineData("a neighbour reaching exactly ten is collected",
+        "0,0=GR|1,0=RRRRRRRRR", 0, "G|", "R10", false)]
+    [InlineData("a run of eleven is collected whole",
+        "0,0=RR|1,0=GRRRRRRRRR|3,0=", 0, "|G|", "R11", false)]
+    [InlineData("a chain: the first collection bares yellow, which gathers and is collected too",
+        "0,0=GRRR|1,0=YRRRRRRR|2,0=YYYYYYYYY", 0, "G||", "R10,Y10", false)]
+    [InlineData("a pour that leaves no empty cell ends the attempt",
+        "0,0=BR|1,0=GR", 0, "BRR|G", "", true)]
+    [InlineData("no equal neighbouring tops: nothing moves",
+        "0,0=R|1,0=G|3,0=", 0, "R|G|", "", false)]
+    public void SolvesHandMadeBoards(string name, string cells, int drop, string expected, string collected, bool defeat)
+    {
+        var entries = cells.Split('|');
+        var layout = string.Join(' ', entries.Select(e => e.Split('=')[0]));
+        var f = new BoardFixture(layout);
+        for (var i = 0; i < entries.Length; i++) f.Fill(f.Cell(i), entries[i].Split('=')[1]);
+
+        f.Grid.StackSettled(f.Cell(drop));
+        Assert.True(f.Settle(), name);
+        f.Host.RunFrames(2);
+
+        Assert.Equal(expected, string.Join('|', f.Grid.groundHexes.Select(BoardFixture.Letters)));
+        Assert.Equal(collected, string.Join(',', f.Collected.Select(c => $"{BoardFixture.LetterOf(c.Color)}{c.Count}")));
+        Assert.Equal(defeat ? 1 : 0, f.Defeats);
+        foreach (var cell in f.Grid.groundHexes)
+            for (var k = 0; k < cell.childHexes.Count; k++)
+            {
+                var piece = cell.childHexes[k].Transform;
+                Assert.Equal(new Vector3(0, k * HexaConstants.HexHeight, 0), piece.LocalPosition);
+                Assert.Equal(Quaternion.Identity, piece.LocalRotation);
+            }
+        var onBoard = f.Grid.groundHexes.Sum(c => c.childHexes.Count);
+        Assert.Equal(onBoard, f.Grid.gameHexes.Count);
+    }
+
+    [Fact]
+    public void APourTakesAPieceIntervalPerPieceAndHalfASecondTopmostLeavingFirstAndLandingLowest()
+    {
+        var f = new BoardFixture("0,0 1,0 3,0");
+        f.Fill(f.Cell(0), "R");
+        f.Fill(f.Cell(1), "BRR");
+        var topmost = f.Cell(1).childHexes[2];
+        var start = Engine.Time.GameTime;
+
+        f.Grid.StackSettled(f.Cell(0));
+        Assert.True(f.Solver.IsSolving);
+        Assert.Equal(2, f.Cell(1).childHexes.Count);
+        Assert.Same(topmost, f.Cell(0).childHexes[1]);
+        Assert.True(f.Settle());
+
+        // Two pieces: 2 x 0.05 + 0.5 s, to within a frame.
+        Assert.InRange(Engine.Time.GameTime - start, 0.6f - 0.001f, 0.6f + 1.5f / 60f);
+    }
+
+    [Fact]
+    public void TheOutOfSpaceTestWaitsForTheWholeSettle()
+    {
+        var f = new BoardFixture("0,0 1,0");
+        f.Fill(f.Cell(0), "BR");
+        f.Fill(f.Cell(1), "GR");
+        f.Grid.StackSettled(f.Cell(0));
+        f.Host.RunFor(0.5f);
+        Assert.Equal(0, f.Defeats);
+        Assert.True(f.Settle());
+        Assert.Equal(1, f.Defeats);
+        Assert.True(f.Solver.IsIdle);
+    }
+
+    [Fact]
+    public void RequestsDuringASolveQueueEachCellOnce()
+    {
+        var f = new BoardFixture("0,0 1,0 3,0 5,0");
+        f.Fill(f.Cell(0), "R");
+        f.Fill(f.Cell(1), "BRR");
+        f.Fill(f.Cell(2), "G");
+        f.Grid.StackSettled(f.Cell(0));
+
+        f.Grid.StackSettled(f.Cell(2));
+        f.Grid.StackSettled(f.Cell(2));
+        f.Solver.Solve(f.Cell(0));
+
+        Assert.Equal(2, f.Solver.QueuedCount);
+        Assert.True(f.Solver.IsQueued(f.Cell(2)));
+        Assert.True(f.Settle());
+        Assert.Equal(0, f.Solver.QueuedCount);
+    }
+
+    [Fact]
+    public void ClearStopsACollectionInProgressAndAnInactiveSolverIgnoresRequests()
+    {
+        var f = new BoardFixture("0,0 1,0 3,0");
+        f.Fill(f.Cell(0), "GR");
+        f.Fill(f.Cell(1), "RRRRRRRRR");
+        f.Grid.StackSettled(f.Cell(0));
+        // The pour takes 0.55 s; the collection then reports after 10 x 0.05 + 0.25 s.
+        f.Host.RunFor(0.8f);
+        f.Solver.Clear();
+        f.Host.RunFor(2f);
+        Assert.Empty(f.Collected);
+        Assert.True(f.Solver.IsIdle);
+
+        f.Solver.StopSolving();
+        f.Fill(f.Cell(2), "G");
+        f.Grid.StackSettled(f.Cell(2));
+        Assert.False(f.Solver.IsSolving);
+        f.Solver.StartSolving();
+        f.Grid.StackSettled(f.Cell(2));
+        Assert.True(f.Settle());
+    }
+}

@@ -1,0 +1,40 @@
+using Content;
+using Hexa;
+
+namespace Game.Tests.Board;
+
+public class PuzzleInvariantTests
+{
+    // A player who puts each tray stack on the first free cell, until the board is out of space.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AScriptedGameConservesEveryPieceAtEverySettledTurn(int seed)
+    {
+        var level = GameContent.Load().Levels.levels[0].gridLevelData;
+        var f = new BoardFixture("", seed, level);
+        var dealt = f.Grid.gameHexes.Count;
+        var moves = 0;
+        while (f.Defeats == 0)
+        {
+            Assert.True(moves++ < 1000, "the game never ran out of space");
+            Assert.True(f.WaitPickable());
+            var free = f.Grid.groundHexes.First(c => c.hexType == HexType.Ground && !c.DoesContainChildren());
+            var stack = f.Tray.stacks[0];
+            var pieces = stack.gameHexes.Count;
+
+            f.Drag(stack, f.DropPoint(free));
+            Assert.DoesNotContain(stack, f.Tray.stacks);
+            dealt += pieces;
+            Assert.True(f.Settle());
+
+            var onBoard = f.Grid.groundHexes.Sum(c => c.childHexes.Count);
+            Assert.Equal(dealt, onBoard + f.Collected.Sum(c => c.Count));
+            Assert.Equal(onBoard, f.Grid.gameHexes.Count);
+            Assert.All(f.Grid.groundHexes, c => Assert.False(c.IsCollectable()));
+        }
+        Assert.Equal(1, f.Defeats);
+        Assert.False(f.Tray.Enabled);
+        Assert.DoesNotContain(f.Grid.groundHexes, c => c.hexType == HexType.Ground && !c.DoesContainChildren());
+    }
+}
