@@ -21,6 +21,7 @@ public static class Harnesses
     // Each harness file adds one line here.
     private static void RegisterKnown()
     {
+        Register("defence", DefenceBench.RunHarness);
         Register("solver", SolverBench.Harness);
     }
 }

@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Common;
+using Content;
+using Defence;
+using Defence.Enemies;
+using Defence.Guns;
+using Engine;
+using Hexa;
+
+namespace Bench;
+
+/// <summary>
+/// One headless frame of a busy level in the game scene: a 37-cell board, 60 enemies walking across the guns'
+/// range, all five guns firing, about 30 bullets in flight. The allocation column should read 0 B. The
+/// "defence" harness measures the same frame by hand (mean time and bytes per frame after warm-up), then plays
+/// whole levels as fast as they run and reports game time against wall time.
+/// </summary>
+[MemoryDiagnoser]
+public class DefenceBench
+{
+    public const int Enemies = 60;
+
+    private HeadlessHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = BusyLevel(out var spawner, out var guns);
+        var bullets = CountBullets(_host);
+        var firing = guns.guns.Count(g => g.IsShooting && g.Target is not null);
+        Console.WriteLine($"// busy frame: {spawner.activeEnemies.Count} enemies, {firing} guns firing, {bullets} bullets in flight");
+        if (spawner.activeEnemies.Count != Enemies || firing != 5 || bullets < 20)
+            throw new InvalidOperationException("bench scene did not come up as expected");
+    }
+
+    [Benchmark]
+    public void BusyFrame() => _host.Step();
+
+    /// <summary>The game scene with a busy level brought to its steady state (pools, particles and lists grown).</summary>
+    public static HeadlessHost BusyLevel(out EnemySpawner spawner, out GunController guns)
+    {
+        var repo = new LevelRepository();
+        repo.levels.Add(new LevelData { gridLevelData = Board37(), defenceLevelData = BusyWave() });
+        var content = GameContent.FromLevels(repo);
+        var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList(), Seed = 5 });
+        content.Install(host.Context);
+        host.Context.Scenes.LoadNow(1);
+        var defence = Scenes.FindObjectOfType<DefenceController>()!;
+        spawner = defence.enemySpawner;
+        guns = defence.gunController;
+
+        // The enemies enter spread along the field in front of the wall and walk to the right, inside the guns'
+        // range, towards points far off; a keeper puts each one back ten units to the left when it passes the
+        // last gun, so the scene stays busy for as long as the bench runs.
+        var field = new[] { new Vector3(-5.5f, 0f, 7.2f), new Vector3(4.5f, 0f, 9.2f), new Vector3(14.5f, 0f, 7.2f), new Vector3(24.5f, 0f, 9.2f) };
+        spawner.spawnPoints[0].Position = field[0];
+        spawner.spawnPoints[1].Position = field[1];
+        spawner.targetPoints[0].Position = field[2];
+        spawner.targetPoints[1].Position = field[3];
+        foreach (var gun in guns.guns)
+            for (var i = 0; i < gun.gunUpgradeController.attackSpeeds.Count; i++) gun.gunUpgradeController.attackSpeeds[i] = 16f;
+        new SceneObject("Keeper").AddComponent<Keeper>().spawner = spawner;
+
+        host.RunUntil(() => GameManager.IsGameStarted, 2f);
+        // Long enough for every pool and particle buffer to reach its working size.
+        host.RunFor(60f);
+        return host;
+    }
+
+    public static int CountBullets(HeadlessHost host)
+    {
+        var list = new List<Bullet>();
+        foreach (var root in host.Context.Scenes.ActiveScene.Roots) root.CollectInChildren(list, includeInactive: false);
+        return list.Count(b => b.IsMoving);
+    }
+
+    public static GridLevelData Board37()
+    {
+        var grid = new GridLevelData();
+        for (var q = -3; q <= 3; q++)
+            for (var r = -3; r <= 3; r++)
+                if (Math.Abs(q + r) <= 3) grid.hexes.Add(new HexData { name = $"({q},{r})", q = q, r = r, hexType = HexType.Ground });
+        return grid;
+    }
+
+    private static DefenceLevelData BusyWave() => new()
+    {
+        waveData = new WaveData
+        {
+            enemyMaterial = "EnemyAsh",
+            enemyParticle = DefenceEffects.EnemyDeathEmbers,
+            enemyCount = Enemies,
+            spawnInterval = 0.02f,
+            enemyHealth = 1e9f,
+        },
+    };
+
+    public static int RunHarness(string[] args)
+    {
+        var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 6000;
+        var runs = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 5;
+        RunBusyFrames(frames);
+        return RunWholeLevel(runs);
+    }
+
+    private static void RunBusyFrames(int frames)
+    {
+        var host = BusyLevel(out var spawner, out var guns);
+        var bulletSum = 0L;
+        var bytes = 0L;
+        var ticks = 0L;
+        for (var i = 0; i < frames; i++)
+        {
+            // Only the frame itself is timed and counted, not the bullet census between frames.
+            var start = Stopwatch.GetTimestamp();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            ticks += Stopwatch.GetTimestamp() - start;
+            if ((i & 63) == 0) bulletSum += CountBullets(host);
+        }
+        var seconds = (double)ticks / Stopwatch.Frequency;
+        Console.WriteLine($"busy frame: {spawner.activeEnemies.Count} enemies, {guns.guns.Count(g => g.IsShooting)} guns, " +
+            $"~{bulletSum / ((frames + 63) / 64)} bullets in flight: {seconds / frames * 1e6:F1} us per frame, {(double)bytes / frames:F1} B per frame " +
+            $"over {frames} frames");
+    }
+
+    /// <summary>Whole level, simulated headless: the shipped last level with a scripted collector.</summary>
+    private static int RunWholeLevel(int runs)
+    {
+        var content = GameContent.Load();
+        var level = content.Levels.levels[^1].defenceLevelData;
+        Console.WriteLine($"level: {level.waveData.enemyCount} enemies every {level.waveData.spawnInterval} s, boss {level.waveData.hasBoss} ({level.waveData.bossHealth})");
+        for (var run = 0; run < runs; run++)
+        {
+            var repo = new LevelRepository();
+            repo.levels.Add(new LevelData { gridLevelData = Board37(), defenceLevelData = level });
+            var game = GameContent.FromLevels(repo);
+            var clock = Stopwatch.StartNew();
+            var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = game.BuildList(), Seed = 11 + run });
+            game.Install(host.Context);
+            host.Context.Scenes.LoadNow(1);
+            var done = false;
+            GameEvents.OnLevelComplete += () => done = true;
+            GameEvents.OnDefenceDefeat += () => done = true;
+            var frames = 0;
+            var next = 0f;
+            var turn = 0;
+            var buildTime = clock.Elapsed.TotalSeconds;
+            while (!done && frames < 60 * 1200)
+            {
+                // A steady collector: a run of ten every 2.5 s, colour after colour.
+                if (Time.GameTime >= next)
+                {
+                    HexaEvents.OnHexCollected?.Invoke(DefenceBuilder.GunColors[turn++ % DefenceBuilder.GunColors.Length], 10);
+                    next += 2.5f;
+                }
+                host.Step();
+                frames++;
+            }
+            var wall = clock.Elapsed.TotalSeconds;
+            var gameTime = Time.GameTime;
+            var outcome = Scenes.FindObjectOfType<DefenceController>()!.wall.health.IsAlive ? "won" : "lost";
+            Console.WriteLine($"run {run + 1}: {outcome} after {gameTime:F1} s game time, {frames} frames, {wall:F3} s wall time " +
+                $"(scene build {buildTime:F3} s): {gameTime / wall:F0}x real time, {wall / frames * 1e6:F1} us per frame");
+        }
+        return 0;
+    }
+
+    /// <summary>Sends an enemy that has passed the last gun back to the left, so the walk never ends.</summary>
+    private sealed class Keeper : Component
+    {
+        public EnemySpawner spawner = null!;
+
+        protected override void LateUpdate()
+        {
+            foreach (var enemy in spawner.activeEnemies)
+            {
+                var p = enemy.Transform.Position;
+                if (p.X > 4.5f) enemy.Transform.Position = new Vector3(p.X - 10f, p.Y, p.Z);
+            }
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine;
+
+namespace Content;
+
+/// <summary>The movable parts of an enemy figure; the animation states pose them from their clip position.</summary>
+public sealed class EnemyRig : Component
+{
+    public Transform model = null!;
+    public Transform legLeft = null!;
+    public Transform legRight = null!;
+    public Transform armLeft = null!;
+    public Transform armRight = null!;
+    public Transform head = null!;
+
+    private Vector3 _headRest;
+    private bool _measured;
+
+    protected override void Awake() => Measure();
+
+    public void Walk(float t)
+    {
+        Measure();
+        var s = MathF.Sin(t * MathF.Tau);
+        Set(model, new Vector3(0f, MathF.Abs(s) * 0.05f, 0f), new Vector3(8f, 0f, s * 3f));
+        legLeft.LocalEulerAngles = new Vector3(s * 35f, 0f, 0f);
+        legRight.LocalEulerAngles = new Vector3(-s * 35f, 0f, 0f);
+        armLeft.LocalEulerAngles = new Vector3(-s * 30f, 0f, 0f);
+        armRight.LocalEulerAngles = new Vector3(s * 20f - 20f, 0f, 0f);
+        head.LocalPosition = _headRest;
+    }
+
+    public void Idle(float t, int variant)
+    {
+        Measure();
+        var s = MathF.Sin(t * MathF.Tau);
+        Set(model, new Vector3(0f, s * 0.012f, 0f), new Vector3(0f, variant == 1 ? s * 10f : 0f, 0f));
+        Legs(0f);
+        armLeft.LocalEulerAngles = new Vector3(s * 4f, 0f, 0f);
+        armRight.LocalEulerAngles = new Vector3(variant == 2 ? -60f + s * 10f : -10f + s * 4f, 0f, 0f);
+        head.LocalPosition = _headRest + new Vector3(0f, variant == 0 ? s * 0.01f : 0f, 0f);
+    }
+
+    public void Taunt(float t, int variant)
+    {
+        Measure();
+        var s = MathF.Sin(t * MathF.Tau * 3f);
+        switch (variant)
+        {
+            case 0: // jumps with the weapon up
+                Set(model, new Vector3(0f, MathF.Abs(s) * 0.18f, 0f), Vector3.Zero);
+                armRight.LocalEulerAngles = new Vector3(-160f, 0f, 0f);
+                armLeft.LocalEulerAngles = new Vector3(-150f, 0f, 0f);
+                break;
+            case 1: // beats its chest
+                Set(model, Vector3.Zero, new Vector3(-10f, 0f, 0f));
+                armLeft.LocalEulerAngles = new Vector3(-70f + s * 25f, 0f, 0f);
+                armRight.LocalEulerAngles = new Vector3(-70f - s * 25f, 0f, 0f);
+                break;
+            default: // swings the weapon round its head
+                Set(model, Vector3.Zero, new Vector3(0f, t * 720f, 0f));
+                armRight.LocalEulerAngles = new Vector3(-170f, 0f, s * 20f);
+                armLeft.LocalEulerAngles = new Vector3(-20f, 0f, 0f);
+                break;
+        }
+        Legs(0f);
+        head.LocalPosition = _headRest;
+    }
+
+    public void Victory(float t, int variant)
+    {
+        Measure();
+        var s = MathF.Sin(t * MathF.Tau);
+        var hop = variant == 0 ? MathF.Abs(s) * 0.14f : variant == 1 ? MathF.Max(0f, s) * 0.08f : 0f;
+        Set(model, new Vector3(0f, hop, 0f), new Vector3(0f, variant == 2 ? s * 25f : 0f, 0f));
+        armRight.LocalEulerAngles = new Vector3(-165f + s * 15f, 0f, 0f);
+        armLeft.LocalEulerAngles = new Vector3(variant == 1 ? -165f - s * 15f : -30f, 0f, 0f);
+        Legs(0f);
+        head.LocalPosition = _headRest;
+    }
+
+    public void Death(float t)
+    {
+        Measure();
+        // Topples backwards and sinks a little.
+        var k = 1f - (1f - t) * (1f - t);
+        Set(model, new Vector3(0f, -0.05f * k, -0.1f * k), new Vector3(-88f * k, 0f, 0f));
+        armLeft.LocalEulerAngles = new Vector3(-90f * k, 0f, 0f);
+        armRight.LocalEulerAngles = new Vector3(-90f * k, 0f, 0f);
+        Legs(0f);
+    }
+
+    private void Legs(float angle)
+    {
+        legLeft.LocalEulerAngles = new Vector3(angle, 0f, 0f);
+        legRight.LocalEulerAngles = new Vector3(-angle, 0f, 0f);
+    }
+
+    private static void Set(Transform t, Vector3 position, Vector3 euler)
+    {
+        t.LocalPosition = position;
+        t.LocalEulerAngles = euler;
+    }
+
+    private void Measure()
+    {
+        if (_measured || head is null) return;
+        _measured = true;
+        _headRest = head.LocalPosition;
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Defence;
+using Defence.Enemies;
+using Engine;
+
+namespace Game.Tests.Defence;
+
+public class EnemyTests
+{
+    private static float AnimSpeed(Enemy e) => e.animator!.GetFloat(DefenceConstants.EnemyAnimatorSpeedHash);
+
+    /// <summary>One regular enemy brought in by the spawner, so it comes from (and goes back to) a pool.</summary>
+    private static Enemy SpawnOne(DefenceFixture f, float walk = 6f)
+    {
+        var line = f.Spawner.targetPoints;
+        for (var i = 0; i < 2; i++) f.Spawner.spawnPoints[i].Position = line[i].Position + new Vector3(0f, 0f, walk);
+        f.Controller.Initialize(DefenceFixture.Level(enemyCount: 1, costs: DefenceFixture.Locked));
+        f.Host.Step();
+        return Assert.Single(f.Spawner.activeEnemies);
+    }
+
+    [Fact]
+    public void TwoHitsOnAHealthOfTwoShowTheBarAtHalfThenKill()
+    {
+        var f = new DefenceFixture();
+        var enemy = SpawnOne(f);
+        var bar = enemy.enemyHealthBar!;
+        Assert.False(bar.IsShown);
+
+        enemy.health.TakeDamage(1f);
+        Assert.True(bar.IsShown);
+        Assert.Equal(0.5f, bar.FillAmount);
+
+        var where = enemy.Transform.Position;
+        enemy.health.TakeDamage(1f);
+        f.Host.Step();
+
+        Assert.False(bar.IsShown);
+        Assert.Empty(f.Spawner.activeEnemies);
+        Assert.False(enemy.SceneObject.ActiveSelf);
+        Assert.True(enemy.Exists());
+        var puff = f.Host.Context.Scenes.ActiveScene.Roots.Single(r => r.Name == global::Content.DefenceEffects.EnemyDeathPuff);
+        Assert.Equal(where, puff.Transform.Position);
+    }
+
+    [Fact]
+    public void AKillingHitOnAFullEnemyLeavesItsBarHidden()
+    {
+        var f = new DefenceFixture();
+        var enemy = SpawnOne(f);
+
+        enemy.health.TakeDamage(50f);
+
+        Assert.False(enemy.enemyHealthBar!.IsShown);
+        Assert.Equal(0f, enemy.enemyHealthBar.FillAmount);
+        Assert.Empty(f.Spawner.activeEnemies);
+    }
+
+    [Fact]
+    public void AnArrivalStrikesTheWallFirstThenGoesBackToThePoolWithoutADeathEffect()
+    {
+        var f = new DefenceFixture();
+        var enemy = SpawnOne(f, walk: 0.4f);
+        var activeWhenStruck = false;
+        DefenceEvents.OnEnemyReachedWall += e => activeWhenStruck = e.SceneObject.ActiveSelf && f.Spawner.activeEnemies.Contains(e);
+
+        Assert.True(f.Host.RunUntil(() => f.Wall.health.CurrentHealth < 100f, 10f));
+
+        Assert.True(activeWhenStruck);
+        Assert.Equal(95f, f.Wall.health.CurrentHealth);
+        Assert.False(enemy.SceneObject.ActiveSelf);
+        Assert.Empty(f.Spawner.activeEnemies);
+        Assert.Equal(0, f.Count(global::Content.DefenceEffects.EnemyDeathPuff));
+        Assert.Equal(1, f.Count("WallHit"));
+    }
+
+    [Fact]
+    public void AContinuousWalkGoesStraightAtItsSpeedAndStopsWithinATenth()
+    {
+        var f = new DefenceFixture();
+        f.Prepare(DefenceFixture.Level(costs: DefenceFixture.Locked));
+        var enemy = f.PlaceEnemy(new Vector3(0f, 0f, 9f));
+        enemy.SetTargetPosition(new Vector3(0f, 0f, 7f));
+        // The continuous walk alone, without the chance of a taunt.
+        var walk = typeof(EnemyMovement).GetMethod("ContinuousMovement", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        enemy.StartRoutine((System.Collections.IEnumerator)walk.Invoke(enemy.Movement, null)!);
+
+        f.Host.RunFor(5f);
+        Assert.Equal(9f - 5f * DefenceConstants.EnemySpeed, enemy.Transform.Position.Z, 2);
+        f.Host.RunFor(10f);
+        Assert.InRange(enemy.Transform.Position.Z, 7.09f, 7.1f);
+    }
+
+    [Fact]
+    public void FreezingStopsTheWalkAndSlowsTheAnimationToAStopInHalfASecond_ThawingRestartsBoth()
+    {
+        var f = new DefenceFixture();
+        var enemy = SpawnOne(f);
+        f.Host.RunFor(1f);
+        var ice = new SceneObject("Ice");
+
+        enemy.Freeze(true, ice);
+        f.Host.Step();
+        var stoppedAt = enemy.Transform.Position;
+        Assert.False(enemy.Movement!.IsMoving);
+        Assert.StartsWith("Idle", enemy.animator!.CurrentStateName);
+        f.Host.RunFor(0.25f);
+        Assert.InRange(AnimSpeed(enemy), 0.1f, 0.4f);
+        f.Host.RunFor(0.3f);
+        Assert.Equal(0f, AnimSpeed(enemy));
+        f.Host.RunFor(2f);
+        Assert.Equal(stoppedAt, enemy.Transform.Position);
+        Assert.Same(ice, enemy.IceFX);
+
+        enemy.Freeze(false, null);
+        f.Host.Step();
+        Assert.True(enemy.Movement.IsMoving);
+        Assert.True(enemy.animator.CurrentStateName is "Move" || enemy.animator.CurrentStateName.StartsWith("Taunt"));
+        f.Host.RunFor(0.55f);
+        Assert.Equal(1f, AnimSpeed(enemy));
+        Assert.NotEqual(stoppedAt, enemy.Transform.Position);
+
+        // The ice goes with the enemy when it leaves play.
+        enemy.health.TakeDamage(10f);
+        f.Host.Step();
+        Assert.False(ice.Exists());
+        Assert.Null(enemy.IceFX);
+    }
+
+    [Fact]
+    public void ABossAlertsOnceWithinTwoUnitsOfTheWallAndAgainAfterReset()
+    {
+        var f = new DefenceFixture();
+        f.Prepare(DefenceFixture.Level(costs: DefenceFixture.Locked));
+        var wall = f.Wall.Transform.Position;
+        var boss = EngineObject.Instantiate(f.Spawner.bossPrefabs[0], wall + new Vector3(0f, 0f, 2.5f), Quaternion.Identity);
+        boss.Initialize(new WaveData(), null, f.Spawner.OnEnemyDestroy).SetTargetPosition(wall + new Vector3(0f, 0f, 0.8f)).StartMovement();
+
+        f.Host.RunFor(1f);
+        Assert.Equal(0, DefenceSounds.BossNearAlertCount);
+        Assert.True(f.Host.RunUntil(() => DefenceSounds.BossNearAlertCount == 1, 5f));
+        Assert.InRange(Vector3.Distance(boss.Transform.Position, wall), 1.99f, 2.0f);
+        f.Host.RunFor(8f);
+        Assert.Equal(1, DefenceSounds.BossNearAlertCount);
+
+        boss.ResetAlert();
+        boss.Transform.Position = wall + new Vector3(0f, 0f, 2.5f);
+        boss.StartMovement();
+        Assert.True(f.Host.RunUntil(() => DefenceSounds.BossNearAlertCount == 2, 6f));
+    }
+
+    [Fact]
+    public void ABossKilledBeforeComingCloseNeverAlertsAndItsBodyStaysInItsDeathPose()
+    {
+        var f = new DefenceFixture();
+        f.Prepare(DefenceFixture.Level(costs: DefenceFixture.Locked));
+        var wall = f.Wall.Transform.Position;
+        var boss = EngineObject.Instantiate(f.Spawner.bossPrefabs[1], wall + new Vector3(0f, 0f, 2.2f), Quaternion.Identity);
+        boss.Initialize(new WaveData { bossHealth = 10f }, null, f.Spawner.OnEnemyDestroy).SetTargetPosition(wall + new Vector3(0f, 0f, 0.8f)).StartMovement();
+        f.Spawner.activeEnemies.Add(boss);
+        f.Host.RunFor(0.5f);
+        boss.health.TakeDamage(4f);
+        Assert.True(boss.enemyHealthBar!.IsShown);
+
+        boss.health.TakeDamage(6f);
+        f.Host.RunFor(4f);
+
+        Assert.Equal(0, DefenceSounds.BossNearAlertCount);
+        Assert.True(boss.Exists());
+        Assert.True(boss.SceneObject.ActiveSelf);
+        Assert.Equal("Death", boss.animator!.CurrentStateName);
+        Assert.False(boss.enemyHealthBar.IsShown);
+        Assert.Empty(f.Spawner.activeEnemies);
+    }
+
+    [Fact]
+    public void AnEnemyWithoutAnAnimatorIsReportedAndLeavesAtOnce()
+    {
+        var f = new DefenceFixture();
+        f.Prepare(DefenceFixture.Level(costs: DefenceFixture.Locked));
+        var bare = new SceneObject("Bare").AddComponent<Enemy>();
+        var told = 0;
+
+        bare.Initialize(new WaveData(), null, _ => told++);
+        f.Host.Step();
+
+        Assert.True(f.Host.Log.Contains("Animator not found"));
+        Assert.False(bare.Exists());
+        Assert.Equal(0, told);
+    }
+}
