@@ -208,10 +208,13 @@ public sealed class Animator : Component
     private void TakeTransition()
     {
         if (_controller is null || _state is null) return;
-        foreach (var t in _controller.AnyStateTransitions)
-            if (Matches(t)) { Take(t); return; }
-        foreach (var t in _state.Transitions)
-            if (Matches(t)) { Take(t); return; }
+        // Index loops: foreach over these read-only lists would box an enumerator per animator per frame.
+        var any = _controller.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
+            if (Matches(any[i])) { Take(any[i]); return; }
+        var own = _state.Transitions;
+        for (var i = 0; i < own.Count; i++)
+            if (Matches(own[i])) { Take(own[i]); return; }
     }
 
     private bool Matches(AnimatorTransition t)
@@ -219,8 +222,10 @@ public sealed class Animator : Component
         if (t.From is null && t.To == _state && !t.CanTransitionToSelf) return false;
         if (t.Conditions.Count == 0 && !t.HasExitTime) return false;
         if (t.HasExitTime && !ExitReached(t.ExitTime)) return false;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             var p = _controller!.FindParameter(c.Parameter);
             var v = p is null ? 0 : Value(p);
             var holds = c.Mode switch
