@@ -81,7 +81,8 @@ public static class BoardBuilder
     private static void BuildGround()
     {
         var from = WorldLayout.TrayCentre.Z - 2.5f;
-        var to = WorldLayout.BoardCentre.Z + 3.2f;
+        // Up to the wall, so no gap of bare background shows between the halves.
+        var to = WorldLayout.WallCentre.Z;
         var ground = new SceneObject("Board ground");
         ground.Transform.Position = new Vector3(WorldLayout.BoardCentre.X, -0.1f, (from + to) * 0.5f);
         ground.Transform.LocalScale = new Vector3(14f, 0.1f, to - from);
