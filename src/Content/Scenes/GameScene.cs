@@ -44,6 +44,7 @@ public static class GameScene
         manager.defenceController = defence;
         manager.skillManager = skillManager;
         session.AddComponent<StartLevelOnOpen>();
+        LevelEndStandIn.Build(session);
 
         new SceneObject("FacebookAdapter").AddComponent<Integrations.FacebookAdapter>();
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Common;
 using Engine;
 
@@ -5,17 +6,31 @@ namespace Content;
 
 /// <summary>
 /// Start-up step that stands in for the main menu's start button: once the game scene is open it starts the
-/// current level, if a life is left. The main menu replaces this component.
+/// current level when a life is left, and otherwise waits for the next life to come back. The main menu
+/// replaces this component.
 /// </summary>
 public sealed class StartLevelOnOpen : Component
 {
-    protected override void Start()
+    private static readonly WaitSecondsRealtime OneSecond = new(1f);
+
+    protected override void Start() => StartRoutine(StartWhenALifeIsLeft());
+
+    private IEnumerator StartWhenALifeIsLeft()
     {
         LifeSystem.CheckLifeRecovery();
         if (LifeSystem.CurrentLives <= 0)
         {
-            Log.Info("No life left: the level waits until one recovers");
-            return;
+            Log.Info("No life left: the level starts when one comes back");
+            var banner = GetComponent<LevelEndStandIn>();
+            while (LifeSystem.CurrentLives <= 0)
+            {
+                var next = LifeSystem.LastTimeLifeRecovered.AddSeconds(LifeSystem.TimeToRecoverLifeSeconds) - App.Now;
+                if (next < TimeSpan.Zero) next = TimeSpan.Zero;
+                banner?.ShowMessage("Out of lives", $"Next life in {(int)next.TotalMinutes:00}:{next.Seconds:00}");
+                yield return OneSecond;
+                LifeSystem.CheckLifeRecovery();
+            }
+            banner?.HideMessage();
         }
         GameManager.Instance?.StartGame();
     }

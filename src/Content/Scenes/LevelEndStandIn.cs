@@ -1,0 +1,114 @@
+using System.Collections;
+using System.Numerics;
+using Common;
+using Engine;
+using Inventory;
+using Tandri.Core;
+
+namespace Content;
+
+/// <summary>
+/// Stands in for the level-end panels until they exist: a banner says how the level ended, then a win pays the
+/// level's coins and moves on, and a loss costs a life and replays the level. The panels replace this.
+/// </summary>
+public sealed class LevelEndStandIn : Component
+{
+    public const float WinDelay = 3f;
+    public const float LossDelay = 2.5f;
+
+    private Text _title = null!;
+    private Text _detail = null!;
+    private SceneObject _banner = null!;
+    private bool _ended;
+    private Routine? _pendingLoss;
+
+    public static LevelEndStandIn Build(SceneObject host)
+    {
+        var standIn = host.AddComponent<LevelEndStandIn>();
+        var canvas = UiKit.Canvas("Level End Canvas", sortOrder: 100);
+        var panel = UiKit.Image("Banner", canvas.Transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900, 330),
+            new Sprite("Panel", SpriteShape.RoundedBox, 0.18f), Color.FromHex("#1C2430").WithAlpha(0.92f));
+        panel.RaycastTarget = false;
+        standIn._title = UiKit.Text("Title", panel.Transform, new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(860, 130), "", 96, Color.FromHex("#F4F7FA"), bold: true);
+        standIn._detail = UiKit.Text("Detail", panel.Transform, new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(860, 90), "", 50, Color.FromHex("#9FB3C8"));
+        standIn._banner = canvas.SceneObject;
+        standIn._banner.SetActive(false);
+        return standIn;
+    }
+
+    protected override void OnEnable()
+    {
+        GameEvents.OnGameStart += OnGameStart;
+        GameEvents.OnLevelComplete += OnLevelComplete;
+        GameEvents.OnHexDefeat += OnHexDefeat;
+        GameEvents.OnDefenceDefeat += OnDefenceDefeat;
+    }
+
+    protected override void OnDisable()
+    {
+        GameEvents.OnGameStart -= OnGameStart;
+        GameEvents.OnLevelComplete -= OnLevelComplete;
+        GameEvents.OnHexDefeat -= OnHexDefeat;
+        GameEvents.OnDefenceDefeat -= OnDefenceDefeat;
+    }
+
+    private void OnLevelComplete()
+    {
+        if (_ended) return;
+        _ended = true;
+        var reward = GameManager.Instance?.GetReward() ?? 0;
+        Show($"Level {Constants.CurrentLevel + 1} complete", $"+{reward} coins");
+        StartRoutine(AfterWin(reward));
+    }
+
+    // A rescue (wall repaired, stacks cleared) starts play again: the loss it answered is off.
+    private void OnGameStart()
+    {
+        if (_pendingLoss is null) return;
+        StopRoutine(_pendingLoss);
+        _pendingLoss = null;
+        _ended = false;
+        HideMessage();
+    }
+
+    private void OnHexDefeat() => Lose("Out of space", "No free cell left on the board");
+
+    private void OnDefenceDefeat() => Lose("The wall fell", "The enemies broke through");
+
+    private void Lose(string title, string detail)
+    {
+        if (_ended) return;
+        _ended = true;
+        Show(title, detail + " · one life lost");
+        _pendingLoss = StartRoutine(AfterLoss());
+    }
+
+    public void ShowMessage(string title, string detail) => Show(title, detail);
+
+    public void HideMessage() => _banner.SetActive(false);
+
+    private void Show(string title, string detail)
+    {
+        _title.Value = title;
+        _detail.Value = detail;
+        _banner.SetActive(true);
+    }
+
+    private IEnumerator AfterWin(int reward)
+    {
+        yield return new WaitSecondsRealtime(WinDelay);
+        InventoryManager.Instance?.currencyData.AddAmount(reward);
+        GameManager.Instance?.NextLevel();
+    }
+
+    private IEnumerator AfterLoss()
+    {
+        yield return new WaitSecondsRealtime(LossDelay);
+        _pendingLoss = null;
+        var manager = GameManager.Instance;
+        if (manager is null) yield break;
+        manager.SetDefeated();
+        // Back to the start of the scene; the start-up step plays the same level again when a life is left.
+        manager.ReloadScene();
+    }
+}
