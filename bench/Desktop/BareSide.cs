@@ -13,8 +13,8 @@ internal sealed class BareSide
     public const float FieldOfView = 50f;
     public static readonly Engine.Color Background = Engine.Color.FromHex("#2B3440");
 
-    private readonly List<PrimitiveSpec> _solids = BusyFrame.Solids();
-    private readonly (Raylib_cs.Color Color, PrimitiveSpec Spec)[] _draws;
+    private readonly List<PrimitivePlacement> _solids = BusyFrame.Solids();
+    private readonly (Raylib_cs.Color Color, PrimitivePlacement Placement)[] _draws;
     private readonly FontSet _fonts;
     private readonly (BusyFrame.UiShape Shape, Raylib_cs.Color Color)[] _shapes;
     private readonly string[] _text;

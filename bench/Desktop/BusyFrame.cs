@@ -21,9 +21,9 @@ public static class BusyFrame
         Color.FromHex("#F0E442"), Color.FromHex("#CC79A7"), Color.FromHex("#E69F00"),
     ];
 
-    public static List<PrimitiveSpec> Solids()
+    public static List<PrimitivePlacement> Solids()
     {
-        var list = new List<PrimitiveSpec>
+        var list = new List<PrimitivePlacement>
         {
             new(PrimitiveType.Box, new Vector3(0, -0.05f, -1f), new Vector3(12f, 0.1f, 10f), Color.FromHex("#3C4656")),
             new(PrimitiveType.Box, new Vector3(0, -0.06f, 10f), new Vector3(16f, 0.1f, 14f), Color.FromHex("#5E8C4A")),
