@@ -27,10 +27,10 @@ public sealed class RunningProgram : IDisposable
         }
     }
 
-    /// <summary>Starts Hexfort from the test's output folder; a null display removes the display variables.</summary>
-    public static RunningProgram Start(string? display, IEnumerable<string> args)
+    /// <summary>Starts Hexfort from the test's output folder (or another copy of it); a null display removes the display variables.</summary>
+    public static RunningProgram Start(string? display, IEnumerable<string> args, string? programFolder = null)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Hexfort.dll");
+        var program = Path.Combine(programFolder ?? AppContext.BaseDirectory, "Hexfort.dll");
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
