@@ -45,6 +45,7 @@ public static class GameScene
         manager.skillManager = skillManager;
         session.AddComponent<StartLevelOnOpen>();
         LevelEndStandIn.Build(session);
+        session.AddComponent<PauseOnEscape>();
 
         new SceneObject("FacebookAdapter").AddComponent<Integrations.FacebookAdapter>();
     }

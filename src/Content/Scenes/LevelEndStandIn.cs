@@ -83,6 +83,9 @@ public sealed class LevelEndStandIn : Component
         _pendingLoss = StartRoutine(AfterLoss());
     }
 
+    /// <summary>True from a win or loss until a rescue calls the loss off.</summary>
+    public bool HasEnded => _ended;
+
     public void ShowMessage(string title, string detail) => Show(title, detail);
 
     public void HideMessage() => _banner.SetActive(false);

@@ -75,4 +75,17 @@ public class LevelEndStandInTests
         Assert.Equal(1, Scenes.ActiveBuildIndex);
         Assert.Equal(LifeSystem.MaxLives, LifeSystem.CurrentLives);
     }
+
+    [Fact]
+    public void EscapePausesAndResumesTheLevel()
+    {
+        var host = StartInGame();
+        host.Context.RequestPause();
+        Assert.True(GameManager.IsGamePaused);
+        Assert.Equal(0f, Time.TimeScale);
+        host.RunFor(1f);
+        host.Context.RequestPause();
+        Assert.False(GameManager.IsGamePaused);
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }
