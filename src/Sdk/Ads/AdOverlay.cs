@@ -77,6 +77,8 @@ public sealed class AdOverlay : Component
 
         var dim = Child("Dim", root.Transform, Vector2.Zero, Vector2.Zero).SceneObject;
         dim.RectTransform!.Stretch();
+        // A full-screen ad: the dim reaches past the canvas so it also covers the side bars of a wide window.
+        dim.RectTransform.SizeDelta = new Vector2(8000f, 8000f);
         dim.AddComponent<Image>().Color = Dim;
 
         var edge = AddImage(Child("CardEdge", root.Transform, Vector2.Zero, new Vector2(868, 1148)), Sprite.Rounded, CardEdge);
