@@ -30,6 +30,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot needs a value", "--screenshot", "--after", "1")]
     [InlineData("--seed is given more than once", "--seed", "1", "--seed", "2")]
     [InlineData("--help takes no value", "--help=yes")]
+    [InlineData("--autoplay takes no value", "--autoplay=on")]
+    [InlineData("--show-ad: 'banner' is not rewarded or interstitial", "--show-ad", "banner")]
+    [InlineData("--ads: ", "--ads", "fill=2")]
     public void BadCommandLineSaysWhatIsWrongPrintsUsageAndExits2(string message, params string[] args)
     {
         var run = ProgramRun.Start(WithDataDir(args));

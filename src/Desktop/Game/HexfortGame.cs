@@ -18,14 +18,18 @@ internal sealed class HexfortGame : IDesktopGame
         get
         {
             var scenes = (_content ?? throw new InvalidOperationException("Configure runs before the scenes are built")).BuildList().ToArray();
-            if (_options?.ShowAd is { } kind)
-            {
-                var game = scenes[1];
-                scenes[1] = game with { Build = () => { game.Build(); DebugShowAd.Add(kind); } };
-            }
+            var game = scenes[1];
+            if (_options?.ShowAd is { } kind) scenes[1] = game = game with { Build = Then(game.Build, () => DebugShowAd.Add(kind)) };
+            if (_options?.AutoPlay == true) scenes[1] = game with { Build = Then(game.Build, DebugAutoPlay.Add) };
             return scenes;
         }
     }
+
+    private static Action Then(Action first, Action next) => () =>
+    {
+        first();
+        next();
+    };
 
     public void Configure(EngineContext context, DesktopOptions options)
     {

@@ -15,7 +15,8 @@ internal static class PointerFeed
         var p = ToEngine(Raylib.GetMousePosition(), screenHeight);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.ReportPointerDown(p);
         else if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReportPointerUp(p);
-        else input.ReportPointerMove(p);
+        // Only real moves: a still mouse must not pull the pointer back from where another feed put it.
+        else if (Raylib.GetMouseDelta() != Vector2.Zero) input.ReportPointerMove(p);
         if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.ReportKeyPressed(Key.Space);
         if (Raylib.IsKeyPressed(KeyboardKey.Enter)) input.ReportKeyPressed(Key.Enter);
     }

@@ -20,6 +20,7 @@ public static class CommandLine
           --seed N               seed of the random source (default: a new one each run)
           --ads fill=F,seconds=S stand-in ads: chance an ad loads (0..1) and countdown length
           --show-ad KIND         debug: show a rewarded or interstitial ad once the level is open
+          --autoplay             debug: a simple player drags the stacks (to watch without a mouse)
           --help                 show this text
         """;
 
@@ -32,6 +33,7 @@ public static class CommandLine
         Sdk.Ads.AdSettings? ads = null;
         string? showAd = null;
         var help = false;
+        var autoPlay = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
         for (var i = 0; i < args.Count; i++)
@@ -50,6 +52,12 @@ public static class CommandLine
             {
                 if (inlineValue is not null) return Fail($"{flag} takes no value");
                 help = true;
+                continue;
+            }
+            if (flag == "--autoplay")
+            {
+                if (inlineValue is not null) return Fail($"{flag} takes no value");
+                autoPlay = true;
                 continue;
             }
             if (flag is not ("--data-dir" or "--screenshot" or "--after" or "--size" or "--seed" or "--ads" or "--show-ad"))
@@ -137,6 +145,7 @@ public static class CommandLine
             ShowHelp = help,
             Ads = ads,
             ShowAd = showAd,
+            AutoPlay = autoPlay,
         }, null);
     }
 

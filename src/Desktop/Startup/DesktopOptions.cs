@@ -26,4 +26,7 @@ public sealed record DesktopOptions
 
     /// <summary>Debug path: "rewarded" or "interstitial" shows that ad once the level is open.</summary>
     public string? ShowAd { get; init; }
+
+    /// <summary>Debug path: a simple player drags the stacks.</summary>
+    public bool AutoPlay { get; init; }
 }

@@ -61,8 +61,8 @@ public sealed class InputState
                 if (down) PointerPressedThisFrame = true;
                 else PointerReleasedThisFrame = true;
             }
-            // While more transitions wait, show the position of this one, not the newest.
-            if (_transitions.Count > 0) position = at;
+            // A press or release reads where it happened; later moves show from the next frame on.
+            position = at;
         }
         var delta = position - _lastPosition;
         PointerPosition = position;
