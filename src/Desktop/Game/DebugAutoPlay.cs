@@ -8,7 +8,8 @@ namespace Desktop.Game;
 
 /// <summary>
 /// Debug path (--autoplay): a simple player that drags each tray stack through the real input path onto the
-/// free cell with the most neighbours of its top colour, so a machine without a mouse can watch a level play.
+/// free cell with the most neighbours of its top colour, and closes ads when they allow it, so a machine
+/// without a mouse can watch levels play.
 /// </summary>
 internal sealed class DebugAutoPlay : Component
 {
@@ -24,6 +25,8 @@ internal sealed class DebugAutoPlay : Component
         while (true)
         {
             yield return Pause;
+            // A player closes an ad once it lets them.
+            if (Sdk.Ads.AdSdk.Instance.Showing is { CanClose: true } ad) ad.Close();
             var grid = Scenes.FindObjectOfType<GridController>();
             var camera = Camera.Main;
             if (grid is null || camera is null || !GameManager.IsGameStarted || GameManager.IsGamePaused) continue;
