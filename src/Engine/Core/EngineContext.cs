@@ -53,9 +53,6 @@ public sealed class EngineContext
     /// <summary>The tween layer's tick, run after routines and before LateUpdate.</summary>
     public IFrameHook? TweenHook { get; set; }
 
-    /// <summary>Work to do after the frame's routines waiting for the frame end (prefs write-behind).</summary>
-    public List<Action> EndOfFrameHooks { get; } = new();
-
     internal event Action? PauseRequested;
     internal Action<Component>? ComponentDestroyed;
 

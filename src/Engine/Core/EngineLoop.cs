@@ -51,6 +51,5 @@ public static class EngineLoop
         ctx.Objects.RunDestroyQueue();
         ctx.Scenes.ApplyPendingLoad();
         ctx.PrefsOrNull?.EndOfFrame();
-        foreach (var hook in ctx.EndOfFrameHooks) hook();
     }
 }

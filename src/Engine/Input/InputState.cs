@@ -12,9 +12,7 @@ public sealed class InputState
     private readonly Queue<(bool Down, Vector2 Position)> _transitions = new();
     private Vector2 _hostPosition;
     private bool _down;
-    private bool _wasDown;
     private Vector2 _lastPosition;
-    private readonly HashSet<Key> _keysDown = new();
     private readonly HashSet<Key> _keysPressedThisFrame = new();
     private readonly Queue<Key> _keyPresses = new();
 
@@ -48,7 +46,6 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        _wasDown = _down;
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
         var position = _hostPosition;
@@ -95,8 +92,5 @@ public sealed class InputState
             var k = _keyPresses.Dequeue();
             _keysPressedThisFrame.Add(k);
         }
-        _ = _wasDown;
     }
-
-    internal IReadOnlySet<Key> KeysDown => _keysDown;
 }
