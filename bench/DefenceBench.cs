@@ -43,7 +43,7 @@ public class DefenceBench
     {
         var repo = new LevelRepository();
         repo.levels.Add(new LevelData { gridLevelData = Board37(), defenceLevelData = BusyWave() });
-        var content = GameContent.FromLevels(repo);
+        var content = new GameContent(repo, GameContent.Load().Ads);
         var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList(), Seed = 5 });
         content.Install(host.Context);
         host.Context.Scenes.LoadNow(1);
@@ -137,7 +137,7 @@ public class DefenceBench
         {
             var repo = new LevelRepository();
             repo.levels.Add(new LevelData { gridLevelData = Board37(), defenceLevelData = level });
-            var game = GameContent.FromLevels(repo);
+            var game = new GameContent(repo, content.Ads);
             var clock = Stopwatch.StartNew();
             var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = game.BuildList(), Seed = 11 + run });
             game.Install(host.Context);

@@ -7,14 +7,11 @@ namespace Content;
 /// <summary>Everything authored that the game reads at start, checked once; and the scenes in build order.</summary>
 public sealed class GameContent
 {
-    private GameContent(LevelRepository levels, AdConfig ads)
+    public GameContent(LevelRepository levels, AdConfig ads)
     {
         Levels = levels;
         Ads = ads;
     }
-
-    /// <summary>Ad-unit ids for hosts and tests that do not read the shipped configuration.</summary>
-    public static readonly AdConfig TestAds = new("0123456789abcdef", "fedcba9876543210");
 
     public LevelRepository Levels { get; }
     public AdConfig Ads { get; }
@@ -33,8 +30,6 @@ public sealed class GameContent
         var ads = AdConfig.Load(Path.Combine(dir, "config", "ads.json"));
         return new GameContent(levels, ads);
     }
-
-    public static GameContent FromLevels(LevelRepository levels, AdConfig? ads = null) => new(levels, ads ?? TestAds);
 
     /// <summary>Hands the content's settings to a context before its first scene opens.</summary>
     public void Install(EngineContext context) => AdConfig.Use(context, Ads);

@@ -1,3 +1,4 @@
+using Common.Debugging;
 using Content;
 using Desktop.Hosting;
 using Desktop.Startup;
@@ -5,7 +6,7 @@ using Engine;
 using Integrations.AdsProvider;
 using Sdk.Ads;
 
-namespace Desktop.Game;
+namespace Desktop.Session;
 
 /// <summary>The real game on the desktop: checked content, the stand-in SDK settings, the splash and game scenes.</summary>
 internal sealed class HexfortGame : IDesktopGame

@@ -4,14 +4,14 @@ using Common;
 using Engine;
 using Hexa;
 
-namespace Desktop.Game;
+namespace Common.Debugging;
 
 /// <summary>
 /// Debug path (--autoplay): a simple player that drags each tray stack through the real input path onto the
 /// free cell with the most neighbours of its top colour, and closes ads when they allow it, so a machine
 /// without a mouse can watch levels play.
 /// </summary>
-internal sealed class DebugAutoPlay : Component
+public sealed class DebugAutoPlay : Component
 {
     private const int DragFrames = 12;
     private static readonly WaitSecondsRealtime Pause = new(0.9f);

@@ -2,10 +2,10 @@ using Common;
 using Engine;
 using Sdk.Ads;
 
-namespace Desktop.Game;
+namespace Common.Debugging;
 
 /// <summary>Debug path (--show-ad): shows one ad of the given kind as soon as the level is open and one is loaded.</summary>
-internal sealed class DebugShowAd : Component
+public sealed class DebugShowAd : Component
 {
     private string _kind = "rewarded";
     private bool _shown;

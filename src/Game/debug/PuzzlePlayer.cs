@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Hexa;
 
-namespace Game.Tests.Defence;
+namespace Common.Debugging;
 
 /// <summary>
 /// Plays the board by touch, as a player would: drags the tray stack whose top colour has the most matching

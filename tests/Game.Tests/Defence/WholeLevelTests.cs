@@ -1,9 +1,11 @@
 using Common;
+using Common.Debugging;
 using Content;
 using Defence;
 using Defence.Enemies;
 using Defence.Guns;
 using Engine;
+using Game.Tests.Levels;
 using Hexa;
 
 namespace Game.Tests.Defence;
@@ -20,7 +22,7 @@ public class WholeLevelTests
         {
             var repo = new LevelRepository();
             repo.levels.Add(new LevelData { defenceLevelData = defence, gridLevelData = grid ?? new GridLevelData() });
-            var content = GameContent.FromLevels(repo);
+            var content = TestContent.FromLevels(repo);
             Host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList(), Seed = 3 });
             content.Install(Host.Context);
             Host.Context.Scenes.LoadNow(1);
