@@ -20,6 +20,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--size: '540x99999' is not WIDTHxHEIGHT", "--size=540x99999")]
     [InlineData("--size: 'bigxsmall' is not WIDTHxHEIGHT", "--size", "bigxsmall")]
     [InlineData("--size needs a value", "--size")]
+    [InlineData("--size needs a value", "--size", "--seed", "3")]
+    [InlineData("--seed needs a value", "--seed=")]
     [InlineData("--seed: 'abc' is not a whole number", "--seed", "abc")]
     [InlineData("--seed: '99999999999' is not a whole number", "--seed", "99999999999")]
     [InlineData("--after: '-1' is not a number of seconds", "--screenshot", "shot.png", "--after", "-1")]
@@ -31,6 +33,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--seed is given more than once", "--seed", "1", "--seed", "2")]
     [InlineData("--help takes no value", "--help=yes")]
     [InlineData("--autoplay takes no value", "--autoplay=on")]
+    [InlineData("-h takes no value", "-h=1")]
+    [InlineData("unexpected argument '[diagram]'", "[diagram]")]
     [InlineData("--show-ad: 'banner' is not rewarded or interstitial", "--show-ad", "banner")]
     [InlineData("--ads: ", "--ads", "fill=2")]
     public void BadCommandLineSaysWhatIsWrongPrintsUsageAndExits2(string message, params string[] args)
@@ -43,6 +47,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("Usage: Hexfort", run.Error);
         Assert.Null(run.WindowOptions);
         Assert.False(Directory.Exists(_temp.Combine("data")), "nothing is created for a bad command line");
+    }
+
+    [Fact]
+    public void AnArgumentStartingWithAtIsNotReadAsAFileOfFlags()
+    {
+        var words = _temp.Combine("flags.txt");
+        File.WriteAllText(words, "--seed 5");
+
+        var run = ProgramRun.Start(WithDataDir("@" + words));
+
+        Assert.Equal(ExitCodes.Usage, run.ExitCode);
+        Assert.StartsWith($"Hexfort: unexpected argument '@{words}'", run.Error);
     }
 
     [Fact]
@@ -81,10 +97,12 @@ public sealed class CommandLineTests : IDisposable
         Assert.Null(o.ScreenshotPath);
     }
 
-    [Fact]
-    public void HelpPrintsUsageAndExits0WithoutAWindow()
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpPrintsUsageAndExits0WithoutAWindow(string help)
     {
-        var run = ProgramRun.Start(["--help"]);
+        var run = ProgramRun.Start([help]);
 
         Assert.Equal(ExitCodes.Ok, run.ExitCode);
         Assert.Contains("--data-dir DIR", run.Output);

@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace Desktop.Startup;
+
+/// <summary>
+/// Every flag of the desktop program, in the order the usage lists them. A new flag is one entry here (its
+/// name, value, usage line, how its text is read) and its field in <see cref="DesktopOptions"/>.
+/// </summary>
+public static class DesktopFlags
+{
+    /// <summary>A fresh set each time: a parse keeps its results on the options it used.</summary>
+    public static IReadOnlyList<Flag> Create() =>
+    [
+        Flag.Value("--data-dir", "DIR",
+            "where progress is saved (default: $XDG_DATA_HOME/hexfort,\nelse ~/.local/share/hexfort); created if missing",
+            text => text, (o, dir) => o with { DataDirectory = dir }),
+        Flag.Value("--screenshot", "FILE.png", "write a PNG of the window, then exit",
+            ScreenshotPath, (o, path) => o with { ScreenshotPath = path }),
+        Flag.Value("--after", "SECONDS", "game time to wait before the screenshot (default 0)",
+            Seconds, (o, s) => o with { ScreenshotAfter = s }),
+        Flag.Value("--size", "WxH", "window size in pixels (default 540x960)",
+            Size, (o, size) => o with { Width = size.Width, Height = size.Height }),
+        Flag.Value("--seed", "N", "seed of the random source (default: a new one each run)",
+            WholeNumber, (o, n) => o with { Seed = n }),
+        Flag.Value("--ads", "fill=F,seconds=S", "stand-in ads: chance an ad loads (0..1) and countdown length",
+            Sdk.Ads.AdSettings.Parse, (o, ads) => o with { Ads = ads }),
+        Flag.Value("--show-ad", "KIND", "debug: show a rewarded or interstitial ad once the level is open",
+            AdKind, (o, kind) => o with { ShowAd = kind }),
+        Flag.Switch("--autoplay", "debug: a simple player drags the stacks (to watch without a mouse)",
+            o => o with { AutoPlay = true }),
+        Flag.Switch("--help", "show this text", o => o with { ShowHelp = true }, "-h"),
+    ];
+
+    /// <summary>Checks between flags; null when the options fit together.</summary>
+    public static string? Conflict(DesktopOptions options, Func<string, bool> given) =>
+        given("--after") && options.ScreenshotPath is null ? "--after needs --screenshot" : null;
+
+    private static string ScreenshotPath(string text)
+    {
+        if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new FormatException($"'{text}' must be a .png file");
+        string full;
+        try
+        {
+            full = Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FormatException($"'{text}' is not a usable path");
+        }
+        var folder = Path.GetDirectoryName(full);
+        if (folder is not null && !Directory.Exists(folder)) throw new FormatException($"folder '{folder}' does not exist");
+        return full;
+    }
+
+    private static float Seconds(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) && s >= 0f
+            ? s
+            : throw new FormatException($"'{text}' is not a number of seconds (0 or more)");
+
+    private static int WholeNumber(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new FormatException($"'{text}' is not a whole number");
+
+    private static string AdKind(string text) =>
+        text is "rewarded" or "interstitial" ? text : throw new FormatException($"'{text}' is not rewarded or interstitial");
+
+    private static (int Width, int Height) Size(string text)
+    {
+        var x = text.IndexOfAny(['x', 'X']);
+        if (x > 0 && x < text.Length - 1
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= CommandLine.MinSide and <= CommandLine.MaxSide && h is >= CommandLine.MinSide and <= CommandLine.MaxSide)
+            return (w, h);
+        throw new FormatException($"'{text}' is not WIDTHxHEIGHT with each side from {CommandLine.MinSide} to {CommandLine.MaxSide} pixels");
+    }
+}
