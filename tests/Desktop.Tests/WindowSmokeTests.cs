@@ -1,4 +1,3 @@
-
 namespace Desktop.Tests;
 
 /// <summary>Runs the built program in a real window (under Xvfb when there is no display) and checks its screenshot.</summary>
@@ -10,29 +9,15 @@ public sealed class WindowSmokeTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [Theory]
+    [Trait(WindowSmokeCheck.Trait, WindowSmokeCheck.Name)]
     [InlineData(540, 960)]
     [InlineData(400, 600)]
-    public void ScreenshotRunExits0AndWritesAPictureOfTheWindow(int width, int height)
+    public void ScreenshotRunExits0AndWritesAPictureOfTheGameScene(int width, int height)
     {
         using var display = VirtualDisplay.Open(out var why);
         if (display is null) Assert.Skip(why);
 
-        var shot = _temp.Combine("shot.png");
-        var args = new List<string> { "--screenshot", shot, "--after", "2", "--data-dir", _temp.Combine("data") };
-        if (width != 540 || height != 960) args.AddRange(["--size", $"{width}x{height}"]);
-        var (code, output) = RunProgram(display.Name, args);
-
-        Assert.True(code == 0, $"exit code {code}\n{output}");
-        Assert.Contains("Screenshot written: " + shot, output);
-        var png = PngImage.Read(shot);
-        Assert.Equal((width, height), (png.Width, png.Height));
-        // A blank or failed frame is one colour; whatever the scene, something must stand out of the background.
-        Assert.True(png.DistinctColours() > 1, "the screenshot is a single colour");
-        Assert.True(png.DominantShare() < 0.99f, $"{png.DominantShare():P1} of the screenshot is one colour");
-        // The program counts the colours of the frame it read back; the file must hold that same frame.
-        var logged = System.Text.RegularExpressions.Regex.Match(output, @"Screenshot written: .* \((\d+)x(\d+), (\d+) colours\)");
-        Assert.True(logged.Success, output);
-        Assert.Equal(int.Parse(logged.Groups[3].Value), png.DistinctColours());
+        WindowSmokeCheck.Run(display.Name, _temp, width, height);
     }
 
     [Fact]
