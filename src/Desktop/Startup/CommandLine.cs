@@ -62,8 +62,8 @@ public static class CommandLine
             foreach (var error in result.Errors)
                 if (error.SymbolResult == given || error.SymbolResult?.Parent == given) return error.Message;
         }
-        foreach (var stray in result.UnmatchedTokens)
-            return ValueFlag<string>.LooksLikeFlag(stray) ? $"unknown option '{stray}'" : $"unexpected argument '{stray}'";
+        if (result.UnmatchedTokens is [var stray, ..])
+            return Flag.LooksLikeFlag(stray) ? $"unknown option '{stray}'" : $"unexpected argument '{stray}'";
         return result.Errors.Count > 0 ? result.Errors[0].Message : null;
     }
 

@@ -13,6 +13,9 @@ public abstract class Flag
     /// <summary>The options with this flag's value applied; unchanged when the flag was not given.</summary>
     public abstract DesktopOptions ApplyTo(DesktopOptions options, ParseResult result);
 
+    // A lone "-" or a negative number ("--seed -3") is a value, not a flag.
+    public static bool LooksLikeFlag(string s) => s.Length > 1 && s[0] == '-' && !char.IsAsciiDigit(s[1]);
+
     /// <summary>A flag without a value ("--autoplay").</summary>
     public static Flag Switch(string name, string description, Func<DesktopOptions, DesktopOptions> apply, params string[] aliases) =>
         new SwitchFlag(name, description, apply, aliases);

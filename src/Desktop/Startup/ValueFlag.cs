@@ -46,7 +46,4 @@ internal sealed class ValueFlag<T> : Flag
             return default;
         }
     }
-
-    // A lone "-" or a negative number ("--seed -3") is a value, not a flag.
-    internal static bool LooksLikeFlag(string s) => s.Length > 1 && s[0] == '-' && !char.IsAsciiDigit(s[1]);
 }
