@@ -4,20 +4,27 @@ namespace Sdk;
 
 /// <summary>
 /// The one queue through which every stand-in SDK of a context delivers its callbacks. Callbacks run on the
-/// game thread from the frame loop (never inside the call that posted them), on real time, so they keep
-/// arriving while the game is paused with a time scale of 0.
+/// game thread at the frame's SDK slot (after Update, routines and tweens, before LateUpdate), never inside the
+/// call that posted them, on real time, so they keep arriving while the game is paused with a time scale of 0.
 /// </summary>
-public sealed class SdkDispatcher
+public sealed class SdkDispatcher : IFrameHook
 {
     private readonly EngineContext _ctx;
     private readonly List<Entry> _queue = new();
     private readonly List<Entry> _due = new();
     private readonly List<Action> _tickers = new();
-    private SdkPump? _pump;
 
     private SdkDispatcher(EngineContext ctx) => _ctx = ctx;
 
-    public static SdkDispatcher For(EngineContext ctx) => ctx.GetService(() => new SdkDispatcher(ctx));
+    public static SdkDispatcher For(EngineContext ctx)
+    {
+        ArgumentNullException.ThrowIfNull(ctx);
+        if (ctx.Services.TryGetValue(typeof(SdkDispatcher), out var known)) return (SdkDispatcher)known;
+        var dispatcher = new SdkDispatcher(ctx);
+        ctx.Services[typeof(SdkDispatcher)] = dispatcher;
+        ctx.FrameHooks.Install(FrameHookSlot.SdkCallbacks, dispatcher);
+        return dispatcher;
+    }
 
     public double Now => _ctx.Time.Clock.RealtimeSeconds;
 
@@ -25,7 +32,6 @@ public sealed class SdkDispatcher
     public void Post(Action callback, double delaySeconds = 0)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        EnsurePump();
         _queue.Add(new Entry(callback, Now + Math.Max(0, delaySeconds), _ctx.Time.FrameCount + 1));
     }
 
@@ -33,11 +39,12 @@ public sealed class SdkDispatcher
     public void AddTicker(Action tick)
     {
         ArgumentNullException.ThrowIfNull(tick);
-        EnsurePump();
         if (!_tickers.Contains(tick)) _tickers.Add(tick);
     }
 
-    internal void Pump()
+    void IFrameHook.Tick(EngineContext context) => Pump();
+
+    private void Pump()
     {
         for (var i = 0; i < _tickers.Count; i++) Run(_tickers[i]);
 
@@ -67,25 +74,6 @@ public sealed class SdkDispatcher
         catch (Exception e)
         {
             _ctx.Logger.Write(LogLevel.Error, $"Exception in an SDK callback: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
-    }
-
-    private void EnsurePump()
-    {
-        if (_pump.Exists() && !_pump.IsDestroyPending) return;
-        var previous = EngineContext.CurrentOrNull;
-        _ctx.MakeCurrent();
-        try
-        {
-            var holder = new SceneObject("SdkDispatcher");
-            _pump = holder.AddComponent<SdkPump>();
-            _pump.Dispatcher = this;
-            _ctx.Scenes.KeepAcrossLoads(holder);
-        }
-        finally
-        {
-            if (previous is null) EngineContext.ClearCurrent();
-            else previous.MakeCurrent();
         }
     }
 

@@ -3,28 +3,21 @@ using Engine;
 namespace Tweening;
 
 /// <summary>
-/// The tweens of one engine context, ticked once a frame by the engine (after routines, before LateUpdate).
-/// Installed on first use. The tick allocates nothing: one list, compacted in place.
+/// The tweens of one engine context, ticked once a frame at the frame's tween slot. Installed on first use.
+/// The tick allocates nothing: one list, compacted in place.
 /// </summary>
 public sealed class TweenManager : IFrameHook
 {
     private readonly List<Tween> _tweens = new();
-    private bool _warnedHookTaken;
 
     /// <summary>The manager of <paramref name="context"/>, created and hooked into its frame on first use.</summary>
     public static TweenManager For(EngineContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var manager = context.GetService(static () => new TweenManager());
-        if (context.TweenHook is null)
-        {
-            context.TweenHook = manager;
-        }
-        else if (!ReferenceEquals(context.TweenHook, manager) && !manager._warnedHookTaken)
-        {
-            manager._warnedHookTaken = true;
-            context.Logger.Write(LogLevel.Warning, "Tweens will not run: the frame's tween hook is taken by something else");
-        }
+        if (context.Services.TryGetValue(typeof(TweenManager), out var known)) return (TweenManager)known;
+        var manager = new TweenManager();
+        context.Services[typeof(TweenManager)] = manager;
+        context.FrameHooks.Install(FrameHookSlot.Tweens, manager);
         return manager;
     }
 

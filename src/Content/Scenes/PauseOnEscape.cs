@@ -4,14 +4,15 @@ using Engine;
 namespace Content;
 
 /// <summary>
-/// The desktop's pause request (Esc) pauses and resumes a level in play, with a banner while paused.
-/// Stands in for the settings panel's pause until that panel exists.
+/// Esc pauses and resumes a level in play, with a banner while paused. Stands in for the settings panel's
+/// pause until that panel exists. Update runs at a time scale of 0 too, so Esc also resumes.
 /// </summary>
 public sealed class PauseOnEscape : Component
 {
-    protected override void OnEnable() => App.PauseRequested += Toggle;
-
-    protected override void OnDisable() => App.PauseRequested -= Toggle;
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) Toggle();
+    }
 
     private void Toggle()
     {

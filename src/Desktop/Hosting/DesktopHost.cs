@@ -105,16 +105,11 @@ public static class DesktopHost
             ctx.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             ctx.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
 
-            // raylib's first frame time is 0; later ones are the time since the last frame was shown.
-            var dt = first ? 1f / DefaultFrameRate : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+            var dt = FrameSeconds(Raylib.GetFrameTime(), first);
             first = false;
 
             PointerFeed.Report(ctx.Input, ctx.ScreenHeight);
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-            {
-                ctx.Input.ReportKeyPressed(Key.Escape);
-                ctx.RequestPause();
-            }
+            KeyFeed.Report(ctx.Input);
 
             EngineLoop.Step(ctx, dt);
             audio.Update(ctx);
@@ -135,6 +130,13 @@ public static class DesktopHost
         }
         return ExitCodes.Ok;
     }
+
+    /// <summary>
+    /// The frame time the engine is told: the one clamp of it. raylib's first frame time is 0, later ones are the
+    /// time since the last frame was shown.
+    /// </summary>
+    internal static float FrameSeconds(float raylibFrameTime, bool first) =>
+        first ? 1f / DefaultFrameRate : float.IsNaN(raylibFrameTime) ? 0f : Math.Clamp(raylibFrameTime, 0f, MaxFrameSeconds);
 
     // The game's shutdown first (it may still write prefs), then the data folder is flushed whatever happened.
     private static bool ShutDownGame(IDesktopGame game, EngineContext ctx)

@@ -17,7 +17,5 @@ internal static class PointerFeed
         else if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReportPointerUp(p);
         // Only real moves: a still mouse must not pull the pointer back from where another feed put it.
         else if (Raylib.GetMouseDelta() != Vector2.Zero) input.ReportPointerMove(p);
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.ReportKeyPressed(Key.Space);
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter)) input.ReportKeyPressed(Key.Enter);
     }
 }

@@ -29,11 +29,4 @@ public static class App
     }
 
     public static void Quit() => C.QuitRequested = true;
-
-    /// <summary>Raised when the player asks to pause from the host (Esc on the desktop).</summary>
-    public static event Action? PauseRequested
-    {
-        add => C.PauseRequested += value;
-        remove => C.PauseRequested -= value;
-    }
 }

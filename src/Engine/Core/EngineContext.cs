@@ -48,12 +48,11 @@ public sealed class EngineContext
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
     public bool QuitRequested { get; set; }
-    internal float PhysicsAccumulator;
+    internal double PhysicsAccumulator;
 
-    /// <summary>The tween layer's tick, run after routines and before LateUpdate.</summary>
-    public IFrameHook? TweenHook { get; set; }
+    /// <summary>The layers above the engine that run at their named slot of the frame (tweens, SDK callbacks).</summary>
+    public FrameHooks FrameHooks { get; } = new();
 
-    internal event Action? PauseRequested;
     internal Action<Component>? ComponentDestroyed;
 
     /// <summary>Per-context storage for layers above the engine (tween manager, SDK stand-ins).</summary>
@@ -71,7 +70,13 @@ public sealed class EngineContext
 
     public static void ClearCurrent() => _current = null;
 
-    public void RequestPause() => PauseRequested?.Invoke();
+    /// <summary>Makes this context current until the returned scope is disposed, then puts back the one before (or none).</summary>
+    public EngineContextScope Enter()
+    {
+        var previous = _current;
+        _current = this;
+        return new EngineContextScope(previous);
+    }
 
     public event Action<Component> OnComponentDestroyed
     {

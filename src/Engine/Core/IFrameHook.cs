@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>A layer above the engine (the tween layer) that runs at its fixed moment of every frame.</summary>
+/// <summary>A layer above the engine (tweens, SDK callbacks) that runs at its named slot of every frame.</summary>
 public interface IFrameHook
 {
     void Tick(EngineContext context);

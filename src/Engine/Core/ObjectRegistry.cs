@@ -15,7 +15,7 @@ public sealed class ObjectRegistry
     private readonly List<Component> _startBatch = new();
     private readonly List<Component> _deferredAwake = new();
     private readonly List<EngineObject> _destroyQueue = new();
-    private readonly List<(EngineObject Obj, float At)> _delayed = new();
+    private readonly List<(EngineObject Obj, double At)> _delayed = new();
     private readonly Dictionary<(Type, string), MethodInfo?> _messageCache = new();
     private int _deferDepth;
     private long _nextId;
@@ -182,7 +182,7 @@ public sealed class ObjectRegistry
         if (obj.IsDestroyPending) return;
         if (delay > 0f)
         {
-            _delayed.Add((obj, _ctx.Time.Time + delay));
+            _delayed.Add((obj, _ctx.Time.TimeAsDouble + delay));
             return;
         }
         MarkPending(obj);
@@ -203,7 +203,7 @@ public sealed class ObjectRegistry
     {
         if (_delayed.Count > 0)
         {
-            var now = _ctx.Time.Time;
+            var now = _ctx.Time.TimeAsDouble;
             for (var i = _delayed.Count - 1; i >= 0; i--)
             {
                 var (obj, at) = _delayed[i];

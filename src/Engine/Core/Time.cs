@@ -9,8 +9,11 @@ public static class Time
     public static float UnscaledDeltaTime => T.UnscaledDeltaTime;
     public static float FixedDeltaTime => T.FixedDeltaTime;
     public static float GameTime => T.Time;
+    public static double GameTimeAsDouble => T.TimeAsDouble;
     public static float UnscaledTime => T.UnscaledTime;
+    public static double UnscaledTimeAsDouble => T.UnscaledTimeAsDouble;
     public static float RealtimeSinceStartup => T.RealtimeSinceStartup;
+    public static double RealtimeSinceStartupAsDouble => T.RealtimeSinceStartupAsDouble;
     public static long FrameCount => T.FrameCount;
 
     public static float TimeScale

@@ -1,9 +1,15 @@
 namespace Engine;
 
-/// <summary>Frame clocks of one context. Game time stops with a time scale of 0; unscaled and real time do not.</summary>
+/// <summary>
+/// Frame clocks of one context. Game time stops with a time scale of 0; unscaled and real time do not.
+/// Times add up in double (a float sum loses milliseconds after a few hours); the float faces are what the game reads.
+/// </summary>
 public sealed class TimeState
 {
     private float _timeScale = 1f;
+    private double _frameTime;
+    private double _fixedTime;
+    private double _unscaledTime;
 
     internal TimeState(IClock clock) => Clock = clock;
 
@@ -11,16 +17,17 @@ public sealed class TimeState
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
     public float FrameDeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
-    public float Time => InFixedStep ? FixedTime : FrameTime;
-    public float FrameTime { get; private set; }
-    public float FixedTime { get; private set; }
-    public float UnscaledTime { get; private set; }
-    public float RealtimeSinceStartup => (float)(Clock.RealtimeSeconds - _realtimeOrigin);
+    public float Time => (float)TimeAsDouble;
+    public double TimeAsDouble => InFixedStep ? _fixedTime : _frameTime;
+    public float FrameTime => (float)_frameTime;
+    public double FrameTimeAsDouble => _frameTime;
+    public float FixedTime => (float)_fixedTime;
+    public float UnscaledTime => (float)_unscaledTime;
+    public double UnscaledTimeAsDouble => _unscaledTime;
+    public float RealtimeSinceStartup => (float)RealtimeSinceStartupAsDouble;
+    public double RealtimeSinceStartupAsDouble => Clock.RealtimeSeconds;
     public long FrameCount { get; private set; }
     public float FixedDeltaTime { get; set; } = 0.02f;
-
-    /// <summary>Longest game-time step of one frame, so a stall does not teleport the game.</summary>
-    public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
     public bool InFixedStep { get; internal set; }
 
@@ -34,17 +41,15 @@ public sealed class TimeState
         }
     }
 
-    private readonly double _realtimeOrigin = 0;
-
     internal void BeginFrame(float unscaledDelta)
     {
-        if (float.IsNaN(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
+        if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
-        UnscaledTime += unscaledDelta;
-        FrameDeltaTime = MathF.Min(unscaledDelta, MaximumDeltaTime) * _timeScale;
-        FrameTime += FrameDeltaTime;
+        _unscaledTime += unscaledDelta;
+        FrameDeltaTime = unscaledDelta * _timeScale;
+        _frameTime += FrameDeltaTime;
     }
 
-    internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
+    internal void AdvanceFixed() => _fixedTime += FixedDeltaTime;
 }

@@ -4,9 +4,11 @@ namespace Engine;
 
 /// <summary>
 /// Runs the engine without a window: frames are stepped by hand with a fixed frame time, the clock is a
-/// <see cref="ManualClock"/>, and every log line is kept in <see cref="Log"/>.
+/// <see cref="ManualClock"/> that this host moves on by each frame's time, and every log line is kept in
+/// <see cref="Log"/>. Disposing it clears the thread's current context, so later code that forgot to start a
+/// host of its own fails at once instead of reading this one.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     private HeadlessHost(HeadlessHostOptions options)
     {
@@ -38,7 +40,19 @@ public sealed class HeadlessHost
     public TouchDriver Touch { get; }
     public float FrameDelta => Options.FrameDelta;
 
-    public void Step(float? delta = null) => EngineLoop.Step(Context, delta ?? Options.FrameDelta);
+    public void Step(float? delta = null)
+    {
+        var seconds = delta ?? Options.FrameDelta;
+        if (seconds > 0f) Clock.Advance(seconds);
+        EngineLoop.Step(Context, seconds);
+    }
+
+    /// <summary>Presses a key and runs one frame (the frame in which it reads as down).</summary>
+    public void PressKey(Key key)
+    {
+        Context.Input.ReportKeyPressed(key);
+        Step();
+    }
 
     public void RunFrames(int frames)
     {
@@ -68,4 +82,9 @@ public sealed class HeadlessHost
     public void Activate() => Context.MakeCurrent();
 
     public Vector2 ScreenCenter => new(Options.ScreenWidth / 2f, Options.ScreenHeight / 2f);
+
+    public void Dispose()
+    {
+        if (ReferenceEquals(EngineContext.CurrentOrNull, Context)) EngineContext.ClearCurrent();
+    }
 }

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// The pointer as the game sees it. Hosts report presses, moves and releases as they happen; each frame
-/// takes at most one press or release from the queue, so a click shorter than a frame still reads as a
-/// began frame followed by an ended frame.
+/// The pointer and the keys as the game sees them. Hosts report presses, moves and releases as they happen;
+/// the frame reads them at its start. Each frame takes at most one pointer press or release from the queue, so
+/// a click shorter than a frame still reads as a began frame followed by an ended frame. Every key pressed since
+/// the last frame reads as down for exactly the next frame.
 /// </summary>
 public sealed class InputState
 {
@@ -13,7 +14,7 @@ public sealed class InputState
     private Vector2 _hostPosition;
     private bool _down;
     private Vector2 _lastPosition;
-    private readonly HashSet<Key> _keysPressedThisFrame = new();
+    private readonly bool[] _keysPressedThisFrame = new bool[Enum.GetValues<Key>().Length];
     private readonly Queue<Key> _keyPresses = new();
 
     public Vector2 PointerPosition { get; private set; }
@@ -40,9 +41,14 @@ public sealed class InputState
         _transitions.Enqueue((false, position));
     }
 
-    public void ReportKeyPressed(Key key) => _keyPresses.Enqueue(key);
+    public void ReportKeyPressed(Key key)
+    {
+        if ((uint)key >= (uint)_keysPressedThisFrame.Length) throw new ArgumentOutOfRangeException(nameof(key), $"No such key: {(int)key}");
+        _keyPresses.Enqueue(key);
+    }
 
-    public bool GetKeyDown(Key key) => _keysPressedThisFrame.Contains(key);
+    /// <summary>True in the one frame that follows the key's press.</summary>
+    public bool GetKeyDown(Key key) => (uint)key < (uint)_keysPressedThisFrame.Length && _keysPressedThisFrame[(int)key];
 
     internal void BeginFrame()
     {
@@ -86,11 +92,7 @@ public sealed class InputState
         }
         _lastPosition = position;
 
-        _keysPressedThisFrame.Clear();
-        while (_keyPresses.Count > 0)
-        {
-            var k = _keyPresses.Dequeue();
-            _keysPressedThisFrame.Add(k);
-        }
+        Array.Clear(_keysPressedThisFrame);
+        while (_keyPresses.Count > 0) _keysPressedThisFrame[(int)_keyPresses.Dequeue()] = true;
     }
 }

@@ -47,11 +47,11 @@ public sealed class RoutineScheduler
                 return false;
             case WaitSeconds w:
                 r.Kind = Routine.WaitKind.GameTime;
-                r.ResumeAt = t.FrameTime + w.Seconds;
+                r.ResumeAt = t.FrameTimeAsDouble + w.Seconds;
                 return false;
             case WaitSecondsRealtime w:
                 r.Kind = Routine.WaitKind.RealTime;
-                r.ResumeAt = t.RealtimeSinceStartup + w.Seconds;
+                r.ResumeAt = t.RealtimeSinceStartupAsDouble + w.Seconds;
                 return false;
             case WaitFrameEnd:
                 r.Kind = Routine.WaitKind.FrameEnd;
@@ -111,8 +111,8 @@ public sealed class RoutineScheduler
             var ready = r.Kind switch
             {
                 Routine.WaitKind.NextFrame => true,
-                Routine.WaitKind.GameTime => t.FrameTime >= r.ResumeAt - 1e-6,
-                Routine.WaitKind.RealTime => t.RealtimeSinceStartup >= r.ResumeAt - 1e-6,
+                Routine.WaitKind.GameTime => t.FrameTimeAsDouble >= r.ResumeAt - 1e-6,
+                Routine.WaitKind.RealTime => t.RealtimeSinceStartupAsDouble >= r.ResumeAt - 1e-6,
                 Routine.WaitKind.Until => !Check(r, r.Condition!, false),
                 Routine.WaitKind.While => !Check(r, r.Condition!, true),
                 Routine.WaitKind.Other => !(r.WaitOn?.KeepWaiting ?? false),

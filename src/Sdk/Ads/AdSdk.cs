@@ -176,20 +176,13 @@ public sealed class AdSdk
         if (!DrawsOverlay) return;
         if (!_overlay.Exists())
         {
-            var previous = EngineContext.CurrentOrNull;
-            _ctx.MakeCurrent();
-            try
+            using (_ctx.Enter())
             {
                 var holder = SceneObject.CreateUI("AdOverlay");
                 holder.RectTransform!.Stretch();
                 _ctx.Scenes.KeepAcrossLoads(holder);
                 _overlay = holder.AddComponent<AdOverlay>();
                 _overlay.Bind(this);
-            }
-            finally
-            {
-                if (previous is null) EngineContext.ClearCurrent();
-                else previous.MakeCurrent();
             }
         }
         _overlay!.Refresh();

@@ -33,13 +33,31 @@ public class TimeTests
     }
 
     [Fact]
-    public void StalledFrameIsCappedForGameTimeOnly()
+    public void AStalledFrameReachesTheGameWholeAndOnlyPhysicsStopsAtItsCap()
     {
+        // The host that reads the wall clock clamps a stall; the engine takes the frame time it is given.
         var host = HeadlessHost.Start();
+        var probe = new SceneObject("P").AddComponent<Probe>();
+        host.Step(0f);
         host.Step(2f);
-        Assert.Equal(1f / 3f, Time.DeltaTime, 5);
+        Assert.Equal(2f, Time.DeltaTime);
         Assert.Equal(2f, Time.UnscaledDeltaTime);
         Assert.Equal(2f, Time.RealtimeSinceStartup, 4);
+        Assert.Equal(EngineLoop.MaxPhysicsStepsPerFrame, probe.Journal.Count(e => e == "F2"));
+    }
+
+    [Fact]
+    public void GameTimeKeepsMillisecondsAfterHoursOfPlay()
+    {
+        var host = HeadlessHost.Start();
+        for (var hour = 0; hour < 10; hour++) host.Step(3600f);
+        var before = Time.GameTimeAsDouble;
+        host.RunFrames(6);
+
+        // A float sum at 36,000 s moves in steps of about 4 ms and would not see 0.1 s as 0.1 s.
+        Assert.Equal(0.1, Time.GameTimeAsDouble - before, 6);
+        Assert.Equal(36000.1, Time.UnscaledTimeAsDouble, 6);
+        Assert.Equal(36000.1, Time.RealtimeSinceStartupAsDouble, 6);
     }
 
     [Fact]

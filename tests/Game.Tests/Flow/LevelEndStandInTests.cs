@@ -80,11 +80,12 @@ public class LevelEndStandInTests
     public void EscapePausesAndResumesTheLevel()
     {
         var host = StartInGame();
-        host.Context.RequestPause();
+        host.PressKey(Key.Escape);
         Assert.True(GameManager.IsGamePaused);
         Assert.Equal(0f, Time.TimeScale);
         host.RunFor(1f);
-        host.Context.RequestPause();
+        Assert.True(GameManager.IsGamePaused);
+        host.PressKey(Key.Escape);
         Assert.False(GameManager.IsGamePaused);
         Assert.Equal(1f, Time.TimeScale);
     }
