@@ -6,23 +6,32 @@ namespace Desktop.Hosting;
 /// <summary>Raw key presses from raylib into the engine's key queue; the game reads them inside the next frame.</summary>
 internal static class KeyFeed
 {
-    private static readonly (KeyboardKey Raw, Key Key)[] Keys =
-    [
-        (KeyboardKey.Escape, Key.Escape),
-        (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.F1, Key.F1),
-        (KeyboardKey.One, Key.Digit1),
-        (KeyboardKey.Two, Key.Digit2),
-        (KeyboardKey.Three, Key.Digit3),
-        (KeyboardKey.Four, Key.Digit4),
-        (KeyboardKey.Five, Key.Digit5),
-        (KeyboardKey.Six, Key.Digit6),
-    ];
+    /// <summary>
+    /// The engine key of a raylib key code, or null for a key the game does not read. Only the top-row digits:
+    /// the keypad is not the booster row.
+    /// </summary>
+    public static Key? ToEngine(KeyboardKey raw) => raw switch
+    {
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Enter => Key.Enter,
+        KeyboardKey.F1 => Key.F1,
+        KeyboardKey.One => Key.Digit1,
+        KeyboardKey.Two => Key.Digit2,
+        KeyboardKey.Three => Key.Digit3,
+        KeyboardKey.Four => Key.Digit4,
+        KeyboardKey.Five => Key.Digit5,
+        KeyboardKey.Six => Key.Digit6,
+        _ => null,
+    };
 
+    /// <summary>
+    /// Drains raylib's queue of presses since the last frame. The queue, unlike IsKeyPressed, keeps a tap that was
+    /// pressed and released between two frames.
+    /// </summary>
     public static void Report(InputState input)
     {
-        foreach (var (raw, key) in Keys)
-            if (Raylib.IsKeyPressed(raw)) input.ReportKeyPressed(key);
+        for (var raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
+            if (ToEngine((KeyboardKey)raw) is { } key) input.ReportKeyPressed(key);
     }
 }
