@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Sdk.Ads;
 
@@ -69,72 +70,42 @@ public sealed class AdOverlay : Component
 
     private void Build()
     {
-        var root = SceneObject.CreateUI("AdCanvas", Transform);
-        root.RectTransform!.Stretch();
+        Canvas = UiKit.Canvas("AdCanvas", SortOrder, Transform);
+        var root = Canvas.SceneObject;
         _screen = root;
-        Canvas = root.AddComponent<Canvas>();
-        Canvas.SortOrder = SortOrder;
 
-        var dim = Child("Dim", root.Transform, Vector2.Zero, Vector2.Zero).SceneObject;
-        dim.RectTransform!.Stretch();
         // A full-screen ad: the dim reaches past the canvas so it also covers the side bars of a wide window.
-        dim.RectTransform.SizeDelta = new Vector2(8000f, 8000f);
-        dim.AddComponent<Image>().Color = Dim;
+        var dim = UiKit.Fill("Dim", root.Transform);
+        dim.SizeDelta = new Vector2(8000f, 8000f);
+        UiKit.Image(dim, color: Dim);
 
-        var edge = AddImage(Child("CardEdge", root.Transform, Vector2.Zero, new Vector2(868, 1148)), Sprite.Rounded, CardEdge);
-        var card = AddImage(Child("Card", edge.Transform, Vector2.Zero, new Vector2(860, 1140)), Sprite.Rounded, Card);
+        var edge = UiKit.Image("CardEdge", root.Transform, UiKit.Middle, Vector2.Zero, new Vector2(868, 1148), Sprite.Rounded, CardEdge);
+        var card = UiKit.Image("Card", edge.Transform, UiKit.Middle, Vector2.Zero, new Vector2(860, 1140), Sprite.Rounded, Card);
 
-        Title = AddText(Child("Title", card.Transform, new Vector2(0, 480), new Vector2(800, 90)), AdDisplay.Title, 64f, Color.White, bold: true);
-        _network = AddText(Child("Network", card.Transform, new Vector2(0, 390), new Vector2(800, 70)), "", 48f, Accent, bold: true);
+        Title = UiKit.Text("Title", card.Transform, UiKit.Middle, new Vector2(0, 480), new Vector2(800, 90), AdDisplay.Title, 64f, Color.White, bold: true);
+        _network = UiKit.Text("Network", card.Transform, UiKit.Middle, new Vector2(0, 390), new Vector2(800, 70), "", 48f, Accent, bold: true);
 
-        var art = AddImage(Child("Art", card.Transform, new Vector2(0, 90), new Vector2(740, 440)), Sprite.Rounded, Art);
-        AdButton = art.SceneObject.AddComponent<Button>();
+        var art = UiKit.Rect("Art", card.Transform, UiKit.Middle, new Vector2(0, 90), new Vector2(740, 440));
+        AdButton = UiKit.Button(art, Sprite.Rounded, Art);
         AdButton.OnClick += () => _sdk?.Showing?.Click();
-        var play = AddImage(Child("Play", art.Transform, Vector2.Zero, new Vector2(180, 180)), new Sprite("Play", SpriteShape.Play), new Color(1, 1, 1, 0.9f));
+        var play = UiKit.Image("Play", art, UiKit.Middle, Vector2.Zero, new Vector2(180, 180), new Sprite("Play", SpriteShape.Play), new Color(1, 1, 1, 0.9f));
         play.RaycastTarget = false;
-        _kind = AddText(Child("Kind", card.Transform, new Vector2(0, -180), new Vector2(800, 60)), "", 36f, Soft);
+        _kind = UiKit.Text("Kind", card.Transform, UiKit.Middle, new Vector2(0, -180), new Vector2(800, 60), "", 36f, Soft);
 
-        var ringBack = AddImage(Child("RingBack", card.Transform, new Vector2(0, -320), new Vector2(190, 190)), new Sprite("Ring", SpriteShape.Ring), CardEdge);
+        var ringBack = UiKit.Image("RingBack", card.Transform, UiKit.Middle, new Vector2(0, -320), new Vector2(190, 190), new Sprite("Ring", SpriteShape.Ring), CardEdge);
         ringBack.RaycastTarget = false;
-        _ring = AddImage(Child("Ring", card.Transform, new Vector2(0, -320), new Vector2(190, 190)), new Sprite("Ring", SpriteShape.Ring), Accent);
+        _ring = UiKit.Image("Ring", card.Transform, UiKit.Middle, new Vector2(0, -320), new Vector2(190, 190), new Sprite("Ring", SpriteShape.Ring), Accent);
         _ring.Type = ImageType.Filled;
         _ring.FillMethod = FillMethod.Radial360;
         _ring.FillOrigin = 2;
         _ring.RaycastTarget = false;
-        _countdown = AddText(Child("Countdown", card.Transform, new Vector2(0, -320), new Vector2(400, 120)), "", 96f, Color.White, bold: true);
+        _countdown = UiKit.Text("Countdown", card.Transform, UiKit.Middle, new Vector2(0, -320), new Vector2(400, 120), "", 96f, Color.White, bold: true);
 
-        var closeImage = AddImage(Child("Close", card.Transform, new Vector2(0, -490), new Vector2(560, 110)), Sprite.Rounded, Accent);
-        _close = closeImage.SceneObject.AddComponent<Button>();
+        var close = UiKit.Rect("Close", card.Transform, UiKit.Middle, new Vector2(0, -490), new Vector2(560, 110));
+        _close = UiKit.Button(close, Sprite.Rounded, Accent);
         _close.OnClick += () => _sdk?.Showing?.Close();
-        _closeLabel = AddText(Child("Label", closeImage.Transform, Vector2.Zero, new Vector2(540, 100)), "Close", 44f, Color.FromHex("#14202C"), bold: true);
+        _closeLabel = UiKit.Text("Label", close, UiKit.Middle, Vector2.Zero, new Vector2(540, 100), "Close", 44f, Color.FromHex("#14202C"), bold: true);
 
         root.SetActive(false);
-    }
-
-    private static RectTransform Child(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var rt = SceneObject.CreateUI(name, parent).RectTransform!;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return rt;
-    }
-
-    private static Image AddImage(RectTransform rt, Sprite sprite, Color color)
-    {
-        var image = rt.SceneObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        return image;
-    }
-
-    private static Text AddText(RectTransform rt, string value, float size, Color color, bool bold = false)
-    {
-        var text = rt.SceneObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Bold = bold;
-        text.RaycastTarget = false;
-        return text;
     }
 }

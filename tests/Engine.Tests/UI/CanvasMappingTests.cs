@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Engine.Tests.UI;
 
@@ -14,7 +15,7 @@ public class CanvasMappingTests
     public void CanvasFitsTheScreenCentredWithBars(int width, int height, float scale, float left, float bottom)
     {
         var host = HeadlessHost.Start(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
-        var canvas = UiKit.MakeCanvas();
+        var canvas = UiKit.Canvas();
 
         Assert.Equal(scale, canvas.ScaleFactor, 5);
         Assert.Equal(new Rect(left, bottom, 1080 * scale, 1920 * scale), canvas.ScreenRect);
@@ -31,8 +32,8 @@ public class CanvasMappingTests
     public void MappingFollowsAScreenResize()
     {
         var host = HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var button = UiKit.AddButton("B", canvas.Transform, 0, 0, 100, 100);
+        var canvas = UiKit.Canvas();
+        var button = UiKit.Button(UiKit.Box("B", canvas.Transform, 0, 0, 100, 100));
         Assert.Same(button.TargetGraphic, host.Context.UI.PickTopmost(new Vector2(25, 25)));
 
         host.Context.ScreenWidth = 1080;
@@ -45,8 +46,8 @@ public class CanvasMappingTests
     public void ScreenWithoutSizeMapsToNothing()
     {
         var host = HeadlessHost.Start(new HeadlessHostOptions { ScreenWidth = 0, ScreenHeight = 0 });
-        var canvas = UiKit.MakeCanvas();
-        UiKit.AddButton("B", canvas.Transform, 0, 0, 1080, 1920);
+        var canvas = UiKit.Canvas();
+        UiKit.Button(UiKit.Box("B", canvas.Transform, 0, 0, 1080, 1920));
         Assert.Null(host.Context.UI.PickTopmost(Vector2.Zero));
         host.Touch.Tap(Vector2.Zero);
     }

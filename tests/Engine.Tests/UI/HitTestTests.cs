@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Engine.Tests.UI;
 
@@ -8,19 +9,19 @@ public class HitTestTests
     public void LaterSiblingIsHitBeforeEarlierOneAndChildrenBeforeParents()
     {
         var host = HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var first = UiKit.AddButton("First", canvas.Transform, 100, 100, 400, 400);
-        var second = UiKit.AddButton("Second", canvas.Transform, 300, 300, 400, 400);
+        var canvas = UiKit.Canvas();
+        var first = UiKit.Button(UiKit.Box("First", canvas.Transform, 100, 100, 400, 400));
+        var second = UiKit.Button(UiKit.Box("Second", canvas.Transform, 300, 300, 400, 400));
         var label = SceneObject.CreateUI("Label", first.Transform).AddComponent<Text>();
 
         var hits = new List<Graphic>();
-        host.Context.UI.RaycastAll(UiKit.Screen(320, 320), hits);
+        host.Context.UI.RaycastAll(TestScreen.At(320, 320), hits);
 
         Assert.Equal(new[] { "Second", "Label", "First" }, hits.Select(h => h.Name).ToArray());
-        Assert.Same(second, UISystem.FindSelectable(host.Context.UI.PickTopmost(UiKit.Screen(320, 320))));
-        Assert.Same(first, UISystem.FindSelectable(host.Context.UI.PickTopmost(UiKit.Screen(150, 150))));
+        Assert.Same(second, UISystem.FindSelectable(host.Context.UI.PickTopmost(TestScreen.At(320, 320))));
+        Assert.Same(first, UISystem.FindSelectable(host.Context.UI.PickTopmost(TestScreen.At(150, 150))));
         // The label (default 100 × 100 in the middle of First, 250..350) is hit first and leads to First.
-        var onLabel = host.Context.UI.PickTopmost(UiKit.Screen(280, 280));
+        var onLabel = host.Context.UI.PickTopmost(TestScreen.At(280, 280));
         Assert.Same(label, onLabel);
         Assert.Same(first, UISystem.FindSelectable(onLabel));
     }
@@ -29,29 +30,29 @@ public class HitTestTests
     public void NonRaycastAndInactiveGraphicsAboveAreSkippedButARaycastImageBlocks()
     {
         var host = HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var button = UiKit.AddButton("Button", canvas.Transform, 0, 0, 600, 600);
+        var canvas = UiKit.Canvas();
+        var button = UiKit.Button(UiKit.Box("Button", canvas.Transform, 0, 0, 600, 600));
         var clicks = 0;
         button.OnClick += () => clicks++;
-        var glass = UiKit.AddImage("Glass", canvas.Transform, 0, 0, 600, 600);
+        var glass = UiKit.Image(UiKit.Box("Glass", canvas.Transform, 0, 0, 600, 600));
         glass.RaycastTarget = false;
-        var hidden = UiKit.AddImage("Hidden", canvas.Transform, 0, 0, 600, 600);
+        var hidden = UiKit.Image(UiKit.Box("Hidden", canvas.Transform, 0, 0, 600, 600));
         hidden.SceneObject.SetActive(false);
-        var disabled = UiKit.AddImage("Disabled", canvas.Transform, 0, 0, 600, 600);
+        var disabled = UiKit.Image(UiKit.Box("Disabled", canvas.Transform, 0, 0, 600, 600));
         disabled.Enabled = false;
 
-        Assert.Same(button.TargetGraphic, host.Context.UI.PickTopmost(UiKit.Screen(100, 100)));
-        host.Touch.Tap(UiKit.Screen(100, 100));
+        Assert.Same(button.TargetGraphic, host.Context.UI.PickTopmost(TestScreen.At(100, 100)));
+        host.Touch.Tap(TestScreen.At(100, 100));
         Assert.Equal(1, clicks);
 
-        var blocker = UiKit.AddImage("Blocker", canvas.Transform, 0, 0, 300, 300);
-        Assert.Same(blocker, host.Context.UI.PickTopmost(UiKit.Screen(100, 100)));
-        host.Touch.Tap(UiKit.Screen(100, 100));
+        var blocker = UiKit.Image(UiKit.Box("Blocker", canvas.Transform, 0, 0, 300, 300));
+        Assert.Same(blocker, host.Context.UI.PickTopmost(TestScreen.At(100, 100)));
+        host.Touch.Tap(TestScreen.At(100, 100));
         Assert.Equal(1, clicks);
         Assert.True(host.Context.Input.PointerOverUI);
 
         // Outside the blocker the button is reachable again.
-        host.Touch.Tap(UiKit.Screen(500, 500));
+        host.Touch.Tap(TestScreen.At(500, 500));
         Assert.Equal(2, clicks);
     }
 
@@ -63,15 +64,15 @@ public class HitTestTests
     public void CanvasesAreHitBySortOrderThenCreation(int earlySort, int lateSort, string expected)
     {
         var host = HeadlessHost.Start();
-        var early = UiKit.MakeCanvas("EarlyCanvas", earlySort);
-        UiKit.AddButton("Early", early.Transform, 0, 0, 500, 500);
-        var late = UiKit.MakeCanvas("LateCanvas", lateSort);
-        UiKit.AddButton("Late", late.Transform, 0, 0, 500, 500);
+        var early = UiKit.Canvas("EarlyCanvas", earlySort);
+        UiKit.Button(UiKit.Box("Early", early.Transform, 0, 0, 500, 500));
+        var late = UiKit.Canvas("LateCanvas", lateSort);
+        UiKit.Button(UiKit.Box("Late", late.Transform, 0, 0, 500, 500));
 
-        Assert.Equal(expected, host.Context.UI.PickTopmost(UiKit.Screen(250, 250))!.Name);
+        Assert.Equal(expected, host.Context.UI.PickTopmost(TestScreen.At(250, 250))!.Name);
 
         var hits = new List<Graphic>();
-        host.Context.UI.RaycastAll(UiKit.Screen(250, 250), hits);
+        host.Context.UI.RaycastAll(TestScreen.At(250, 250), hits);
         Assert.Equal(2, hits.Count);
         Assert.Equal(expected, hits[0].Name);
 
@@ -83,11 +84,11 @@ public class HitTestTests
     public void DisabledOrInactiveCanvasIsNotHitAndSortOrderChangeReorders()
     {
         var host = HeadlessHost.Start();
-        var a = UiKit.MakeCanvas("A");
-        UiKit.AddImage("ImageA", a.Transform, 0, 0, 500, 500);
-        var b = UiKit.MakeCanvas("B");
-        UiKit.AddImage("ImageB", b.Transform, 0, 0, 500, 500);
-        var point = UiKit.Screen(10, 10);
+        var a = UiKit.Canvas("A");
+        UiKit.Image(UiKit.Box("ImageA", a.Transform, 0, 0, 500, 500));
+        var b = UiKit.Canvas("B");
+        UiKit.Image(UiKit.Box("ImageB", b.Transform, 0, 0, 500, 500));
+        var point = TestScreen.At(10, 10);
 
         Assert.Equal("ImageB", host.Context.UI.PickTopmost(point)!.Name);
         a.SortOrder = 3;
@@ -103,16 +104,16 @@ public class HitTestTests
     public void DrawOrderIsDepthFirstOverActiveGraphicsAndLeavesNestedCanvasesOut()
     {
         HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var panel = UiKit.AddImage("Panel", canvas.Transform, 0, 0, 500, 500);
-        UiKit.AddImage("PanelChild", panel.Transform, 0, 0, 10, 10);
-        var off = UiKit.AddImage("Off", canvas.Transform, 0, 0, 10, 10);
-        UiKit.AddImage("UnderOff", off.Transform, 0, 0, 10, 10);
+        var canvas = UiKit.Canvas();
+        var panel = UiKit.Image(UiKit.Box("Panel", canvas.Transform, 0, 0, 500, 500));
+        UiKit.Image(UiKit.Box("PanelChild", panel.Transform, 0, 0, 10, 10));
+        var off = UiKit.Image(UiKit.Box("Off", canvas.Transform, 0, 0, 10, 10));
+        UiKit.Image(UiKit.Box("UnderOff", off.Transform, 0, 0, 10, 10));
         off.SceneObject.SetActive(false);
-        UiKit.AddImage("Last", canvas.Transform, 0, 0, 10, 10);
+        UiKit.Image(UiKit.Box("Last", canvas.Transform, 0, 0, 10, 10));
         var nested = SceneObject.CreateUI("Nested", canvas.Transform);
         nested.AddComponent<Canvas>().SortOrder = 1;
-        UiKit.AddImage("InNested", nested.Transform, 0, 0, 10, 10);
+        UiKit.Image(UiKit.Box("InNested", nested.Transform, 0, 0, 10, 10));
 
         var graphics = new List<Graphic>();
         canvas.CollectGraphicsInDrawOrder(graphics);
@@ -127,13 +128,13 @@ public class HitTestTests
     public void ClippingParentHidesChildrenOutsideItFromThePointer()
     {
         var host = HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var window = UiKit.Box("Window", canvas.Transform, 0, 0, 400, 400);
+        var canvas = UiKit.Canvas();
+        var window = UiKit.Box("Window", canvas.Transform, 0, 0, 400, 400).SceneObject;
         window.AddComponent<RectMask>();
-        UiKit.AddButton("Wide", window.Transform, 0, 0, 800, 400);
+        UiKit.Button(UiKit.Box("Wide", window.Transform, 0, 0, 800, 400));
 
-        Assert.NotNull(host.Context.UI.PickTopmost(UiKit.Screen(300, 100)));
-        Assert.Null(host.Context.UI.PickTopmost(UiKit.Screen(600, 100)));
+        Assert.NotNull(host.Context.UI.PickTopmost(TestScreen.At(300, 100)));
+        Assert.Null(host.Context.UI.PickTopmost(TestScreen.At(600, 100)));
         var clipped = window.Transform.GetChild(0).SceneObject.GetComponent<Image>()!;
         Assert.True(clipped.TryGetClipRect(out var clip));
         Assert.Equal(new Rect(0, 0, 400, 400), clip);
@@ -143,9 +144,9 @@ public class HitTestTests
     public void PointsInTheLetterboxBarsHitNothing()
     {
         var host = HeadlessHost.Start(new HeadlessHostOptions { ScreenWidth = 1080, ScreenHeight = 2400 });
-        var canvas = UiKit.MakeCanvas();
+        var canvas = UiKit.Canvas();
         // Reaches below the canvas: the part in the bar is not reachable.
-        UiKit.AddImage("Low", canvas.Transform, 0, -200, 500, 400);
+        UiKit.Image(UiKit.Box("Low", canvas.Transform, 0, -200, 500, 400));
         Assert.Null(host.Context.UI.PickTopmost(new Vector2(100, 100)));
         Assert.NotNull(host.Context.UI.PickTopmost(new Vector2(100, 300)));
     }
@@ -154,11 +155,11 @@ public class HitTestTests
     public void HitTestsAllocateNothingOnceWarm()
     {
         var host = HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        for (var i = 0; i < 20; i++) UiKit.AddButton("B" + i, canvas.Transform, i * 40, i * 40, 200, 200);
+        var canvas = UiKit.Canvas();
+        for (var i = 0; i < 20; i++) UiKit.Button(UiKit.Box("B" + i, canvas.Transform, i * 40, i * 40, 200, 200));
         var hits = new List<Graphic>(64);
         var ui = host.Context.UI;
-        var point = UiKit.Screen(400, 400);
+        var point = TestScreen.At(400, 400);
         ui.RaycastAll(point, hits);
         ui.PickTopmost(point);
         host.Touch.Tap(point);

@@ -1,3 +1,4 @@
+using Engine.UI;
 namespace Engine.Tests.UI;
 
 public class ImageTests
@@ -25,8 +26,8 @@ public class ImageTests
     public void StraightFillsShowTheShareFromTheirOrigin(FillMethod method, int origin, float x, float y, float w, float h)
     {
         HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var image = UiKit.AddImage("Bar", canvas.Transform, 100, 100, 400, 200);
+        var canvas = UiKit.Canvas();
+        var image = UiKit.Image(UiKit.Box("Bar", canvas.Transform, 100, 100, 400, 200));
         image.Type = ImageType.Filled;
         image.FillMethod = method;
         image.FillOrigin = origin;
@@ -59,8 +60,8 @@ public class ImageTests
     public void PreserveAspectDrawsASquareInTheMiddle()
     {
         HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var image = UiKit.AddImage("Icon", canvas.Transform, 0, 0, 300, 100);
+        var canvas = UiKit.Canvas();
+        var image = UiKit.Image(UiKit.Box("Icon", canvas.Transform, 0, 0, 300, 100));
         image.Sprite = Sprite.Circle;
         image.PreserveAspect = true;
         Assert.Equal(new Rect(100, 0, 100, 100), image.GetDrawRect());
@@ -70,8 +71,8 @@ public class ImageTests
     public void AutoSizedTextShrinksToFitWithinItsLimits()
     {
         HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var text = UiKit.Box("Label", canvas.Transform, 0, 0, 560, 200).AddComponent<Text>();
+        var canvas = UiKit.Canvas();
+        var text = UiKit.Box("Label", canvas.Transform, 0, 0, 560, 200).SceneObject.AddComponent<Text>();
         text.AutoSize = true;
         text.MinFontSize = 20;
         text.MaxFontSize = 80;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Engine.Tests.UI;
 
@@ -8,12 +9,12 @@ public class PointerTests
     public void TapClicksOnceOnRelease()
     {
         var host = HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var button = UiKit.AddButton("Play", canvas.Transform, 100, 100, 300, 200);
+        var canvas = UiKit.Canvas();
+        var button = UiKit.Button(UiKit.Box("Play", canvas.Transform, 100, 100, 300, 200));
         var clicks = 0;
         button.OnClick += () => clicks++;
 
-        host.Touch.Press(UiKit.Screen(200, 200));
+        host.Touch.Press(TestScreen.At(200, 200));
         Assert.Equal(0, clicks);
         Assert.True(button.IsPressed);
         Assert.Equal(button.PressedColor, button.TargetGraphic!.Tint);
@@ -31,15 +32,15 @@ public class PointerTests
     public void NonInteractableButtonSwallowsThePressWithoutClicking()
     {
         var host = HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var below = UiKit.AddButton("Below", canvas.Transform, 0, 0, 600, 600);
-        var button = UiKit.AddButton("Off", canvas.Transform, 100, 100, 300, 200);
+        var canvas = UiKit.Canvas();
+        var below = UiKit.Button(UiKit.Box("Below", canvas.Transform, 0, 0, 600, 600));
+        var button = UiKit.Button(UiKit.Box("Off", canvas.Transform, 100, 100, 300, 200));
         var clicks = 0;
         button.OnClick += () => clicks++;
         below.OnClick += () => clicks += 100;
         button.Interactable = false;
 
-        host.Touch.Tap(UiKit.Screen(200, 200));
+        host.Touch.Tap(TestScreen.At(200, 200));
         button.Click();
 
         Assert.Equal(0, clicks);
@@ -47,7 +48,7 @@ public class PointerTests
         Assert.Equal(button.DisabledColor, button.TargetGraphic!.Tint);
 
         button.Interactable = true;
-        host.Touch.Tap(UiKit.Screen(200, 200));
+        host.Touch.Tap(TestScreen.At(200, 200));
         Assert.Equal(1, clicks);
     }
 
@@ -55,20 +56,20 @@ public class PointerTests
     public void PressOnOneButtonAndReleaseOnAnotherClicksNeither()
     {
         var host = HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var a = UiKit.AddButton("A", canvas.Transform, 0, 0, 200, 200);
-        var b = UiKit.AddButton("B", canvas.Transform, 400, 0, 200, 200);
+        var canvas = UiKit.Canvas();
+        var a = UiKit.Button(UiKit.Box("A", canvas.Transform, 0, 0, 200, 200));
+        var b = UiKit.Button(UiKit.Box("B", canvas.Transform, 400, 0, 200, 200));
         var log = new List<string>();
         a.OnClick += () => log.Add("A");
         b.OnClick += () => log.Add("B");
 
-        host.Touch.Drag(UiKit.Screen(100, 100), UiKit.Screen(500, 100), steps: 4);
+        host.Touch.Drag(TestScreen.At(100, 100), TestScreen.At(500, 100), steps: 4);
         Assert.Empty(log);
 
         // Leaving and coming back before release still clicks: only where it ends matters.
-        host.Touch.Press(UiKit.Screen(100, 100));
-        host.Touch.MoveTo(UiKit.Screen(900, 900));
-        host.Touch.MoveTo(UiKit.Screen(150, 150));
+        host.Touch.Press(TestScreen.At(100, 100));
+        host.Touch.MoveTo(TestScreen.At(900, 900));
+        host.Touch.MoveTo(TestScreen.At(150, 150));
         host.Touch.Release();
         Assert.Equal(new[] { "A" }, log);
     }
@@ -77,12 +78,12 @@ public class PointerTests
     public void ButtonDeactivatedWhileHeldDoesNotClick()
     {
         var host = HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var button = UiKit.AddButton("Gone", canvas.Transform, 0, 0, 200, 200);
+        var canvas = UiKit.Canvas();
+        var button = UiKit.Button(UiKit.Box("Gone", canvas.Transform, 0, 0, 200, 200));
         var clicks = 0;
         button.OnClick += () => clicks++;
 
-        host.Touch.Press(UiKit.Screen(100, 100));
+        host.Touch.Press(TestScreen.At(100, 100));
         button.SceneObject.SetActive(false);
         host.Step();
         button.SceneObject.SetActive(true);
@@ -96,11 +97,11 @@ public class PointerTests
     public void ThrowingClickHandlerIsLoggedAndTheFrameGoesOn()
     {
         var host = HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var button = UiKit.AddButton("Bad", canvas.Transform, 0, 0, 200, 200);
+        var canvas = UiKit.Canvas();
+        var button = UiKit.Button(UiKit.Box("Bad", canvas.Transform, 0, 0, 200, 200));
         button.OnClick += () => throw new InvalidOperationException("boom");
 
-        host.Touch.Tap(UiKit.Screen(100, 100));
+        host.Touch.Tap(TestScreen.At(100, 100));
         host.Step();
 
         Assert.True(host.Log.Contains("boom"));
@@ -110,25 +111,25 @@ public class PointerTests
     public void ToggleFlipsOnEachClickAndReportsTheNewState()
     {
         var host = HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var o = UiKit.Box("Sound", canvas.Transform, 0, 0, 200, 100);
+        var canvas = UiKit.Canvas();
+        var o = UiKit.Box("Sound", canvas.Transform, 0, 0, 200, 100).SceneObject;
         o.AddComponent<Image>();
         var toggle = o.AddComponent<Toggle>();
-        var check = UiKit.AddImage("Check", o.Transform, 0, 0, 50, 50);
+        var check = UiKit.Image(UiKit.Box("Check", o.Transform, 0, 0, 50, 50));
         check.RaycastTarget = false;
         toggle.Checkmark = check;
         var seen = new List<bool>();
         toggle.OnValueChanged += seen.Add;
 
-        host.Touch.Tap(UiKit.Screen(100, 50));
+        host.Touch.Tap(TestScreen.At(100, 50));
         Assert.True(toggle.IsOn);
         Assert.True(check.Enabled);
-        host.Touch.Tap(UiKit.Screen(100, 50));
+        host.Touch.Tap(TestScreen.At(100, 50));
         Assert.False(toggle.IsOn);
         Assert.False(check.Enabled);
         toggle.SetIsOnWithoutNotify(true);
         toggle.Interactable = false;
-        host.Touch.Tap(UiKit.Screen(100, 50));
+        host.Touch.Tap(TestScreen.At(100, 50));
 
         Assert.Equal(new[] { true, false }, seen);
         Assert.True(toggle.IsOn);
@@ -138,8 +139,8 @@ public class PointerTests
     public void SliderFollowsThePointerAcrossItsWidth()
     {
         var host = HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var o = UiKit.Box("Volume", canvas.Transform, 100, 500, 800, 60);
+        var canvas = UiKit.Canvas();
+        var o = UiKit.Box("Volume", canvas.Transform, 100, 500, 800, 60).SceneObject;
         o.AddComponent<Image>();
         var slider = o.AddComponent<Slider>();
         slider.MinValue = 0;
@@ -149,22 +150,22 @@ public class PointerTests
         var seen = new List<float>();
         slider.OnValueChanged += seen.Add;
 
-        host.Touch.Press(UiKit.Screen(300, 530));        // a quarter across
+        host.Touch.Press(TestScreen.At(300, 530));        // a quarter across
         Assert.Equal(2.5f, slider.Value, 3);
-        host.Touch.MoveTo(UiKit.Screen(700, 900));       // drag keeps working off the slider's height
+        host.Touch.MoveTo(TestScreen.At(700, 900));       // drag keeps working off the slider's height
         Assert.Equal(7.5f, slider.Value, 3);
-        host.Touch.MoveTo(UiKit.Screen(1050, 530));      // past the end: clamped
+        host.Touch.MoveTo(TestScreen.At(1050, 530));      // past the end: clamped
         host.Touch.Release();
         Assert.Equal(10f, slider.Value);
         Assert.Equal(1f, fill.AnchorMax.X);
         Assert.Equal(3, seen.Count);
 
         slider.WholeNumbers = true;
-        host.Touch.Drag(UiKit.Screen(100, 530), UiKit.Screen(356, 530), steps: 2);
+        host.Touch.Drag(TestScreen.At(100, 530), TestScreen.At(356, 530), steps: 2);
         Assert.Equal(3f, slider.Value);                  // 3.2 of 10, rounded
 
         slider.Interactable = false;
-        host.Touch.Drag(UiKit.Screen(100, 530), UiKit.Screen(900, 530), steps: 2);
+        host.Touch.Drag(TestScreen.At(100, 530), TestScreen.At(900, 530), steps: 2);
         Assert.Equal(3f, slider.Value);
     }
 
@@ -188,30 +189,60 @@ public class PointerTests
     public void ScaledButtonIsHitWhereItIsDrawn()
     {
         var host = HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var button = UiKit.AddButton("Big", canvas.Transform, 100, 100, 200, 200);
+        var canvas = UiKit.Canvas();
+        var button = UiKit.Button(UiKit.Box("Big", canvas.Transform, 100, 100, 200, 200));
         button.Transform.LocalScale = new Vector3(2, 2, 1);   // about its pivot, the lower-left corner
         var clicks = 0;
         button.OnClick += () => clicks++;
 
-        host.Touch.Tap(UiKit.Screen(450, 450));
+        host.Touch.Tap(TestScreen.At(450, 450));
         Assert.Equal(1, clicks);
-        Assert.True(button.SceneObject.RectTransform!.ContainsScreenPoint(UiKit.Screen(450, 450)));
+        Assert.True(button.SceneObject.RectTransform!.ContainsScreenPoint(TestScreen.At(450, 450)));
     }
 
     [Fact]
     public void GraphicAddedAfterTheButtonStillShowsItsState()
     {
         var host = HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var o = UiKit.Box("Late", canvas.Transform, 0, 0, 200, 200);
+        var canvas = UiKit.Canvas();
+        var o = UiKit.Box("Late", canvas.Transform, 0, 0, 200, 200).SceneObject;
         var button = o.AddComponent<Button>();
         var image = o.AddComponent<Image>();
 
-        host.Touch.Press(UiKit.Screen(100, 100));
+        host.Touch.Press(TestScreen.At(100, 100));
         Assert.Same(image, button.TargetGraphic);
         Assert.Equal(button.PressedColor, image.Tint);
         host.Touch.Release();
         Assert.Equal(Color.White, image.Tint);
+    }
+
+    // Letterboxed windows too: the pointer must map through the same fit as the drawing. The expected screen
+    // point is worked out here by hand (uniform scale, centred, bars share the leftover), not by the engine.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(900, 960)]
+    [InlineData(540, 1400)]
+    public void ClicksOnANestedButtonCountInLetterboxedWindows(int width, int height)
+    {
+        using var host = HeadlessHost.Start(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
+        var canvas = UiKit.Canvas();
+        var panel = UiKit.Image(UiKit.Rect("Panel", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(1000f, 360f)));
+        var button = UiKit.Button(UiKit.Rect("Button", panel.SceneObject.RectTransform!, UiKit.Middle, new Vector2(320f, -70f), new Vector2(300f, 120f)));
+        var clicks = 0;
+        button.OnClick += () => clicks++;
+        host.Step();
+
+        var scale = MathF.Min(width / 1080f, height / 1920f);
+        var bars = new Vector2((width - 1080f * scale) / 2f, (height - 1920f * scale) / 2f);
+        Vector2 OnScreen(float x, float y) => bars + new Vector2(x, y) * scale;
+
+        host.Touch.Tap(OnScreen(860f, 140f));   // the button's middle: panel middle (540, 210) + (320, -70)
+        host.RunFrames(2);
+        host.Touch.Tap(OnScreen(1000f, 190f));  // near its upper-right corner (1010, 200)
+        host.RunFrames(2);
+        host.Touch.Tap(OnScreen(540f, 210f));   // on the panel, beside the button
+        host.Touch.Tap(OnScreen(860f, 210f));   // just above the button (top edge at 200)
+
+        Assert.Equal(2, clicks);
     }
 }

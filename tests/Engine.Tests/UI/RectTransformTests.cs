@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Engine.Tests.UI;
 
@@ -19,8 +20,8 @@ public class RectTransformTests
         float x, float y, float w, float h)
     {
         HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var parent = UiKit.Box("Parent", canvas.Transform, 100, 200, 800, 1000);
+        var canvas = UiKit.Canvas();
+        var parent = UiKit.Box("Parent", canvas.Transform, 100, 200, 800, 1000).SceneObject;
         var rt = SceneObject.CreateUI("Child", parent.Transform).RectTransform!;
         rt.AnchorMin = new Vector2(minX, minY);
         rt.AnchorMax = new Vector2(maxX, maxY);
@@ -52,9 +53,9 @@ public class RectTransformTests
     public void ChildRectUpdatesWhenAnythingAboveChanges()
     {
         HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var panel = UiKit.Box("Panel", canvas.Transform, 0, 0, 400, 400);
-        var other = UiKit.Box("Other", canvas.Transform, 500, 500, 200, 200);
+        var canvas = UiKit.Canvas();
+        var panel = UiKit.Box("Panel", canvas.Transform, 0, 0, 400, 400).SceneObject;
+        var other = UiKit.Box("Other", canvas.Transform, 500, 500, 200, 200).SceneObject;
         var child = SceneObject.CreateUI("Child", panel.Transform).RectTransform!;
         child.Stretch();
         Assert.Equal(new Rect(0, 0, 400, 400), child.Rect);
@@ -72,12 +73,12 @@ public class RectTransformTests
     public void ScaleAndRotationTurnTheElementAndItsChildrenAboutThePivot()
     {
         HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var panel = UiKit.Box("Panel", canvas.Transform, 100, 100, 200, 100);
+        var canvas = UiKit.Canvas();
+        var panel = UiKit.Box("Panel", canvas.Transform, 100, 100, 200, 100).SceneObject;
         var rt = panel.RectTransform!;
         rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.AnchoredPosition = new Vector2(200, 150);   // keeps the rect at 100..300 × 100..200, pivot (200, 150)
-        var child = UiKit.Box("Child", panel.Transform, 0, 0, 20, 20).RectTransform!;
+        var child = UiKit.Box("Child", panel.Transform, 0, 0, 20, 20);
         Span<Vector2> corners = stackalloc Vector2[4];
 
         rt.LocalScale = new Vector3(2, 0.5f, 1);
@@ -105,8 +106,8 @@ public class RectTransformTests
     public void SizeAndOffsetHelpersKeepTheAnchors()
     {
         HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var parent = UiKit.Box("Parent", canvas.Transform, 100, 200, 800, 1000);
+        var canvas = UiKit.Canvas();
+        var parent = UiKit.Box("Parent", canvas.Transform, 100, 200, 800, 1000).SceneObject;
         var rt = SceneObject.CreateUI("Child", parent.Transform).RectTransform!;
         rt.Stretch();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Engine.Tests.UI;
 
@@ -18,8 +19,8 @@ public class ScrollViewTests
     private static Pager MakePager(RectAxis direction = RectAxis.Horizontal)
     {
         var host = HeadlessHost.Start();
-        var canvas = UiKit.MakeCanvas();
-        var o = UiKit.Box("Pages", canvas.Transform, 0, 0, PageWidth, 800);
+        var canvas = UiKit.Canvas();
+        var o = UiKit.Box("Pages", canvas.Transform, 0, 0, PageWidth, 800).SceneObject;
         o.AddComponent<Image>();
         var view = o.AddComponent<ScrollView>();
         view.Direction = direction;
@@ -57,8 +58,8 @@ public class ScrollViewTests
         var p = MakePager();
         p.View.GoToPage(startPage, animate: false);
         p.Events.Clear();
-        var from = UiKit.Screen(400, 400);
-        var to = UiKit.Screen(400 - dragPages * PageWidth, 400);
+        var from = TestScreen.At(400, 400);
+        var to = TestScreen.At(400 - dragPages * PageWidth, 400);
 
         p.Host.Touch.Drag(from, to, steps);
         Assert.True(p.View.IsMoving);
@@ -80,17 +81,17 @@ public class ScrollViewTests
         var clicks = 0;
         p.Buttons[0].OnClick += () => clicks++;
 
-        p.Host.Touch.Tap(UiKit.Screen(270, 400));
+        p.Host.Touch.Tap(TestScreen.At(270, 400));
         Assert.Equal(1, clicks);
         Assert.Empty(p.Events);
 
-        p.Host.Touch.Drag(UiKit.Screen(270, 400), UiKit.Screen(260, 400), steps: 2);   // under the drag threshold
+        p.Host.Touch.Drag(TestScreen.At(270, 400), TestScreen.At(260, 400), steps: 2);   // under the drag threshold
         Assert.Equal(2, clicks);
 
-        p.Host.Touch.Press(UiKit.Screen(270, 400));
-        p.Host.Touch.MoveTo(UiKit.Screen(100, 400));
+        p.Host.Touch.Press(TestScreen.At(270, 400));
+        p.Host.Touch.MoveTo(TestScreen.At(100, 400));
         Assert.False(p.Buttons[0].IsPressed);
-        p.Host.Touch.MoveTo(UiKit.Screen(270, 400));    // back over the button: still a drag
+        p.Host.Touch.MoveTo(TestScreen.At(270, 400));    // back over the button: still a drag
         p.Host.Touch.Release();
         Assert.Equal(2, clicks);
         Assert.Equal("started", p.Events[0]);
@@ -104,10 +105,10 @@ public class ScrollViewTests
         p.Buttons[1].OnClick += () => clicks++;
         Assert.Equal(new Rect(PageWidth + 220, 350, 100, 100), p.Buttons[1].SceneObject.RectTransform!.Rect);
 
-        p.Host.Touch.Tap(UiKit.Screen(PageWidth + 270, 400));
+        p.Host.Touch.Tap(TestScreen.At(PageWidth + 270, 400));
         Assert.Equal(0, clicks);
         p.View.GoToPage(1, animate: false);
-        p.Host.Touch.Tap(UiKit.Screen(270, 400));
+        p.Host.Touch.Tap(TestScreen.At(270, 400));
         Assert.Equal(1, clicks);
     }
 
@@ -161,7 +162,7 @@ public class ScrollViewTests
         var page1 = p.View.Content!.GetChild(1) as RectTransform;
         Assert.Equal(new Rect(0, -800, PageWidth, 800), page1!.Rect);
 
-        p.Host.Touch.Drag(UiKit.Screen(270, 100), UiKit.Screen(270, 600), steps: 30);
+        p.Host.Touch.Drag(TestScreen.At(270, 100), TestScreen.At(270, 600), steps: 30);
         p.Host.RunFor(0.5f);
 
         Assert.Equal(1, p.View.CurrentPage);
@@ -173,7 +174,7 @@ public class ScrollViewTests
     {
         var p = MakePager();
         p.View.Interactable = false;
-        p.Host.Touch.Drag(UiKit.Screen(400, 400), UiKit.Screen(0, 400), steps: 10);
+        p.Host.Touch.Drag(TestScreen.At(400, 400), TestScreen.At(0, 400), steps: 10);
         p.Host.RunFor(0.5f);
         Assert.Equal(0, p.View.CurrentPage);
         Assert.Empty(p.Events);
