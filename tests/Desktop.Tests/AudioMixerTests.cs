@@ -3,7 +3,7 @@ using Engine;
 
 namespace Desktop.Tests;
 
-public sealed class AudioMixerTests
+public sealed class AudioMixerTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.Start();
     private readonly FakeSoundBackend _device = new();
@@ -12,6 +12,8 @@ public sealed class AudioMixerTests
     private static readonly AudioClip Hum = AudioClip.Synthesize("Hum", 2f, 8000, t => MathF.Sin(t * 600f));
 
     public AudioMixerTests() => _mixer = new AudioMixer(_device);
+
+    public void Dispose() => _host.Dispose();
 
     private AudioSource Source(AudioClip clip, float volume = 1f, bool loop = false, bool playOnAwake = true)
     {

@@ -13,7 +13,7 @@ public sealed class DataServicesTests : IDisposable
     [Fact]
     public void ValuesSetDuringTheRunAreOnDiskAfterCloseAndReadBackNextRun()
     {
-        var first = HeadlessHost.Start();
+        using var first = HeadlessHost.Start();
         DataServices.Install(first.Context, _temp.Path);
         Prefs.SetInt("Level", 7);
         Prefs.SetString("Name", "Ann");
@@ -21,7 +21,7 @@ public sealed class DataServicesTests : IDisposable
         Assert.True(DataServices.Close(first.Context));
 
         Assert.True(File.Exists(_temp.Combine(DataServices.PrefsFileName)));
-        var second = HeadlessHost.Start();
+        using var second = HeadlessHost.Start();
         DataServices.Install(second.Context, _temp.Path);
         Assert.Equal(7, Prefs.GetInt("Level"));
         Assert.Equal("Ann", Prefs.GetString("Name"));
@@ -31,7 +31,7 @@ public sealed class DataServicesTests : IDisposable
     [Fact]
     public void AnalyticsEventsGoToTheDataFolder()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         DataServices.Install(host.Context, _temp.Path);
         var analytics = AnalyticsSdk.For(host.Context);
         analytics.Initialize();

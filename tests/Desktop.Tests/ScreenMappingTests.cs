@@ -23,7 +23,7 @@ public sealed class ScreenMappingTests
     [MemberData(nameof(Cameras))]
     public void DrawnPointsLandWhereTheEngineCameraProjectsThem(Vector3 position, Vector3 target, float fov, int width, int height)
     {
-        var host = HeadlessHost.Start(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
+        using var host = HeadlessHost.Start(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
         var o = new SceneObject("Camera");
         o.Transform.Position = position;
         o.Transform.LookAt(target);
@@ -67,7 +67,7 @@ public sealed class ScreenMappingTests
     [InlineData(333, 777)]
     public void CanvasPixelsAndTheMouseMapLikeTheEngineAtAnyWindowSize(int width, int height)
     {
-        var host = HeadlessHost.Start(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
+        using var host = HeadlessHost.Start(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
         var ctx = host.Context;
         var toPixels = UiRenderer.CanvasToWindowPixels(ctx);
 

@@ -1,7 +1,12 @@
 namespace Engine.Tests.Animation;
 
-public class AnimatorTests
+public sealed class AnimatorTests : IDisposable
 {
+    // What the helper below starts, stopped when the test ends.
+    private HeadlessHost? _owned;
+
+    public void Dispose() => _owned?.Dispose();
+
     // Idle loops; "Attack" (from any state) plays 0.5 s, shoots at 0.4 and returns to Idle at its end.
     private static AnimatorController GunController()
     {
@@ -15,9 +20,9 @@ public class AnimatorTests
         return c;
     }
 
-    private static (HeadlessHost Host, Animator Animator, Shooter Shooter) Setup(AnimatorController controller)
+    private (HeadlessHost Host, Animator Animator, Shooter Shooter) Setup(AnimatorController controller)
     {
-        var host = HeadlessHost.Start();
+        var host = _owned = HeadlessHost.Start();
         var o = new SceneObject("Model");
         var animator = o.AddComponent<Animator>();
         animator.Controller = controller;
@@ -322,7 +327,7 @@ public class AnimatorTests
     [Fact]
     public void ParametersSetWhileATemplateBuildsSurviveItsActivation()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var template = new Template<Animator>("Enemy", () =>
         {
             var a = new SceneObject("Enemy").AddComponent<Animator>();

@@ -44,7 +44,7 @@ public class AudioTests
     [Fact]
     public void PlayOnAwakeSourcePlaysEachTimeItsObjectComesOnAndStopsWhenItGoesOff()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var s = MakeSource(Beep());
         var registry = AudioRegistry.For(host.Context);
         Assert.True(s.IsPlaying);
@@ -72,7 +72,7 @@ public class AudioTests
     [InlineData(true, 7, true)]
     public void PlaybackRunsOnUnscaledTimeAndEndsOrLoops(bool loop, int frames, bool playing)
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var s = MakeSource(Beep(), loop: loop);
         Time.TimeScale = 0f; // a paused game keeps its sound
         host.RunFrames(frames);
@@ -84,7 +84,7 @@ public class AudioTests
     [Fact]
     public void PlayCalledEarlierInTheFrameCountsFromTheNextFrame()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var starter = new SceneObject("Starter").AddComponent<Starter>(); // updates before the source
         var s = MakeSource(Beep(), playOnAwake: false);
         host.Step();
@@ -99,7 +99,7 @@ public class AudioTests
     [Fact]
     public void PauseKeepsThePositionAndUnPauseGoesOn()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var s = MakeSource(Beep());
         host.RunFrames(3);
         s.Pause();
@@ -118,7 +118,7 @@ public class AudioTests
     [Fact]
     public void OneShotsQueueForTheBackendAndDropTheOldestPastTheCap()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var s = MakeSource(null, playOnAwake: false);
         var registry = AudioRegistry.For(host.Context);
         var clip = Beep();
@@ -135,7 +135,7 @@ public class AudioTests
     [Fact]
     public void SourceThatCannotPlayWarnsOnceAndQueuesNothing()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var s = MakeSource(Beep(), playOnAwake: false);
         s.SceneObject.SetActive(false);
         s.Play();
@@ -155,7 +155,7 @@ public class AudioTests
     [Fact]
     public void ChangingTheClipStopsTheOldOne()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var s = MakeSource(Beep());
         host.Step();
         s.Clip = AudioClip.Synthesize("Other", 1f, 100, _ => 0f);
@@ -173,7 +173,7 @@ public class AudioTests
     [InlineData(float.NaN, 0f)]
     public void VolumesAreClamped(float set, float expected)
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var s = MakeSource(null);
         AudioListener.Volume = set;
         s.Volume = set;
@@ -186,9 +186,9 @@ public class AudioTests
     [Fact]
     public void MasterVolumeBelongsToItsContext()
     {
-        var first = HeadlessHost.Start();
+        using var first = HeadlessHost.Start();
         AudioListener.Volume = 0f;
-        var second = HeadlessHost.Start();
+        using var second = HeadlessHost.Start();
         Assert.Equal(1f, AudioListener.Volume);
         first.Activate();
         Assert.Equal(0f, AudioListener.Volume);

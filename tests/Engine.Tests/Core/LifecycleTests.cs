@@ -5,7 +5,7 @@ public class LifecycleTests
     [Fact]
     public void CreatedEnabledUpdatedDisabledDestroyed()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var o = new SceneObject("A");
         var r = o.AddComponent<Recorder>();
         host.Step();
@@ -29,7 +29,7 @@ public class LifecycleTests
     [Fact]
     public void ComponentCreatedInsideAnotherUpdateStartsNextFrame()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var journal = new List<string>();
         var parent = new SceneObject("P").AddComponent<Recorder>();
         parent.Journal = journal;
@@ -58,7 +58,7 @@ public class LifecycleTests
     [Fact]
     public void DestroyedInsideItsOwnStartGetsNoUpdate()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var o = new SceneObject("Short");
         var r = o.AddComponent<Recorder>();
         r.OnStart = self => EngineObject.Destroy(self.SceneObject);
@@ -72,7 +72,7 @@ public class LifecycleTests
     [Fact]
     public void TemplateSetsFieldsBeforeAwake()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var template = new Template<Recorder>("T", () =>
         {
             var o = new SceneObject("FromTemplate");
@@ -87,7 +87,7 @@ public class LifecycleTests
     [Fact]
     public void InactiveObjectAwakesOnFirstActivation()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var parent = new SceneObject("P");
         parent.SetActive(false);
         var child = new SceneObject("C");
@@ -103,7 +103,7 @@ public class LifecycleTests
     [Fact]
     public void DestroyWithDelayWaitsForGameTime()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var o = new SceneObject("Later");
         EngineObject.Destroy(o, 0.5f);
         host.RunFor(0.45f);
@@ -115,7 +115,7 @@ public class LifecycleTests
     [Fact]
     public void DestroyOfDestroyedObjectLogsAndGoesOn()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var o = new SceneObject("Gone");
         EngineObject.Destroy(o);
         host.Step();
@@ -127,7 +127,7 @@ public class LifecycleTests
     [Fact]
     public void ExceptionInOneUpdateIsLoggedWithItsNameAndOthersStillRun()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var bad = new SceneObject("Bad").AddComponent<Recorder>();
         bad.OnUpdate = _ => throw new InvalidOperationException("boom");
         var good = new SceneObject("Good").AddComponent<Recorder>();

@@ -2,11 +2,16 @@ using System.Collections;
 
 namespace Engine.Tests.Core;
 
-public class RoutineTests
+public sealed class RoutineTests : IDisposable
 {
-    private static (HeadlessHost Host, Probe Probe) Setup()
+    // What the helper below starts, stopped when the test ends.
+    private HeadlessHost? _owned;
+
+    public void Dispose() => _owned?.Dispose();
+
+    private (HeadlessHost Host, Probe Probe) Setup()
     {
-        var host = HeadlessHost.Start();
+        var host = _owned = HeadlessHost.Start();
         var probe = new SceneObject("Probe").AddComponent<Probe>();
         return (host, probe);
     }
@@ -209,7 +214,7 @@ public class RoutineTests
     [InlineData(Ender.StopAll)]
     public void RoutineEndsWithItsObjectOrItsHandle(Ender how)
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var parent = new SceneObject("Parent");
         var child = new SceneObject("Child");
         child.Transform.SetParent(parent.Transform);

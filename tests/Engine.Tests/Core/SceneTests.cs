@@ -17,7 +17,7 @@ public class SceneTests
     [Fact]
     public void LoadReplacesTheSceneAtTheFrameEndButKeepsKeptObjects()
     {
-        var host = StartWithTwoScenes();
+        using var host = StartWithTwoScenes();
         var old = Scenes.FindObjectOfType<Probe>()!;
         var kept = new SceneObject("Kept").AddComponent<Probe>();
         Scenes.KeepAcrossLoads(kept.SceneObject);
@@ -40,7 +40,7 @@ public class SceneTests
     [Fact]
     public void LoadAsyncIsDoneOnlyAfterAFrameAndWakesItsWaiter()
     {
-        var host = StartWithTwoScenes();
+        using var host = StartWithTwoScenes();
         var splash = Scenes.FindObjectOfType<Probe>()!;
         var keeper = new SceneObject("Loader").AddComponent<Probe>();
         Scenes.KeepAcrossLoads(keeper.SceneObject);
@@ -67,7 +67,7 @@ public class SceneTests
     [Fact]
     public void LoadAsyncAskedInAnUpdateWaitsForTheNextFrame()
     {
-        var host = StartWithTwoScenes();
+        using var host = StartWithTwoScenes();
         var splash = Scenes.FindObjectOfType<Probe>()!;
         SceneLoadOperation? op = null;
         splash.OnUpdate = _ => op ??= Scenes.LoadAsync(1);
@@ -82,7 +82,7 @@ public class SceneTests
     [Fact]
     public void LoadOfAnIndexOutsideTheBuildListThrows()
     {
-        StartWithTwoScenes();
+        using var host = StartWithTwoScenes();
         Assert.Throws<ArgumentOutOfRangeException>(() => Scenes.Load(2));
         Assert.Throws<ArgumentOutOfRangeException>(() => Scenes.LoadAsync(-1));
     }
@@ -90,7 +90,7 @@ public class SceneTests
     [Fact]
     public void FindObjectOfTypeSkipsInactiveAndDisabledUnlessAsked()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         Assert.Null(Scenes.FindObjectOfType<Probe>());
 
         var hidden = new SceneObject("Hidden");
@@ -112,7 +112,7 @@ public class SceneTests
     [Fact]
     public void KeepingAChildKeepsItsWholeTree()
     {
-        var host = StartWithTwoScenes();
+        using var host = StartWithTwoScenes();
         var root = new SceneObject("Root");
         var child = new SceneObject("Child");
         child.Transform.SetParent(root.Transform);

@@ -5,7 +5,7 @@ public class SendMessageTests
     [Fact]
     public void EveryComponentWithTheMethodGetsItIncludingPrivateOnesOfABaseClass()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var o = new SceneObject("Gun");
         var plain = o.AddComponent<Receiver>();
         var derived = o.AddComponent<DerivedReceiver>();
@@ -21,7 +21,7 @@ public class SendMessageTests
     [Fact]
     public void ThrowingReceiverIsLoggedAndTheRestStillReceive()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var o = new SceneObject("Gun");
         var bad = o.AddComponent<Receiver>();
         bad.Fail = true;

@@ -9,7 +9,7 @@ public class TimeTests
     [InlineData(2f, 2f, 1f, 100)]
     public void TimeScaleMovesGameTimeAndPhysicsButNotUnscaledTime(float scale, float gameSeconds, float unscaledSeconds, int physicsSteps)
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var probe = new SceneObject("P").AddComponent<Probe>();
         Time.TimeScale = scale;
         host.RunFrames(60);
@@ -24,7 +24,7 @@ public class TimeTests
     [Fact]
     public void DeltaTimeIsTheFixedStepInsideFixedUpdateAndTheFrameDeltaOutside()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var watcher = new SceneObject("W").AddComponent<DeltaWatcher>();
         host.RunFrames(10);
         Assert.NotEmpty(watcher.Fixed);
@@ -36,7 +36,7 @@ public class TimeTests
     public void AStalledFrameReachesTheGameWholeAndOnlyPhysicsStopsAtItsCap()
     {
         // The host that reads the wall clock clamps a stall; the engine takes the frame time it is given.
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var probe = new SceneObject("P").AddComponent<Probe>();
         host.Step(0f);
         host.Step(2f);
@@ -49,7 +49,7 @@ public class TimeTests
     [Fact]
     public void GameTimeKeepsMillisecondsAfterHoursOfPlay()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         for (var hour = 0; hour < 10; hour++) host.Step(3600f);
         var before = Time.GameTimeAsDouble;
         host.RunFrames(6);
@@ -63,7 +63,7 @@ public class TimeTests
     [Fact]
     public void ClockJumpMovesRealTimeAlone()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         host.Step();
         host.Clock.Advance(10);
         Assert.Equal(10f + 1f / 60f, Time.RealtimeSinceStartup, 4);
@@ -75,7 +75,7 @@ public class TimeTests
     [InlineData(float.NaN)]
     public void InvalidTimeScaleIsRefused(float scale)
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         Assert.Throws<ArgumentOutOfRangeException>(() => Time.TimeScale = scale);
         Assert.Equal(1f, Time.TimeScale);
     }

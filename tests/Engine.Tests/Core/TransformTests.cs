@@ -21,7 +21,7 @@ public class TransformTests
     [Fact]
     public void ChildOfARotatedScaledParentConvertsBothWays()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var parent = RotatedScaledParent();
         var child = new SceneObject("Child").Transform;
         child.SetParent(parent, false);
@@ -41,7 +41,7 @@ public class TransformTests
     [Fact]
     public void MovingTheParentMovesCachedChildren()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var parent = RotatedScaledParent();
         var child = new SceneObject("Child").Transform;
         var grandchild = new SceneObject("Grandchild").Transform;
@@ -62,7 +62,7 @@ public class TransformTests
     [InlineData(false)]
     public void SetParentKeepsWorldPoseOnlyWhenAsked(bool worldPositionStays)
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var parent = RotatedScaledParent();
         var t = new SceneObject("T").Transform;
         t.Position = new Vector3(4, 5, 6);
@@ -88,7 +88,7 @@ public class TransformTests
     [Fact]
     public void ParentingUnderOwnChildIsRefused()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var a = new SceneObject("A").Transform;
         var b = new SceneObject("B").Transform;
         b.SetParent(a);
@@ -108,7 +108,7 @@ public class TransformTests
     [MemberData(nameof(LookTargets))]
     public void LookAtPointsForwardAtTheTarget(Vector3 from, Vector3 target)
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var parent = RotatedScaledParent();
         var t = new SceneObject("T").Transform;
         t.SetParent(parent, false);
@@ -152,7 +152,7 @@ public class TransformTests
     [InlineData(90f, 0f, 0f, 0f, -1f, 0f)] // pitching down by +X
     public void EulerAnglesTurnForwardAsTheConventionSays(float x, float y, float z, float fx, float fy, float fz)
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var t = new SceneObject("T").Transform;
         t.EulerAngles = new Vector3(x, y, z);
         Near(new Vector3(fx, fy, fz), t.Forward);

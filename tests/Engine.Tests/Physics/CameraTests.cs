@@ -20,7 +20,7 @@ public class CameraTests
     [InlineData(400f, 33f, 250f)]
     public void ScreenAndWorldPointsRoundTrip(float x, float y, float z)
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var cam = MakeCamera();
         var screen = new Vector3(x, y, z);
 
@@ -37,7 +37,7 @@ public class CameraTests
     [Fact]
     public void CentreRayLooksForwardFromTheNearPlane()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var cam = MakeCamera();
 
         var ray = cam.ScreenPointToRay(host.ScreenCenter);
@@ -49,7 +49,7 @@ public class CameraTests
     [Fact]
     public void WorldToViewportPlacesPointsInFrontByFieldOfViewAndAspect()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var cam = MakeCamera();
         var t = cam.Transform;
         var d = 8f;
@@ -66,7 +66,7 @@ public class CameraTests
     [Fact]
     public void ViewAndProjectionMatricesAgreeWithViewportMapping()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var cam = MakeCamera();
         var viewProjection = cam.ViewMatrix * cam.ProjectionMatrix;
 
@@ -86,7 +86,7 @@ public class CameraTests
     [Fact]
     public void MainPrefersTheTaggedEnabledCamera()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         Assert.Null(Camera.Main);
         var first = MakeCamera("First");
         var tagged = MakeCamera("Tagged", Camera.MainCameraTag);

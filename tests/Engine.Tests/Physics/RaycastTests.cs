@@ -20,7 +20,7 @@ public class RaycastTests
     [InlineData("", -1, 9.5f, "Near")]
     public void HitsTheNearestEnabledColliderOnTheMask(string tweak, int mask, float maxDistance, string? expected)
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var near = new SceneObject("Near") { Layer = 3 };
         var nearCollider = near.AddComponent<SphereCollider>();
         var far = new SceneObject("Far") { Layer = 5 };
@@ -48,7 +48,7 @@ public class RaycastTests
     [Fact]
     public void RaycastAllListsEveryHitNearestFirst()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         foreach (var (name, z) in new[] { ("C", 8f), ("A", 0f), ("B", 4f) })
             new SceneObject(name).AddComponent<SphereCollider>().Transform.Position = new Vector3(0, 0, z);
 
@@ -100,7 +100,7 @@ public class RaycastTests
     [MemberData(nameof(ShapeCaseNames))]
     public void EachShapeReportsPointNormalAndDistance(string name)
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var c = ShapeCases[name];
         c.Build(new SceneObject("Shape"));
 
@@ -118,7 +118,7 @@ public class RaycastTests
     [InlineData(0f, 0.9f, 0f)]
     public void ARayStartingInsideAShapeDoesNotHitIt(float x, float y, float z)
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         new SceneObject("Capsule").AddComponent<CapsuleCollider>().Radius = 0.6f;
         new SceneObject("Box").AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1.5f, 1.5f);
 

@@ -2,13 +2,18 @@ using System.Numerics;
 
 namespace Engine.Tests.Physics;
 
-public class TriggerTests
+public sealed class TriggerTests : IDisposable
 {
+    // What the helper below starts, stopped when the test ends.
+    private HeadlessHost? _owned;
+
+    public void Dispose() => _owned?.Dispose();
+
     private const float PhysicsStep = 0.02f;
 
-    private static (HeadlessHost Host, List<string> Journal, SceneObject Zone, SceneObject Mover) Setup(bool zoneIsTrigger)
+    private (HeadlessHost Host, List<string> Journal, SceneObject Zone, SceneObject Mover) Setup(bool zoneIsTrigger)
     {
-        var host = HeadlessHost.Start();
+        var host = _owned = HeadlessHost.Start();
         var journal = new List<string>();
         var mover = new SceneObject("Mover");
         mover.AddComponent<SphereCollider>();
@@ -72,7 +77,7 @@ public class TriggerTests
     [Fact]
     public void AnObjectDestroyedInItsCallbackStartsNoFurtherContacts()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var journal = new List<string>();
         var bullet = new SceneObject("Bullet");
         bullet.AddComponent<SphereCollider>().IsTrigger = true;
@@ -138,7 +143,7 @@ public class TriggerTests
     [MemberData(nameof(PairCaseNames))]
     public void ShapesTouchExactly(string name)
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var c = PairCases[name];
         var journal = new List<string>();
         var a = new SceneObject("A");

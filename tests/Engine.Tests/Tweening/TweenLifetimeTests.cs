@@ -8,7 +8,7 @@ public class TweenLifetimeTests
     [Fact]
     public void KillByTargetStopsOnlyThatTargetsTweens()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var a = new SceneObject("A").Transform;
         var b = new SceneObject("B").Transform;
         var move = a.TweenPosition(new Vector3(10, 0, 0), 1f);
@@ -30,7 +30,7 @@ public class TweenLifetimeTests
     [Fact]
     public void KillByIdReachesTweensOfAnyTargetAndCanComplete()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var a = new SceneObject("A").Transform;
         var b = new SceneObject("B").Transform;
         var completed = 0;
@@ -50,7 +50,7 @@ public class TweenLifetimeTests
     [Fact]
     public void GenericTweenKeyedToAComponentCanBeKilledByIt()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var bar = new SceneObject("Bar").AddComponent<Probe>();
         var tween = Tweens.To(bar, () => bar.Fill, v => bar.Fill = v, 1f, 1f);
         host.RunFrames(5);
@@ -64,7 +64,7 @@ public class TweenLifetimeTests
     [Fact]
     public void TweensOfADestroyedTargetEndSilentlyAndOthersGoOn()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var doomed = new SceneObject("Doomed");
         var bar = new SceneObject("Bar").AddComponent<Probe>();
         var survivor = new SceneObject("Survivor").Transform;
@@ -88,7 +88,7 @@ public class TweenLifetimeTests
     [Fact]
     public void TweenAskedForOnADestroyedTargetWarnsOnceAndIsAlreadyOver()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var gone = new SceneObject("Gone");
         var probe = gone.AddComponent<Probe>();
         var transform = gone.Transform;
@@ -111,7 +111,7 @@ public class TweenLifetimeTests
     [Fact]
     public void ThrowingCallbackIsLoggedWithItsTargetAndOnlyThatTweenDies()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var bad = new SceneObject("Faulty").Transform;
         var good = new SceneObject("Fine").Transform;
         var updates = 0;
@@ -135,7 +135,7 @@ public class TweenLifetimeTests
     [Fact]
     public void ThrowingCompletionDuringKillIsLoggedNotThrown()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var t = new SceneObject("Faulty").Transform;
         var tween = t.TweenPosition(Vector3.One, 1f).OnComplete(() => throw new InvalidOperationException("late boom"));
 
@@ -148,10 +148,10 @@ public class TweenLifetimeTests
     [Fact]
     public void EachHostHasItsOwnTweens()
     {
-        var first = HeadlessHost.Start();
+        using var first = HeadlessHost.Start();
         var a = new SceneObject("A").Transform;
         a.TweenPosition(Vector3.One, 0.5f);
-        var second = HeadlessHost.Start();
+        using var second = HeadlessHost.Start();
         var b = new SceneObject("B").Transform;
         b.TweenPosition(Vector3.One, 0.5f);
 

@@ -10,7 +10,7 @@ public class TweenPlaybackTests
     [Fact]
     public void PositionTweenReachesItsEndOnTheFrameItsDurationIsUp()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var t = new SceneObject("Mover").Transform;
         var linear = new SceneObject("Linear").Transform;
         var tween = t.TweenPosition(Ten, 1f);
@@ -34,7 +34,7 @@ public class TweenPlaybackTests
     [Fact]
     public void DelayedTweenTakesItsStartValueWhenTheDelayEnds()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var t = new SceneObject("Mover").Transform;
         var tween = t.TweenPosition(Ten, 0.5f).SetDelay(0.5f).SetEase(Ease.Linear);
 
@@ -58,7 +58,7 @@ public class TweenPlaybackTests
     [InlineData(LoopType.Yoyo, 60, 0f, false)] // two plays of a yoyo end where it began
     public void TwoLoopsRestartOrComeBack(LoopType loopType, int frames, float expectedX, bool stillActive)
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var t = new SceneObject("Mover").Transform;
         var tween = t.TweenPosition(Ten, 0.5f).SetEase(Ease.Linear).SetLoops(2, loopType);
 
@@ -71,7 +71,7 @@ public class TweenPlaybackTests
     [Fact]
     public void InfiniteYoyoKeepsSwingingUntilKilled()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var t = new SceneObject("Mover").Transform;
         var completed = 0;
         var tween = t.TweenPosition(Ten, 0.25f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).OnComplete(() => completed++);
@@ -92,7 +92,7 @@ public class TweenPlaybackTests
     [Fact]
     public void CallbacksRunStartOnceUpdateEachFrameCompleteOnce()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var journal = new List<string>();
         var value = 0f;
         var tween = Tweens.Float(() => value, v => value = v, 1f, 0.1f)
@@ -116,7 +116,7 @@ public class TweenPlaybackTests
     [Fact]
     public void KillWithCompleteJumpsToTheEndAndRunsCompletion()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var t = new SceneObject("Mover").Transform;
         var journal = new List<string>();
         var tween = t.TweenPosition(Ten, 1f).SetDelay(5f)
@@ -136,7 +136,7 @@ public class TweenPlaybackTests
     [Fact]
     public void IntAndFloatTweensFeedTheirSetters()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var seen = new List<int>();
         var coins = 0;
         Tweens.Int(() => coins, v => { coins = v; seen.Add(v); }, 100, 0.5f).SetEase(Ease.Linear);
@@ -156,7 +156,7 @@ public class TweenPlaybackTests
     [Fact]
     public void EachTargetedTweenReachesItsEndValue()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var parent = new SceneObject("Parent").Transform;
         parent.Position = new Vector3(0, 5, 0);
         var t = new SceneObject("Child").Transform;
@@ -185,7 +185,7 @@ public class TweenPlaybackTests
     [Fact]
     public void LocalEulerTweenSpinsAllTheWayRound()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var t = new SceneObject("Coin").Transform;
         t.TweenLocalEulerAngles(new Vector3(0, 360, 0), 1f).SetEase(Ease.Linear);
 
@@ -198,7 +198,7 @@ public class TweenPlaybackTests
     [Fact]
     public void PathPassesThroughEveryWaypointAndEndsOnTheLast()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var t = new SceneObject("Walker").Transform;
         var points = new[] { new Vector3(1, 0, 0), new Vector3(1, 0, 1), new Vector3(0, 0, 1) };
         t.TweenPath(points, 3f).SetEase(Ease.Linear);
@@ -220,7 +220,7 @@ public class TweenPlaybackTests
     [Fact]
     public void PunchScaleSwingsAndSettlesOnTheRestScaleEvenWhenRepeated()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var t = new SceneObject("Button").Transform;
         var largest = 0f;
         var smallest = 1f;

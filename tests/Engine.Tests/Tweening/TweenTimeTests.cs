@@ -9,7 +9,7 @@ public class TweenTimeTests
     [Fact]
     public void TimeScaleZeroFreezesScaledTweensButNotUnscaledOnesOrRealTimeCalls()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var scaled = new SceneObject("Scaled").Transform;
         var unscaled = new SceneObject("Unscaled").Transform;
         var fired = new List<string>();
@@ -36,7 +36,7 @@ public class TweenTimeTests
     [Fact]
     public void HalfTimeScaleDoublesAScaledTweensLength()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var t = new SceneObject("Slow").Transform;
         var tween = t.TweenPosition(Vector3.One, 0.5f);
         Time.TimeScale = 0.5f;
@@ -50,7 +50,7 @@ public class TweenTimeTests
     [Fact]
     public void DelayedCallRunsOnceWhenItsTimeIsUp()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var calls = 0;
         var call = Tweens.DelayedCall(0.25f, () => calls++);
 
@@ -64,7 +64,7 @@ public class TweenTimeTests
     [Fact]
     public void RoutineWaitsForATweenToFinish()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var runner = new SceneObject("Runner").AddComponent<Probe>();
         var t = runner.Transform;
         var journal = new List<string>();

@@ -14,7 +14,7 @@ public class CanvasMappingTests
     [InlineData(1440, 1920, 1f, 180f, 0f)]
     public void CanvasFitsTheScreenCentredWithBars(int width, int height, float scale, float left, float bottom)
     {
-        var host = HeadlessHost.Start(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
+        using var host = HeadlessHost.Start(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
         var canvas = UiKit.Canvas();
 
         Assert.Equal(scale, canvas.ScaleFactor, 5);
@@ -31,7 +31,7 @@ public class CanvasMappingTests
     [Fact]
     public void MappingFollowsAScreenResize()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var button = UiKit.Button(UiKit.Box("B", canvas.Transform, 0, 0, 100, 100));
         Assert.Same(button.TargetGraphic, host.Context.UI.PickTopmost(new Vector2(25, 25)));
@@ -45,7 +45,7 @@ public class CanvasMappingTests
     [Fact]
     public void ScreenWithoutSizeMapsToNothing()
     {
-        var host = HeadlessHost.Start(new HeadlessHostOptions { ScreenWidth = 0, ScreenHeight = 0 });
+        using var host = HeadlessHost.Start(new HeadlessHostOptions { ScreenWidth = 0, ScreenHeight = 0 });
         var canvas = UiKit.Canvas();
         UiKit.Button(UiKit.Box("B", canvas.Transform, 0, 0, 1080, 1920));
         Assert.Null(host.Context.UI.PickTopmost(Vector2.Zero));

@@ -8,7 +8,7 @@ public class HitTestTests
     [Fact]
     public void LaterSiblingIsHitBeforeEarlierOneAndChildrenBeforeParents()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var first = UiKit.Button(UiKit.Box("First", canvas.Transform, 100, 100, 400, 400));
         var second = UiKit.Button(UiKit.Box("Second", canvas.Transform, 300, 300, 400, 400));
@@ -29,7 +29,7 @@ public class HitTestTests
     [Fact]
     public void NonRaycastAndInactiveGraphicsAboveAreSkippedButARaycastImageBlocks()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var button = UiKit.Button(UiKit.Box("Button", canvas.Transform, 0, 0, 600, 600));
         var clicks = 0;
@@ -63,7 +63,7 @@ public class HitTestTests
     [InlineData(-1, 0, "Late")]
     public void CanvasesAreHitBySortOrderThenCreation(int earlySort, int lateSort, string expected)
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var early = UiKit.Canvas("EarlyCanvas", earlySort);
         UiKit.Button(UiKit.Box("Early", early.Transform, 0, 0, 500, 500));
         var late = UiKit.Canvas("LateCanvas", lateSort);
@@ -83,7 +83,7 @@ public class HitTestTests
     [Fact]
     public void DisabledOrInactiveCanvasIsNotHitAndSortOrderChangeReorders()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var a = UiKit.Canvas("A");
         UiKit.Image(UiKit.Box("ImageA", a.Transform, 0, 0, 500, 500));
         var b = UiKit.Canvas("B");
@@ -103,7 +103,7 @@ public class HitTestTests
     [Fact]
     public void DrawOrderIsDepthFirstOverActiveGraphicsAndLeavesNestedCanvasesOut()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var panel = UiKit.Image(UiKit.Box("Panel", canvas.Transform, 0, 0, 500, 500));
         UiKit.Image(UiKit.Box("PanelChild", panel.Transform, 0, 0, 10, 10));
@@ -127,7 +127,7 @@ public class HitTestTests
     [Fact]
     public void ClippingParentHidesChildrenOutsideItFromThePointer()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var window = UiKit.Box("Window", canvas.Transform, 0, 0, 400, 400).SceneObject;
         window.AddComponent<RectMask>();
@@ -143,7 +143,7 @@ public class HitTestTests
     [Fact]
     public void PointsInTheLetterboxBarsHitNothing()
     {
-        var host = HeadlessHost.Start(new HeadlessHostOptions { ScreenWidth = 1080, ScreenHeight = 2400 });
+        using var host = HeadlessHost.Start(new HeadlessHostOptions { ScreenWidth = 1080, ScreenHeight = 2400 });
         var canvas = UiKit.Canvas();
         // Reaches below the canvas: the part in the bar is not reachable.
         UiKit.Image(UiKit.Box("Low", canvas.Transform, 0, -200, 500, 400));
@@ -154,7 +154,7 @@ public class HitTestTests
     [Fact]
     public void HitTestsAllocateNothingOnceWarm()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         for (var i = 0; i < 20; i++) UiKit.Button(UiKit.Box("B" + i, canvas.Transform, i * 40, i * 40, 200, 200));
         var hits = new List<Graphic>(64);

@@ -11,7 +11,7 @@ public class ImageTests
     [InlineData(float.PositiveInfinity, 1f)]
     public void FillAmountStaysWithinZeroAndOne(float set, float expected)
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var image = SceneObject.CreateUI("Bar").AddComponent<Image>();
         image.FillAmount = set;
         Assert.Equal(expected, image.FillAmount);
@@ -25,7 +25,7 @@ public class ImageTests
     [InlineData(FillMethod.Vertical, 1, 100f, 250f, 400f, 50f)]
     public void StraightFillsShowTheShareFromTheirOrigin(FillMethod method, int origin, float x, float y, float w, float h)
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var image = UiKit.Image(UiKit.Box("Bar", canvas.Transform, 100, 100, 400, 200));
         image.Type = ImageType.Filled;
@@ -41,7 +41,7 @@ public class ImageTests
     [Fact]
     public void RadialFillSweepsFromItsOriginInItsDirection()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var image = SceneObject.CreateUI("Timer").AddComponent<Image>();
         image.Type = ImageType.Filled;
         image.FillMethod = FillMethod.Radial360;
@@ -59,7 +59,7 @@ public class ImageTests
     [Fact]
     public void PreserveAspectDrawsASquareInTheMiddle()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var image = UiKit.Image(UiKit.Box("Icon", canvas.Transform, 0, 0, 300, 100));
         image.Sprite = Sprite.Circle;
@@ -70,7 +70,7 @@ public class ImageTests
     [Fact]
     public void AutoSizedTextShrinksToFitWithinItsLimits()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var text = UiKit.Box("Label", canvas.Transform, 0, 0, 560, 200).SceneObject.AddComponent<Text>();
         text.AutoSize = true;

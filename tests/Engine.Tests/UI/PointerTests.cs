@@ -8,7 +8,7 @@ public class PointerTests
     [Fact]
     public void TapClicksOnceOnRelease()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var button = UiKit.Button(UiKit.Box("Play", canvas.Transform, 100, 100, 300, 200));
         var clicks = 0;
@@ -31,7 +31,7 @@ public class PointerTests
     [Fact]
     public void NonInteractableButtonSwallowsThePressWithoutClicking()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var below = UiKit.Button(UiKit.Box("Below", canvas.Transform, 0, 0, 600, 600));
         var button = UiKit.Button(UiKit.Box("Off", canvas.Transform, 100, 100, 300, 200));
@@ -55,7 +55,7 @@ public class PointerTests
     [Fact]
     public void PressOnOneButtonAndReleaseOnAnotherClicksNeither()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var a = UiKit.Button(UiKit.Box("A", canvas.Transform, 0, 0, 200, 200));
         var b = UiKit.Button(UiKit.Box("B", canvas.Transform, 400, 0, 200, 200));
@@ -77,7 +77,7 @@ public class PointerTests
     [Fact]
     public void ButtonDeactivatedWhileHeldDoesNotClick()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var button = UiKit.Button(UiKit.Box("Gone", canvas.Transform, 0, 0, 200, 200));
         var clicks = 0;
@@ -96,7 +96,7 @@ public class PointerTests
     [Fact]
     public void ThrowingClickHandlerIsLoggedAndTheFrameGoesOn()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var button = UiKit.Button(UiKit.Box("Bad", canvas.Transform, 0, 0, 200, 200));
         button.OnClick += () => throw new InvalidOperationException("boom");
@@ -110,7 +110,7 @@ public class PointerTests
     [Fact]
     public void ToggleFlipsOnEachClickAndReportsTheNewState()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var o = UiKit.Box("Sound", canvas.Transform, 0, 0, 200, 100).SceneObject;
         o.AddComponent<Image>();
@@ -138,7 +138,7 @@ public class PointerTests
     [Fact]
     public void SliderFollowsThePointerAcrossItsWidth()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var o = UiKit.Box("Volume", canvas.Transform, 100, 500, 800, 60).SceneObject;
         o.AddComponent<Image>();
@@ -176,7 +176,7 @@ public class PointerTests
     [InlineData(5f, 1f, 0f, 1f)]            // a reversed range still clamps
     public void SliderValueIsClamped(float min, float max, float value, float expected)
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var slider = SceneObject.CreateUI("S").AddComponent<Slider>();
         slider.MinValue = min;
         slider.MaxValue = max;
@@ -188,7 +188,7 @@ public class PointerTests
     [Fact]
     public void ScaledButtonIsHitWhereItIsDrawn()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var button = UiKit.Button(UiKit.Box("Big", canvas.Transform, 100, 100, 200, 200));
         button.Transform.LocalScale = new Vector3(2, 2, 1);   // about its pivot, the lower-left corner
@@ -203,7 +203,7 @@ public class PointerTests
     [Fact]
     public void GraphicAddedAfterTheButtonStillShowsItsState()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var o = UiKit.Box("Late", canvas.Transform, 0, 0, 200, 200).SceneObject;
         var button = o.AddComponent<Button>();

@@ -19,7 +19,7 @@ public class RectTransformTests
         float posX, float posY, float sizeX, float sizeY,
         float x, float y, float w, float h)
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var parent = UiKit.Box("Parent", canvas.Transform, 100, 200, 800, 1000).SceneObject;
         var rt = SceneObject.CreateUI("Child", parent.Transform).RectTransform!;
@@ -39,7 +39,7 @@ public class RectTransformTests
     [Fact]
     public void CanvasRootCoversTheReferenceAreaWhateverItsOwnSettings()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var o = SceneObject.CreateUI("Root");
         o.RectTransform!.SizeDelta = new Vector2(5, 5);
         o.RectTransform.AnchoredPosition = new Vector2(300, 300);
@@ -52,7 +52,7 @@ public class RectTransformTests
     [Fact]
     public void ChildRectUpdatesWhenAnythingAboveChanges()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var panel = UiKit.Box("Panel", canvas.Transform, 0, 0, 400, 400).SceneObject;
         var other = UiKit.Box("Other", canvas.Transform, 500, 500, 200, 200).SceneObject;
@@ -72,7 +72,7 @@ public class RectTransformTests
     [Fact]
     public void ScaleAndRotationTurnTheElementAndItsChildrenAboutThePivot()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var panel = UiKit.Box("Panel", canvas.Transform, 100, 100, 200, 100).SceneObject;
         var rt = panel.RectTransform!;
@@ -105,7 +105,7 @@ public class RectTransformTests
     [Fact]
     public void SizeAndOffsetHelpersKeepTheAnchors()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var parent = UiKit.Box("Parent", canvas.Transform, 100, 200, 800, 1000).SceneObject;
         var rt = SceneObject.CreateUI("Child", parent.Transform).RectTransform!;

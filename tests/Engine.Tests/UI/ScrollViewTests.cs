@@ -3,8 +3,13 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-public class ScrollViewTests
+public sealed class ScrollViewTests : IDisposable
 {
+    // What the helper below starts, stopped when the test ends.
+    private HeadlessHost? _owned;
+
+    public void Dispose() => _owned?.Dispose();
+
     private const float PageWidth = 540f;
 
     private sealed class Pager
@@ -16,9 +21,9 @@ public class ScrollViewTests
     }
 
     // A view 540 × 800 at the canvas' lower-left, three pages, a button in the middle of each.
-    private static Pager MakePager(RectAxis direction = RectAxis.Horizontal)
+    private Pager MakePager(RectAxis direction = RectAxis.Horizontal)
     {
-        var host = HeadlessHost.Start();
+        var host = _owned = HeadlessHost.Start();
         var canvas = UiKit.Canvas();
         var o = UiKit.Box("Pages", canvas.Transform, 0, 0, PageWidth, 800).SceneObject;
         o.AddComponent<Image>();

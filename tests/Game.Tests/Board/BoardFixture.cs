@@ -9,7 +9,7 @@ using Integrations.AdsProvider;
 namespace Game.Tests.Board;
 
 /// <summary>The game scene's puzzle half (camera, touch reader, board, tray, session) on a hand-made layout.</summary>
-public sealed class BoardFixture
+public sealed class BoardFixture : IDisposable
 {
     public sealed class SpyAds : RewardedAds
     {
@@ -44,6 +44,8 @@ public sealed class BoardFixture
     }
 
     public HeadlessHost Host { get; }
+
+    public void Dispose() => Host.Dispose();
     public GridController Grid { get; }
     public GameManager Manager { get; }
     public SpyAds Ads { get; }

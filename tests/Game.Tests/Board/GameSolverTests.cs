@@ -31,7 +31,7 @@ public class GameSolverTests
     {
         var entries = cells.Split('|');
         var layout = string.Join(' ', entries.Select(e => e.Split('=')[0]));
-        var f = new BoardFixture(layout);
+        using var f = new BoardFixture(layout);
         for (var i = 0; i < entries.Length; i++) f.Fill(f.Cell(i), entries[i].Split('=')[1]);
 
         f.Grid.StackSettled(f.Cell(drop));
@@ -55,7 +55,7 @@ public class GameSolverTests
     [Fact]
     public void APourTakesAPieceIntervalPerPieceAndHalfASecondTopmostLeavingFirstAndLandingLowest()
     {
-        var f = new BoardFixture("0,0 1,0 3,0");
+        using var f = new BoardFixture("0,0 1,0 3,0");
         f.Fill(f.Cell(0), "R");
         f.Fill(f.Cell(1), "BRR");
         var topmost = f.Cell(1).childHexes[2];
@@ -74,7 +74,7 @@ public class GameSolverTests
     [Fact]
     public void TheOutOfSpaceTestWaitsForTheWholeSettle()
     {
-        var f = new BoardFixture("0,0 1,0");
+        using var f = new BoardFixture("0,0 1,0");
         f.Fill(f.Cell(0), "BR");
         f.Fill(f.Cell(1), "GR");
         f.Grid.StackSettled(f.Cell(0));
@@ -88,7 +88,7 @@ public class GameSolverTests
     [Fact]
     public void RequestsDuringASolveQueueEachCellOnce()
     {
-        var f = new BoardFixture("0,0 1,0 3,0 5,0");
+        using var f = new BoardFixture("0,0 1,0 3,0 5,0");
         f.Fill(f.Cell(0), "R");
         f.Fill(f.Cell(1), "BRR");
         f.Fill(f.Cell(2), "G");
@@ -107,7 +107,7 @@ public class GameSolverTests
     [Fact]
     public void ClearStopsACollectionInProgressAndAnInactiveSolverIgnoresRequests()
     {
-        var f = new BoardFixture("0,0 1,0 3,0");
+        using var f = new BoardFixture("0,0 1,0 3,0");
         f.Fill(f.Cell(0), "GR");
         f.Fill(f.Cell(1), "RRRRRRRRR");
         f.Grid.StackSettled(f.Cell(0));

@@ -17,7 +17,7 @@ public class GridControllerTests
     [InlineData(5, "RGBYPO", 3)]
     public void DealtStacksFollowTheColourAndMixingSchedulesByTurn(int turn, string colours, int maxRuns)
     {
-        var f = new BoardFixture("0,0");
+        using var f = new BoardFixture("0,0");
         f.Grid.currentTurn = turn;
         var seen = new HashSet<char>();
         var runsSeen = new HashSet<int>();
@@ -46,7 +46,7 @@ public class GridControllerTests
         var data = new GridLevelData();
         data.hexes.AddRange(BoardFixture.ParseLayout("0,0"));
         data.colorUnlockTurn.RemoveAll(c => c.color is not (HexColor.Red or HexColor.Blue));
-        var f = new BoardFixture("", data: data);
+        using var f = new BoardFixture("", data: data);
         f.Grid.currentTurn = 9;
         var shuffledHeights = new HashSet<int>();
         for (var i = 0; i < Draws; i++)
@@ -63,7 +63,7 @@ public class GridControllerTests
     [Fact]
     public void PreFilledCellsBecomePlainCellsWithASingleColourStack()
     {
-        var f = new BoardFixture("0,0F 1,0 2,0F");
+        using var f = new BoardFixture("0,0F 1,0 2,0F");
         foreach (var cell in new[] { f.Cell(0), f.Cell(2) })
         {
             Assert.Equal(HexType.Ground, cell.hexType);
@@ -79,7 +79,7 @@ public class GridControllerTests
     [Fact]
     public void CellLookUpFindsTheCellUnderAPointAndTheFirstOfTwins()
     {
-        var f = new BoardFixture("0,0 1,-1 -2,1 1,-1");
+        using var f = new BoardFixture("0,0 1,-1 -2,1 1,-1");
         for (var i = 0; i < 3; i++)
         {
             var centre = f.Cell(i).Transform.Position;
@@ -98,7 +98,7 @@ public class GridControllerTests
     [InlineData("0,0 1,0 3,0P", "R|G|", true)]
     public void OutOfSpaceOnceNoPlainCellIsEmpty(string layout, string stacks, bool defeat)
     {
-        var f = new BoardFixture(layout);
+        using var f = new BoardFixture(layout);
         var fills = stacks.Split('|');
         for (var i = 0; i < fills.Length; i++) f.Fill(f.Cell(i), fills[i]);
         f.Grid.StackSettled(f.Cell(1));
@@ -109,7 +109,7 @@ public class GridControllerTests
     [Fact]
     public void InitializeRebuildsTheBoardAndTurnsAreCounted()
     {
-        var f = new BoardFixture("0,0F 1,0");
+        using var f = new BoardFixture("0,0F 1,0");
         var turns = new List<int>();
         Hexa.HexaEvents.OnTurnChanged += turns.Add;
         var oldCell = f.Cell(0);

@@ -15,7 +15,7 @@ public class GroundHexTests
     [InlineData("BYYYYYYYYYYYY", HexColor.Yellow, 12, true)]
     public void TopColourAndTopRun(string stack, HexColor? top, int run, bool collectable)
     {
-        var f = new BoardFixture("0,0");
+        using var f = new BoardFixture("0,0");
         var cell = f.Cell(0);
         f.Fill(cell, stack);
 
@@ -30,7 +30,7 @@ public class GroundHexTests
     [Fact]
     public void AnAnimatedPieceIsListedAtOnceArcsAboveAndLandsExactly()
     {
-        var f = new BoardFixture("0,0 2,0");
+        using var f = new BoardFixture("0,0 2,0");
         var cell = f.Cell(0);
         f.Fill(cell, "RRRR");
         f.Fill(f.Cell(1), "B");
@@ -56,7 +56,7 @@ public class GroundHexTests
     [Fact]
     public void SettingNoPieceWarnsAndChangesNothing()
     {
-        var f = new BoardFixture("0,0");
+        using var f = new BoardFixture("0,0");
         f.Cell(0).SetChild(null, true);
         Assert.Empty(f.Cell(0).childHexes);
         Assert.Equal(1, f.Host.Log.Count(LogLevel.Warning, "GameHex is null"));
@@ -65,7 +65,7 @@ public class GroundHexTests
     [Fact]
     public void CollectingTwelveShrinksTopFirstAndReportsTwelveAfterPointEightFiveSeconds()
     {
-        var f = new BoardFixture("0,0");
+        using var f = new BoardFixture("0,0");
         var cell = f.Cell(0);
         f.Fill(cell, "BRRRRRRRRRRRR");
         var top = cell.childHexes[^1];
@@ -104,7 +104,7 @@ public class GroundHexTests
     [InlineData(HexType.AdLocked, Answer.Skipped, HexType.AdLocked)]
     public void UnlockingWithAnAd(HexType type, Answer answer, HexType after)
     {
-        var f = new BoardFixture(type switch { HexType.AdLocked => "0,0A", HexType.PointLocked => "0,0P", _ => "0,0" });
+        using var f = new BoardFixture(type switch { HexType.AdLocked => "0,0A", HexType.PointLocked => "0,0P", _ => "0,0" });
         var cell = f.Cell(0);
 
         cell.UnlockWithAd();
@@ -134,7 +134,7 @@ public class GroundHexTests
     [Fact]
     public void LockedCellsShowTheirIconAndCaption()
     {
-        var f = new BoardFixture("0,0 1,0A 2,0P");
+        using var f = new BoardFixture("0,0 1,0A 2,0P");
         var (plain, ad, point) = (f.Cell(0), f.Cell(1), f.Cell(2));
         Assert.False(GroundHex.IsLabelShown(plain.lockedText));
         Assert.True(ad.adLockIcon!.ActiveSelf);
@@ -151,7 +151,7 @@ public class GroundHexTests
     [Fact]
     public void TheTopPieceCarriesTheSymbolAndRunsOfTwoOrMoreGetALabel()
     {
-        var f = new BoardFixture("0,0 1,0");
+        using var f = new BoardFixture("0,0 1,0");
         f.Fill(f.Cell(0), "GRR");
         f.Fill(f.Cell(1), "B");
         f.Host.Step();

@@ -12,7 +12,7 @@ public class PuzzleInvariantTests
     public void AScriptedGameConservesEveryPieceAtEverySettledTurn(int seed)
     {
         var level = GameContent.Load().Levels.levels[0].gridLevelData;
-        var f = new BoardFixture("", seed, level);
+        using var f = new BoardFixture("", seed, level);
         var dealt = f.Grid.gameHexes.Count;
         var moves = 0;
         while (f.Defeats == 0)

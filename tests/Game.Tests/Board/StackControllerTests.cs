@@ -17,7 +17,7 @@ public class StackControllerTests
     public void DraggingAStackOntoTheBoard(Drop drop, bool placed)
     {
         // The occupied cell is no neighbour, so a placed stack stays as it was dropped.
-        var f = new BoardFixture("0,0 2,0 -1,1P");
+        using var f = new BoardFixture("0,0 2,0 -1,1P");
         f.Fill(f.Cell(1), "G");
         Assert.True(f.WaitPickable());
         var stack = f.Tray.stacks[0];
@@ -63,7 +63,7 @@ public class StackControllerTests
     [Fact]
     public void TheHoveredFreeCellLightsUpAndGoesDarkWhenLeft()
     {
-        var f = new BoardFixture("0,0 2,0");
+        using var f = new BoardFixture("0,0 2,0");
         Assert.True(f.WaitPickable());
         var tile = f.Cell(0).GetComponentInChildren<MeshRenderer>()!;
         var plain = tile.Material;
@@ -79,7 +79,7 @@ public class StackControllerTests
     public void TheDropProbeLooksAQuarterUnitAheadOfTheFinger()
     {
         // Cell 0 is one row nearer the tray than cell 1; the finger rests on cell 0's far half.
-        var f = new BoardFixture("0,1 0,0");
+        using var f = new BoardFixture("0,1 0,0");
         f.Fill(f.Cell(0), "Y");
         Assert.True(f.WaitPickable());
         var finger = f.Screen(f.Cell(0).Transform.Position + f.Tray.Transform.Forward * 0.3f);
@@ -94,7 +94,7 @@ public class StackControllerTests
     [Fact]
     public void TouchesAreIgnoredWhilePausedAndWhileTheTrayIsOff()
     {
-        var f = new BoardFixture("0,0 2,0");
+        using var f = new BoardFixture("0,0 2,0");
         Assert.True(f.WaitPickable());
         var stack = f.Tray.stacks[0];
 
@@ -114,7 +114,7 @@ public class StackControllerTests
     [Fact]
     public void AStackStillSlidingInCannotBePicked()
     {
-        var f = new BoardFixture("0,0");
+        using var f = new BoardFixture("0,0");
         var stack = f.Tray.stacks[2];
         f.Host.RunFor(0.2f);
         Assert.False(stack.IsPickable);
@@ -126,7 +126,7 @@ public class StackControllerTests
     [Fact]
     public void PlacingTheLastStackOfARowStartsTheNextTurnWithAFreshRow()
     {
-        var f = new BoardFixture("0,0 2,0 4,0 6,0");
+        using var f = new BoardFixture("0,0 2,0 4,0 6,0");
         for (var i = 0; i < 3; i++)
         {
             Assert.True(f.WaitPickable());
@@ -156,7 +156,7 @@ public class StackControllerTests
     [Fact]
     public void AShuffleSendsTheRowOutLastFirstAndRefillsEverySlotInRealTime()
     {
-        var f = new BoardFixture("0,0 2,0");
+        using var f = new BoardFixture("0,0 2,0");
         Assert.True(f.WaitPickable());
         f.Drag(f.Tray.stacks[0], f.DropPoint(f.Cell(0)));
         var left = f.Tray.stacks.ToList();
@@ -181,7 +181,7 @@ public class StackControllerTests
     [Fact]
     public void TappingAnAdLockedCellOffersTheAdAndNeverPicksAStackOnTheSameRay()
     {
-        var f = new BoardFixture("0,0A 2,0");
+        using var f = new BoardFixture("0,0A 2,0");
         Assert.True(f.WaitPickable());
         var stack = f.Tray.stacks[1];
         var cell = f.Cell(0).Transform.Position;

@@ -12,7 +12,7 @@ namespace Game.Tests.Defence;
 /// The defence half as the game scene authors it (wall, spawner, five guns, enemy kinds), alone in a headless
 /// scene, with counters on the events it raises. Levels are made here so each test says what it needs.
 /// </summary>
-public sealed class DefenceFixture
+public sealed class DefenceFixture : IDisposable
 {
     public DefenceFixture(int seed = 1)
     {
@@ -28,6 +28,8 @@ public sealed class DefenceFixture
     public static readonly int[] Locked = { 999, 10, 20, 30, 40 };
 
     public HeadlessHost Host { get; }
+
+    public void Dispose() => Host.Dispose();
     public DefenceController Controller { get; }
     public Wall Wall => Controller.wall;
     public EnemySpawner Spawner => Controller.enemySpawner;

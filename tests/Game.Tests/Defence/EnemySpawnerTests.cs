@@ -33,7 +33,7 @@ public class EnemySpawnerTests
     [Fact]
     public void AnEmptyWaveWithoutABossCompletesOneSecondAfterItStarts()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         var start = Time.GameTime;
 
         f.Controller.Initialize(DefenceFixture.Level(enemyCount: 0));
@@ -48,7 +48,7 @@ public class EnemySpawnerTests
     [Fact]
     public void EnemiesEnterAtTheIntervalAndTheLevelWaitsForAnEmptyField()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         var start = Time.GameTime;
         f.Controller.Initialize(DefenceFixture.Level(enemyCount: 3, interval: 1f, costs: DefenceFixture.Locked));
 
@@ -73,7 +73,7 @@ public class EnemySpawnerTests
     [Fact]
     public void EachEnemyWalksFromAPointOfTheSpawnLineToTheSamePointOfTheTargetLine()
     {
-        var f = new DefenceFixture(seed: 7);
+        using var f = new DefenceFixture(seed: 7);
         f.Controller.Initialize(DefenceFixture.Level(enemyCount: 12, interval: 0.05f, costs: DefenceFixture.Locked));
         var s0 = f.Spawner.spawnPoints[0].Position;
         var s1 = f.Spawner.spawnPoints[1].Position;
@@ -105,7 +105,7 @@ public class EnemySpawnerTests
     {
         for (var seed = 1; seed <= 6; seed++)
         {
-            var f = new DefenceFixture(seed);
+            using var f = new DefenceFixture(seed);
             var kinds = f.Spawner.enemyPrefabs.Count;
             f.Controller.Initialize(DefenceFixture.Level(enemyCount: kinds, interval: 0.1f, costs: DefenceFixture.Locked));
             f.Host.RunUntil(() => f.Spawner.SpawnedEnemyCount == kinds, 2f);
@@ -123,7 +123,7 @@ public class EnemySpawnerTests
     [InlineData(6, "Ogre")]
     public void TheBossKindChangesEveryThreeLevels(int level, string boss)
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         Constants.CurrentLevel = level;
 
         f.Controller.Initialize(DefenceFixture.Level(enemyCount: 0, hasBoss: true, costs: DefenceFixture.Locked));
@@ -136,7 +136,7 @@ public class EnemySpawnerTests
     [Fact]
     public void TheBossEntersMidLineOnceTheFieldIsClearAndItsDeathCompletesTheLevelASecondLater()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         f.Controller.Initialize(DefenceFixture.Level(enemyCount: 2, interval: 0.5f, hasBoss: true, bossHealth: 30f, costs: DefenceFixture.Locked));
         SpawnTimes(f, 2, 2f);
         f.Host.RunFor(1f);
@@ -165,7 +165,7 @@ public class EnemySpawnerTests
     [Fact]
     public void AFailDuringTheWaveHoldsSpawningAndARescueGoesOnWithTheNextEnemy()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         f.Controller.Initialize(DefenceFixture.Level(enemyCount: 10, interval: 1f, costs: DefenceFixture.Locked));
         SpawnTimes(f, 3, 3f);
         var walker = f.Spawner.activeEnemies[0];
@@ -191,7 +191,7 @@ public class EnemySpawnerTests
     [Fact]
     public void ABossThatBrokeTheWallComesBackFromTheSpawnLineAfterARepair()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         Shorten(f, 1.2f);
         GameEventsHalt(f);
         f.Controller.Initialize(DefenceFixture.Level(enemyCount: 0, hasBoss: true, costs: DefenceFixture.Locked));
@@ -218,7 +218,7 @@ public class EnemySpawnerTests
     [Fact]
     public void AHaltInTheFramesBeforeTheBossEntersBringsTheSameBossOnResume()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         f.Controller.Initialize(DefenceFixture.Level(enemyCount: 0, hasBoss: true, costs: DefenceFixture.Locked));
         var boss = f.Spawner.CurrentBoss!;
         Assert.Empty(f.Spawner.activeEnemies);
@@ -236,7 +236,7 @@ public class EnemySpawnerTests
     [Fact]
     public void AFrozenSpawnerHoldsTheNextEnemyUntilTheThaw()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         f.Controller.Initialize(DefenceFixture.Level(enemyCount: 5, interval: 1f, costs: DefenceFixture.Locked));
         f.Host.Step();
         f.Spawner.Freeze(true);

@@ -22,7 +22,7 @@ public class EnemyTests
     [Fact]
     public void TwoHitsOnAHealthOfTwoShowTheBarAtHalfThenKill()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         var enemy = SpawnOne(f);
         var bar = enemy.enemyHealthBar!;
         Assert.False(bar.IsShown);
@@ -46,7 +46,7 @@ public class EnemyTests
     [Fact]
     public void AKillingHitOnAFullEnemyLeavesItsBarHidden()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         var enemy = SpawnOne(f);
 
         enemy.health.TakeDamage(50f);
@@ -59,7 +59,7 @@ public class EnemyTests
     [Fact]
     public void AnArrivalStrikesTheWallFirstThenGoesBackToThePoolWithoutADeathEffect()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         var enemy = SpawnOne(f, walk: 0.4f);
         var activeWhenStruck = false;
         DefenceEvents.OnEnemyReachedWall += e => activeWhenStruck = e.SceneObject.ActiveSelf && f.Spawner.activeEnemies.Contains(e);
@@ -77,7 +77,7 @@ public class EnemyTests
     [Fact]
     public void AContinuousWalkGoesStraightAtItsSpeedAndStopsWithinATenth()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         f.Prepare(DefenceFixture.Level(costs: DefenceFixture.Locked));
         var enemy = f.PlaceEnemy(new Vector3(0f, 0f, 9f));
         enemy.SetTargetPosition(new Vector3(0f, 0f, 7f));
@@ -94,7 +94,7 @@ public class EnemyTests
     [Fact]
     public void FreezingStopsTheWalkAndSlowsTheAnimationToAStopInHalfASecond_ThawingRestartsBoth()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         var enemy = SpawnOne(f);
         f.Host.RunFor(1f);
         var ice = new SceneObject("Ice");
@@ -130,7 +130,7 @@ public class EnemyTests
     [Fact]
     public void ABossAlertsOnceWithinTwoUnitsOfTheWallAndAgainAfterReset()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         f.Prepare(DefenceFixture.Level(costs: DefenceFixture.Locked));
         var wall = f.Wall.Transform.Position;
         var boss = EngineObject.Instantiate(f.Spawner.bossPrefabs[0], wall + new Vector3(0f, 0f, 2.5f), Quaternion.Identity);
@@ -152,7 +152,7 @@ public class EnemyTests
     [Fact]
     public void ABossKilledBeforeComingCloseNeverAlertsAndItsBodyStaysInItsDeathPose()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         f.Prepare(DefenceFixture.Level(costs: DefenceFixture.Locked));
         var wall = f.Wall.Transform.Position;
         var boss = EngineObject.Instantiate(f.Spawner.bossPrefabs[1], wall + new Vector3(0f, 0f, 2.2f), Quaternion.Identity);
@@ -176,7 +176,7 @@ public class EnemyTests
     [Fact]
     public void AnEnemyWithoutAnAnimatorIsReportedAndLeavesAtOnce()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         f.Prepare(DefenceFixture.Level(costs: DefenceFixture.Locked));
         var bare = new SceneObject("Bare").AddComponent<Enemy>();
         var told = 0;

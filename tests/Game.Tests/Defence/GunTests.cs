@@ -6,14 +6,19 @@ using Engine;
 
 namespace Game.Tests.Defence;
 
-public class GunTests
+public sealed class GunTests : IDisposable
 {
+    // What the helper below starts, stopped when the test ends.
+    private DefenceFixture? _owned;
+
+    public void Dispose() => _owned?.Dispose();
+
     // The middle slot stands at (0, 1, z): offsets along X and Y from it are exact in floats.
     private static readonly Vector3[] Directions = { Vector3.UnitX, -Vector3.UnitX, -Vector3.UnitY, Vector3.UnitY };
 
-    private static (DefenceFixture F, Gun Gun) Standing(float warmUp = 1.2f)
+    private (DefenceFixture F, Gun Gun) Standing(float warmUp = 1.2f)
     {
-        var f = new DefenceFixture();
+        var f = _owned = new DefenceFixture();
         f.Prepare(DefenceFixture.Level());
         f.Host.RunFor(warmUp);
         // Only the middle gun acts, so every shot and turn seen is its own.
@@ -254,7 +259,7 @@ public class GunTests
     [Fact]
     public void ACrossbowHoldsItsBoltOnTheStringUntilTheShot()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         // Swap the middle slot's gun for a crossbow, keeping its authored parts.
         var slot = f.Guns.guns[2];
         var bow = slot.SceneObject.AddComponent<CrossBow>();

@@ -4,11 +4,16 @@ using Hexa;
 
 namespace Game.Tests.Defence;
 
-public class GunUpgradeTests
+public sealed class GunUpgradeTests : IDisposable
 {
-    private static (DefenceFixture F, Gun Gun, GunUpgradeController Up) Slot(params int[] costs)
+    // What the helper below starts, stopped when the test ends.
+    private DefenceFixture? _owned;
+
+    public void Dispose() => _owned?.Dispose();
+
+    private (DefenceFixture F, Gun Gun, GunUpgradeController Up) Slot(params int[] costs)
     {
-        var f = new DefenceFixture();
+        var f = _owned = new DefenceFixture();
         f.Prepare(DefenceFixture.Level(costs: costs));
         var gun = f.Guns.GunOf(HexColor.Blue)!;
         return (f, gun, gun.gunUpgradeController);
@@ -168,7 +173,7 @@ public class GunUpgradeTests
     [Fact]
     public void CollectionsGoOnlyToTheGunOfTheirColour()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         f.Prepare(DefenceFixture.Level());
 
         Collect(HexColor.Yellow, 4);

@@ -41,7 +41,7 @@ public class WallTests
     [InlineData(20, 0f, 4)]
     public void RegularArrivalsWearTheWallDownInFives(int arrivals, float health, int level)
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         f.Prepare(DefenceFixture.Level());
         var grunt = f.PlaceEnemy(new Vector3(0f, 0f, 5.5f));
 
@@ -62,7 +62,7 @@ public class WallTests
     [InlineData(19)]
     public void ABossArrivalTakesTheWholeWallAtAnyHealth(int earlierHits)
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         f.Prepare(DefenceFixture.Level());
         Arrive(f, f.PlaceEnemy(new Vector3(0f, 0f, 5.5f)), earlierHits);
         var boss = EngineObject.Instantiate(f.Spawner.bossPrefabs[0]);
@@ -78,7 +78,7 @@ public class WallTests
     [Fact]
     public void AFatalHitReportsZeroThenTheFallInOneCall()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         f.Prepare(DefenceFixture.Level());
         var order = new List<string>();
         f.Wall.OnWallHealthChanged += p => order.Add("changed " + p);
@@ -97,7 +97,7 @@ public class WallTests
     [Fact]
     public void ArrivalsWhileHaltedLeaveTheWallAloneWithoutEffectOrHaptic()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         f.Prepare(DefenceFixture.Level());
         var grunt = f.PlaceEnemy(new Vector3(0f, 0f, 5.5f));
         Arrive(f, grunt, 3);
@@ -117,7 +117,7 @@ public class WallTests
     [InlineData(12)]
     public void ResetHealthBringsTheWallBackToFull(int hits)
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         f.Prepare(DefenceFixture.Level());
         Arrive(f, f.PlaceEnemy(new Vector3(0f, 0f, 5.5f)), hits);
         f.Host.RunFrames(2);
@@ -137,7 +137,7 @@ public class WallTests
     [Fact]
     public void SceneryCyclesThroughItsVariantsLevelByLevel()
     {
-        var f = new DefenceFixture();
+        using var f = new DefenceFixture();
         var env = f.Controller.environmentObjects;
         Assert.Equal(3, env.Count);
         var shown = new List<int>();
@@ -153,7 +153,7 @@ public class WallTests
     [Fact]
     public void AControllerWithoutItsPartsStartsHaltsAndResumesQuietly()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var bare = new SceneObject("Defence").AddComponent<DefenceController>();
 
         bare.Initialize(DefenceFixture.Level(enemyCount: 3));

@@ -16,7 +16,7 @@ namespace Game.Tests.Defence;
 /// </summary>
 public class WholeLevelTests
 {
-    private sealed class Game
+    private sealed class Game : IDisposable
     {
         public Game(DefenceLevelData defence, GridLevelData? grid = null)
         {
@@ -35,6 +35,8 @@ public class WholeLevelTests
         }
 
         public HeadlessHost Host { get; }
+
+        public void Dispose() => Host.Dispose();
         public DefenceController Defence { get; }
         public EnemySpawner Spawner => Defence.enemySpawner;
         public GunController Guns => Defence.gunController;
@@ -69,7 +71,7 @@ public class WholeLevelTests
         defence.waveData.spawnInterval = 2.5f;
         defence.waveData.bossHealth = 40f;
         for (var i = 0; i < 3; i++) defence.gunUpgrades[i].upgradeCosts = new List<int> { 5, 10, 20, 30, 40 };
-        var game = new Game(defence, ThreeColourBoard());
+        using var game = new Game(defence, ThreeColourBoard());
         var player = new PuzzlePlayer(game.Host, game.Grid);
         var locked = game.Guns.guns.Take(3).ToList();
         Assert.All(locked, g => Assert.Equal(-1, g.gunUpgradeController.CurrentLevel));
@@ -107,7 +109,7 @@ public class WholeLevelTests
     [Fact]
     public void ScheduledCollectionsUnlockAndUpgradeEveryGunWhichKillTheWaveAndItsBoss()
     {
-        var game = new Game(Wave(25, 4f, boss: true, 6, 10, 20, 30, 40));
+        using var game = new Game(Wave(25, 4f, boss: true, 6, 10, 20, 30, 40));
         Assert.All(game.Guns.guns, g => Assert.Equal(-1, g.gunUpgradeController.CurrentLevel));
         var next = 0f;
         var turn = 0;
@@ -140,7 +142,7 @@ public class WholeLevelTests
     [Fact]
     public void WithTheGunsLeftLockedTheWallFallsAndTheDefenceStops()
     {
-        var game = new Game(Wave(30, 4f, boss: false, DefenceFixture.Locked));
+        using var game = new Game(Wave(30, 4f, boss: false, DefenceFixture.Locked));
         var wall = game.Defence.wall;
 
         Assert.True(game.Host.RunUntil(() => game.Defeats > 0, 240f));
@@ -163,7 +165,7 @@ public class WholeLevelTests
     [Fact]
     public void ARepairedWallThatFallsAgainEndsTheDefenceAgainWithoutAnotherRepair()
     {
-        var game = new Game(Wave(60, 4f, boss: false, DefenceFixture.Locked));
+        using var game = new Game(Wave(60, 4f, boss: false, DefenceFixture.Locked));
         var wall = game.Defence.wall;
         Assert.True(game.Host.RunUntil(() => game.Defeats == 1, 240f));
         game.Host.RunFor(2f);

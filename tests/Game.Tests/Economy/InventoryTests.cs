@@ -6,11 +6,16 @@ using AnalyticsSdk = global::Sdk.Analytics.AnalyticsSdk;
 
 namespace Game.Tests.Economy;
 
-public class InventoryTests
+public sealed class InventoryTests : IDisposable
 {
-    private static (HeadlessHost Host, InventoryItems Items, List<ItemData> Changes) Start()
+    // What the helper below starts, stopped when the test ends.
+    private HeadlessHost? _owned;
+
+    public void Dispose() => _owned?.Dispose();
+
+    private (HeadlessHost Host, InventoryItems Items, List<ItemData> Changes) Start()
     {
-        var host = HeadlessHost.Start();
+        var host = _owned = HeadlessHost.Start();
         var items = new InventoryItems();
         var changes = new List<ItemData>();
         items.Coins.OnDataChanged += changes.Add;

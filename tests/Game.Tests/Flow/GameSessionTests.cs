@@ -9,7 +9,7 @@ public class GameSessionTests
     [Fact]
     public void StartGameBuildsBothHalvesThenAnnouncesTheStart()
     {
-        var f = new SessionFixture();
+        using var f = new SessionFixture();
         var seenInitialised = false;
         GameEvents.OnGameStart += () => seenInitialised = f.Grid.Initialized == 1 && f.Defence.Initialized == 1;
         Assert.False(GameManager.IsGameStarted);
@@ -30,7 +30,7 @@ public class GameSessionTests
     [InlineData(Fail.WallDown, "Defence Defeated")]
     public void AFailStopsTrayAndDefence(Fail fail, string line)
     {
-        var f = new SessionFixture();
+        using var f = new SessionFixture();
         f.Manager.StartGame();
 
         (fail == Fail.OutOfSpace ? GameEvents.OnHexDefeat : GameEvents.OnDefenceDefeat)!.Invoke();
@@ -44,7 +44,7 @@ public class GameSessionTests
     [Fact]
     public void WallRepairResetsHealthAndResumesPlay()
     {
-        var f = new SessionFixture();
+        using var f = new SessionFixture();
         f.Manager.StartGame();
         GameEvents.OnDefenceDefeat!.Invoke();
 
@@ -60,7 +60,7 @@ public class GameSessionTests
     [Fact]
     public void ClearStacksResumesOnlyWhenTheClearingHasFinished()
     {
-        var f = new SessionFixture();
+        using var f = new SessionFixture();
         f.Manager.StartGame();
         GameEvents.OnHexDefeat!.Invoke();
 
@@ -77,7 +77,7 @@ public class GameSessionTests
     [Fact]
     public void LevelCompleteDisablesTrayButLeavesTheDefenceRunning()
     {
-        var f = new SessionFixture();
+        using var f = new SessionFixture();
         f.Manager.StartGame();
         GameEvents.OnLevelComplete!.Invoke();
         Assert.False(f.Stack.Enabled);
@@ -88,7 +88,7 @@ public class GameSessionTests
     [Fact]
     public void RestartAfterDefeatRebuildsInPlaceAndStartsOnce()
     {
-        var f = new SessionFixture();
+        using var f = new SessionFixture();
         f.Manager.StartGame();
         GameEvents.OnHexDefeat!.Invoke();
         f.Manager.SetDefeated();
@@ -103,7 +103,7 @@ public class GameSessionTests
     [Fact]
     public void NextLevelAdvancesByOneAndReloadsTheFirstScene()
     {
-        var f = new SessionFixture();
+        using var f = new SessionFixture();
         var loads = new List<int>();
         f.Host.Context.Scenes.SetBuildList(new[]
         {
@@ -127,7 +127,7 @@ public class GameSessionTests
     [Fact]
     public void SetDefeatedTakesOneLifeAndNoneAtZero()
     {
-        var f = new SessionFixture();
+        using var f = new SessionFixture();
         LifeSystem.SetMaxLives();
         f.Manager.SetDefeated();
         Assert.Equal(4, LifeSystem.CurrentLives);
@@ -143,7 +143,7 @@ public class GameSessionTests
     [InlineData(2f)]
     public void PauseThenResumeRestoresTimeScaleOne(float before)
     {
-        var f = new SessionFixture();
+        using var f = new SessionFixture();
         Time.TimeScale = before;
         f.Manager.PauseGame(true);
         Assert.True(GameManager.IsGamePaused);
@@ -159,7 +159,7 @@ public class GameSessionTests
     [InlineData(14, 19)]
     public void RewardIsLevelPlusFive(int level, int reward)
     {
-        var f = new SessionFixture();
+        using var f = new SessionFixture();
         Constants.CurrentLevel = level;
         Assert.Equal(reward, f.Manager.GetReward());
     }
@@ -167,7 +167,7 @@ public class GameSessionTests
     [Fact]
     public void LivesClockIsPolledOnEveryThirtiethFrame()
     {
-        var f = new SessionFixture();
+        using var f = new SessionFixture();
         // A fresh install recovers its five lives on the first poll; before frame 30 nothing has looked.
         f.Host.RunFrames(28);
         Assert.Equal(0, LifeSystem.CurrentLives);

@@ -22,7 +22,7 @@ public class LevelEndStandInTests
     [Fact]
     public void AWinPaysTheLevelsCoinsThenMovesOnAndReloads()
     {
-        var host = StartInGame();
+        using var host = StartInGame();
         GameEvents.OnLevelComplete!.Invoke();
         host.RunFor(LevelEndStandIn.WinDelay - 0.2f);
         Assert.Equal(0, Constants.CurrentLevel);
@@ -37,7 +37,7 @@ public class LevelEndStandInTests
     [InlineData(false)]
     public void ALossCostsALifeAndPlaysTheSameLevelAgain(bool outOfSpace)
     {
-        var host = StartInGame();
+        using var host = StartInGame();
         (outOfSpace ? GameEvents.OnHexDefeat : GameEvents.OnDefenceDefeat)!.Invoke();
 
         Assert.True(host.RunUntil(() => Scenes.ActiveBuildIndex == 0, LevelEndStandIn.LossDelay + 1f));
@@ -50,7 +50,7 @@ public class LevelEndStandInTests
     public void WithoutLivesTheLevelWaitsForTheNextOne()
     {
         var content = GameContent.Load();
-        var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList() });
+        using var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList() });
         content.Install(host.Context);
         Prefs.SetInt("Lives", 0);
         Prefs.SetString("LastTimeLifeRecovered", App.Now.ToBinary().ToString(CultureInfo.InvariantCulture));
@@ -67,7 +67,7 @@ public class LevelEndStandInTests
     [Fact]
     public void ARescueBeforeTheLossCallsItOff()
     {
-        var host = StartInGame();
+        using var host = StartInGame();
         GameEvents.OnDefenceDefeat!.Invoke();
         host.RunFor(1f);
         GameEvents.OnWallRepair!.Invoke();
@@ -79,7 +79,7 @@ public class LevelEndStandInTests
     [Fact]
     public void EscapePausesAndResumesTheLevel()
     {
-        var host = StartInGame();
+        using var host = StartInGame();
         host.PressKey(Key.Escape);
         Assert.True(GameManager.IsGamePaused);
         Assert.Equal(0f, Time.TimeScale);

@@ -4,11 +4,16 @@ using Engine;
 
 namespace Game.Tests.Flow;
 
-public class LifeSystemTests
+public sealed class LifeSystemTests : IDisposable
 {
-    private static (HeadlessHost Host, List<int> Events) Start()
+    // What the helper below starts, stopped when the test ends.
+    private HeadlessHost? _owned;
+
+    public void Dispose() => _owned?.Dispose();
+
+    private (HeadlessHost Host, List<int> Events) Start()
     {
-        var host = HeadlessHost.Start();
+        var host = _owned = HeadlessHost.Start();
         var events = new List<int>();
         LifeSystem.OnLivesChanged += () => events.Add(LifeSystem.CurrentLives);
         return (host, events);

@@ -7,7 +7,7 @@ using Hexa;
 namespace Game.Tests.Flow;
 
 /// <summary>A game scene with the session's collaborators replaced by spies that record their calls.</summary>
-public sealed class SessionFixture
+public sealed class SessionFixture : IDisposable
 {
     public sealed class SpyGrid : GridController
     {
@@ -72,6 +72,8 @@ public sealed class SessionFixture
     }
 
     public HeadlessHost Host { get; }
+
+    public void Dispose() => Host.Dispose();
     public LevelRepository Repository { get; }
     public GameManager Manager { get; }
     public SpyGrid Grid { get; }

@@ -8,7 +8,7 @@ public class SettingsKeyTests
     [Fact]
     public void FreshInstallDefaults()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         Assert.Equal(0, Constants.CurrentLevel);
         Assert.True(Constants.VibrationEnabled);
         Assert.True(Constants.SoundEnabled);
@@ -20,7 +20,7 @@ public class SettingsKeyTests
     [InlineData(2, false)]
     public void SwitchesReadTrueOnlyForOne(int stored, bool expected)
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         Prefs.SetInt("VibrationEnabled", stored);
         Prefs.SetInt("SoundEnabled", stored);
         Assert.Equal(expected, Constants.VibrationEnabled);
@@ -30,7 +30,7 @@ public class SettingsKeyTests
     [Fact]
     public void WritesGoStraightToTheirKeys()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         Constants.CurrentLevel = 7;
         Constants.SoundEnabled = false;
         Constants.VibrationEnabled = true;

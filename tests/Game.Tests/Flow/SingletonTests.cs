@@ -36,7 +36,7 @@ public class SingletonTests
     [Fact]
     public void SecondCopyLogsAndRemovesItsWholeObject()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var first = new SceneObject("A").AddComponent<GameManager>();
         var duplicateObject = new SceneObject("B");
         duplicateObject.AddComponent<GameManager>();
@@ -50,7 +50,7 @@ public class SingletonTests
     [Fact]
     public void LookupBeforeCreationStepInitialisesAndTheStepInitialisesAgain()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         Counted? seenDuringBuild = null;
         var template = new Template<Counted>("C", () =>
         {
@@ -68,14 +68,14 @@ public class SingletonTests
     [Fact]
     public void NoInstanceIsEverCreatedByTheLookup()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         Assert.Null(Counted.Instance);
     }
 
     [Fact]
     public void LookupOfAnInstanceBeingDestroyedWarnsAndReturnsNone()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var c = new SceneObject("C").AddComponent<Counted>();
         c.SceneObject.AddComponent<AskDuringDestroy>();
         EngineObject.Destroy(c.SceneObject);
@@ -94,7 +94,7 @@ public class SingletonTests
     public void PersistentSingletonSurvivesReloadAndTheReloadedCopyRemovesItself()
     {
         Kept.SdkStarts = 0;
-        var host = HeadlessHost.Start(new HeadlessHostOptions
+        using var host = HeadlessHost.Start(new HeadlessHostOptions
         {
             BuildList = new[] { new SceneDefinition("Game", () => new SceneObject("App").AddComponent<Kept>()) },
             StartScene = 0,
@@ -116,7 +116,7 @@ public class SingletonTests
     [Fact]
     public void ApplicationManagerSetsSixtyFramesAndIsKept()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var app = new SceneObject("App").AddComponent<ApplicationManager>();
         Assert.Equal(60, App.TargetFrameRate);
         Assert.Equal(host.Context.Scenes.KeptScene, app.SceneObject.Scene);

@@ -10,7 +10,7 @@ public class SplashTests
     public void LoadStartsAfterAnimationLengthPlusExtraTime()
     {
         float? loadedAt = null;
-        var host = HeadlessHost.Start(new HeadlessHostOptions
+        using var host = HeadlessHost.Start(new HeadlessHostOptions
         {
             BuildList = new[]
             {
@@ -46,7 +46,7 @@ public class SplashTests
     public void AuthoredSplashShowsForItsLengthThenTheGameScene()
     {
         var content = GameContent.Load();
-        var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList() });
+        using var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList() });
         content.Install(host.Context);
         host.Context.Scenes.LoadNow(0);
         host.RunFor(SplashScene.AnimationLength + SplashScene.ExtraTime - 0.1f);

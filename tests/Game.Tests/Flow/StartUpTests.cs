@@ -11,7 +11,7 @@ public class StartUpTests
     public void SplashLeadsToTheGameSceneWhichStartsTheFirstLevel()
     {
         var content = GameContent.Load();
-        var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList() });
+        using var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList() });
         content.Install(host.Context);
         host.Context.Scenes.LoadNow(0);
 
@@ -30,7 +30,7 @@ public class StartUpTests
     public void TheApplicationObjectOutlivesAReloadAndItsSdksStartOnce()
     {
         var content = GameContent.Load();
-        var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList() });
+        using var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList() });
         content.Install(host.Context);
         host.Context.Scenes.LoadNow(0);
         Assert.True(host.RunUntil(() => GameManager.IsGameStarted, 10f));

@@ -37,7 +37,7 @@ public class AdConfigTests
         var missing = Path.Combine(Path.GetTempPath(), "hexfort-" + Guid.NewGuid().ToString("N"), "ads.json");
         Assert.Contains("ads.json: cannot be read", Assert.Throws<AdConfigException>(() => AdConfig.Load(missing)).Message);
 
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var e = Assert.Throws<AdConfigException>(() => AdConfig.Use(host.Context, new AdConfig("0123456789abcdef", "nope")));
         Assert.Contains("rewardedAdUnitId 'nope'", e.Message);
         Assert.Null(AdConfig.Current);
@@ -46,7 +46,7 @@ public class AdConfigTests
     [Fact]
     public void WithoutAConfigurationAdsStayOffWithAnError()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var application = new SceneObject("Application");
         var interstitial = application.AddComponent<InterstitialAds>();
         var rewarded = application.AddComponent<RewardedAds>();

@@ -6,7 +6,7 @@ using Sdk.Analytics;
 namespace Game.Tests.Integrations;
 
 /// <summary>Both ad wrappers on a kept application object over the stand-in ad SDK, started the way the start-up does.</summary>
-internal sealed class AdsFixture
+internal sealed class AdsFixture : IDisposable
 {
     public const string InterstitialId = "0123456789abcdef";
     public const string RewardedId = "fedcba9876543210";
@@ -36,6 +36,8 @@ internal sealed class AdsFixture
     }
 
     public HeadlessHost Host { get; }
+
+    public void Dispose() => Host.Dispose();
     public AdSdk Sdk { get; }
     public AnalyticsSdk Analytics { get; }
     public InterstitialAds Interstitial { get; }

@@ -5,7 +5,7 @@ using Sdk.Analytics;
 
 namespace Game.Tests.Integrations;
 
-public class EventTrackerTests
+public sealed class EventTrackerTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.Start();
 
@@ -28,6 +28,8 @@ public class EventTrackerTests
         { "SkillUsed(RepairWall)", () => EventTracker.SkillUsed("RepairWall"), "design SkillUsed:RepairWall" },
         { "InterstitialAdShown", () => EventTracker.InterstitialAdShown("Pixel Harbor"), "ad show interstitial Pixel Harbor " },
     };
+
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [MemberData(nameof(Operations))]

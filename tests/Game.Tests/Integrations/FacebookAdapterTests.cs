@@ -4,7 +4,7 @@ using Sdk.Social;
 
 namespace Game.Tests.Integrations;
 
-public class FacebookAdapterTests
+public sealed class FacebookAdapterTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.Start(new HeadlessHostOptions
     {
@@ -13,6 +13,8 @@ public class FacebookAdapterTests
     });
 
     private SocialSdk Social => SocialSdk.For(_host.Context);
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void InitialisesThenReportsActivationOnALaterFrame()
@@ -46,7 +48,7 @@ public class FacebookAdapterTests
     [Fact]
     public void FailedInitIsLoggedOnceAndNotRetriedInThisRun()
     {
-        var host = HeadlessHost.Start(new HeadlessHostOptions
+        using var host = HeadlessHost.Start(new HeadlessHostOptions
         {
             BuildList = new[] { new SceneDefinition("Game", () => new SceneObject("Facebook").AddComponent<FacebookAdapter>()) },
         });

@@ -14,7 +14,7 @@ public class InterstitialAdsTests
     [InlineData(9, true)]
     public void FirstTwoLevelsNeverShowOne(int currentLevel, bool shown)
     {
-        var f = new AdsFixture();
+        using var f = new AdsFixture();
         f.RunUntilBothReady();
         f.PassStartCoolDown();
         Constants.CurrentLevel = currentLevel;
@@ -27,7 +27,7 @@ public class InterstitialAdsTests
     [Fact]
     public void NoneInTheFirstMinuteOfARunOrWhenNoneIsLoaded()
     {
-        var f = new AdsFixture(new AdSettings { Fill = 0, InitSeconds = 0, LoadSeconds = 0.5 });
+        using var f = new AdsFixture(new AdSettings { Fill = 0, InitSeconds = 0, LoadSeconds = 0.5 });
         Constants.CurrentLevel = 5;
         f.Host.RunFor(1);
         f.Host.Clock.Advance(58);
@@ -47,7 +47,7 @@ public class InterstitialAdsTests
     [InlineData(61, true)]
     public void RewardedAdRestartsTheCoolDown(float secondsAfterClose, bool allowed)
     {
-        var f = new AdsFixture();
+        using var f = new AdsFixture();
         f.RunUntilBothReady();
         f.PassStartCoolDown();
         Constants.CurrentLevel = 4;
@@ -66,7 +66,7 @@ public class InterstitialAdsTests
     [Fact]
     public void ClosingOneRestartsTheCoolDownLoadsTheNextAndReportsIt()
     {
-        var f = new AdsFixture();
+        using var f = new AdsFixture();
         f.RunUntilBothReady();
         f.PassStartCoolDown();
         Constants.CurrentLevel = 2;
@@ -92,7 +92,7 @@ public class InterstitialAdsTests
     [Fact]
     public void ShownJustBeforeASceneReloadItStaysOnScreen()
     {
-        var f = new AdsFixture();
+        using var f = new AdsFixture();
         f.RunUntilBothReady();
         f.PassStartCoolDown();
         Constants.CurrentLevel = 3;
@@ -123,7 +123,7 @@ public class InterstitialAdsTests
     [InlineData(AdFormat.Rewarded)]
     public void FailedLoadsRetryAfterTwoFourAndEightSecondsAndASuccessResetsTheDelay(AdFormat format)
     {
-        var f = new AdsFixture(new AdSettings { Fill = 0, Seconds = 1, InitSeconds = 0, LoadSeconds = 0 });
+        using var f = new AdsFixture(new AdSettings { Fill = 0, Seconds = 1, InitSeconds = 0, LoadSeconds = 0 });
         var callbacks = format == AdFormat.Rewarded ? f.Sdk.Rewarded : f.Sdk.Interstitial;
         var failures = new List<float>();
         callbacks.OnAdLoadFailed += (id, _) => failures.Add(Time.GameTime);
@@ -155,7 +155,7 @@ public class InterstitialAdsTests
     [Fact]
     public void NothingLoadsBeforeTheSdkIsInitialised()
     {
-        var f = new AdsFixture(new AdSettings { Fill = 1, InitSeconds = 3, LoadSeconds = 0.5 });
+        using var f = new AdsFixture(new AdSettings { Fill = 1, InitSeconds = 3, LoadSeconds = 0.5 });
         var loads = 0;
         f.Sdk.Interstitial.OnAdLoaded += (_, _) => loads++;
         f.Sdk.Interstitial.OnAdLoadFailed += (_, _) => loads++;

@@ -22,7 +22,7 @@ public sealed class ProgressionEventTests : IDisposable
     [Fact]
     public void RestartSendsASecondStartAndMovingOnCompletesTheOldLevel()
     {
-        var f = new SessionFixture();
+        using var f = new SessionFixture();
         GameManager? reloaded = null;
         f.Host.Context.Scenes.SetBuildList(new[] { new SceneDefinition("Game", () => reloaded = BuildManager(f.Repository)) });
         var analytics = AnalyticsSdk.For(f.Host.Context);
@@ -62,7 +62,7 @@ public sealed class ProgressionEventTests : IDisposable
     [Fact]
     public void LevelStartIsWrittenToTheDataFolder()
     {
-        var f = new SessionFixture();
+        using var f = new SessionFixture();
         var analytics = AnalyticsSdk.Create(f.Host.Context, _root);
         Constants.CurrentLevel = 12;
 
@@ -82,7 +82,7 @@ public sealed class ProgressionEventTests : IDisposable
         Directory.CreateDirectory(_root);
         var blocked = Path.Combine(_root, "not-a-folder");
         File.WriteAllText(blocked, "");
-        var f = new SessionFixture();
+        using var f = new SessionFixture();
         var analytics = AnalyticsSdk.Create(f.Host.Context, blocked);
         LifeSystem.SetMaxLives();
 

@@ -22,7 +22,7 @@ public class RewardedAdsTests
     [InlineData(Ending.WatchedToEnd, true, 2)]
     public void CompletedIsCalledExactlyOnce(Ending ending, bool expected, int adEvents)
     {
-        var f = new AdsFixture(ending == Ending.NotReady ? new AdSettings { Fill = 0, InitSeconds = 0 } : null);
+        using var f = new AdsFixture(ending == Ending.NotReady ? new AdSettings { Fill = 0, InitSeconds = 0 } : null);
         var results = new List<bool>();
         if (ending == Ending.NotReady) f.Host.RunFor(1);
         else f.RunUntilBothReady();
@@ -59,7 +59,7 @@ public class RewardedAdsTests
     [Fact]
     public void NullCallbackIsAllowedAndTheCloseIsStillReported()
     {
-        var f = new AdsFixture();
+        using var f = new AdsFixture();
         var shown = 0;
         RewardedAds.OnRewardedShown += () => shown++;
         f.RunUntilBothReady();
@@ -73,7 +73,7 @@ public class RewardedAdsTests
     [Fact]
     public void ASecondShowReplacesThePendingCallback()
     {
-        var f = new AdsFixture();
+        using var f = new AdsFixture();
         f.RunUntilBothReady();
         var first = new List<bool>();
         var second = new List<bool>();
@@ -90,7 +90,7 @@ public class RewardedAdsTests
     [Fact]
     public void PausedGameStillWatchesAndEarns()
     {
-        var f = new AdsFixture();
+        using var f = new AdsFixture();
         f.RunUntilBothReady();
         var results = new List<bool>();
         Time.TimeScale = 0;
@@ -121,7 +121,7 @@ public class RewardedAdsTests
     [MemberData(nameof(Placements))]
     public void PlacementReachesTheSdkAndAnalytics(string placement, string expected)
     {
-        var f = new AdsFixture();
+        using var f = new AdsFixture();
         f.RunUntilBothReady();
         f.Rewarded.ShowRewarded(null, placement);
         Assert.Equal(expected, f.Sdk.Showing!.Placement);
@@ -132,7 +132,7 @@ public class RewardedAdsTests
     [Fact]
     public void ThrowingCallbackStillRestartsTheCoolDownAndLoadsTheNext()
     {
-        var f = new AdsFixture();
+        using var f = new AdsFixture();
         var shown = 0;
         RewardedAds.OnRewardedShown += () => shown++;
         f.RunUntilBothReady();

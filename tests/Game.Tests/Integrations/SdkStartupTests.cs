@@ -33,7 +33,7 @@ public class SdkStartupTests
     [Fact]
     public void WrappersStartWhenTheAdSdkIsReadyAndOnlyOncePerRun()
     {
-        var host = HeadlessHost.Start(new HeadlessHostOptions
+        using var host = HeadlessHost.Start(new HeadlessHostOptions
         {
             BuildList = new[] { new SceneDefinition("Game", BuildApplication) },
         });

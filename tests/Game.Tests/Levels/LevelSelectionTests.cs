@@ -49,7 +49,7 @@ public class LevelSelectionTests
         var context = new EngineContext();
         var sink = new MemoryLogSink();
         context.Logger.AddSink(sink);
-        context.MakeCurrent();
+        using var scope = context.Enter();
 
         var repository = new LevelRepository();
         for (var i = 0; i < 10; i++) repository.levels.Add(new LevelData());

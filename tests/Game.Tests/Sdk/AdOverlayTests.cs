@@ -4,7 +4,7 @@ using Sdk.Ads;
 
 namespace Game.Tests.Sdk;
 
-public class AdOverlayTests
+public sealed class AdOverlayTests : IDisposable
 {
     private const string Interstitial = "0123456789abcdef";
     private const string Rewarded = "fedcba9876543210";
@@ -28,6 +28,8 @@ public class AdOverlayTests
         var centre = c.SceneObject.RectTransform!.Rect.Center;
         return _host.Context.UI.CanvasToScreen(centre);
     }
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void CardShowsTitleNetworkAndCountdownOverEverything()

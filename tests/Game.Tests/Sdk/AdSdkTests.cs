@@ -3,7 +3,7 @@ using Sdk.Ads;
 
 namespace Game.Tests.Sdk;
 
-public class AdSdkTests
+public sealed class AdSdkTests : IDisposable
 {
     private const string Interstitial = "0123456789abcdef";
     private const string Rewarded = "fedcba9876543210";
@@ -45,6 +45,8 @@ public class AdSdkTests
         _calls.Clear();
         return sdk;
     }
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void InitialisationNoticeArrivesAfterItsDelayEvenWhilePaused()

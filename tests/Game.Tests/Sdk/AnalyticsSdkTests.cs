@@ -11,6 +11,7 @@ public sealed class AnalyticsSdkTests : IDisposable
 
     public void Dispose()
     {
+        _host.Dispose();
         if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
     }
 

@@ -4,9 +4,11 @@ using Sdk.Social;
 
 namespace Game.Tests.Sdk;
 
-public class SocialAndHapticsSdkTests
+public sealed class SocialAndHapticsSdkTests : IDisposable
 {
     private readonly HeadlessHost _host = SdkTestHost.Start();
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void SocialInitCompletesOnALaterFrame()

@@ -8,7 +8,7 @@ public class ListExtensionsTests
     [Fact]
     public void ShuffleOfThreeGivesEveryOrderEquallyOften()
     {
-        HeadlessHost.Start(new HeadlessHostOptions { Seed = 42 });
+        using var host = HeadlessHost.Start(new HeadlessHostOptions { Seed = 42 });
         var counts = new Dictionary<string, int>();
         const int draws = 60000;
         for (var i = 0; i < draws; i++)
@@ -28,7 +28,7 @@ public class ListExtensionsTests
     [Fact]
     public void RandomPickCoversEveryIndexEvenly()
     {
-        HeadlessHost.Start(new HeadlessHostOptions { Seed = 7 });
+        using var host = HeadlessHost.Start(new HeadlessHostOptions { Seed = 7 });
         var items = new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 };
         var counts = new int[10];
         for (var i = 0; i < 50000; i++) counts[items.GetRandomElement()]++;
@@ -39,7 +39,7 @@ public class ListExtensionsTests
     [Fact]
     public void SmallListsAndCopies()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var one = new List<int> { 5 };
         one.Shuffle();
         Assert.Equal(new[] { 5 }, one);

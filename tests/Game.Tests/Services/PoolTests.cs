@@ -15,7 +15,7 @@ public class PoolTests
     [Fact]
     public void PoolHandsOutThePreparedCopyThenGrowsThenReusesOldestReturnedFirst()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var parent = new SceneObject("Spawner").Transform;
         var pool = new GameObjectPool<Marker>(MarkerTemplate, parent, 1);
         var prepared = parent.GetChild(0).SceneObject;
@@ -40,7 +40,7 @@ public class PoolTests
     [Fact]
     public void DestroyingThePoolDestroysItsIdleCopies()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var parent = new SceneObject("Spawner").Transform;
         var pool = new GameObjectPool<Marker>(MarkerTemplate, parent, 3);
         var inUse = pool.Get();
@@ -53,7 +53,7 @@ public class PoolTests
     [Fact]
     public void PoolManagerMakesTheRemainderAtRandomThenEvenShares()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var a = new Template<SceneObject>("Coin", () => new SceneObject("x") { Tag = "Fx" }) { Tag = "Fx" };
         var b = new Template<SceneObject>("Star", () => new SceneObject("y") { Tag = "Fx" }) { Tag = "Fx" };
         var template = new Template<PoolManager>("Pools", () =>

@@ -4,8 +4,13 @@ using Engine;
 
 namespace Game.Tests.Services;
 
-public class TouchManagerTests
+public sealed class TouchManagerTests : IDisposable
 {
+    // What the helper below starts, stopped when the test ends.
+    private HeadlessHost? _owned;
+
+    public void Dispose() => _owned?.Dispose();
+
     private sealed class Recorder
     {
         public readonly List<(TouchInput.TouchPhase Phase, TouchInput Touch)> Calls = new();
@@ -26,9 +31,9 @@ public class TouchManagerTests
         }
     }
 
-    private static (HeadlessHost Host, TouchManager Manager) Start()
+    private (HeadlessHost Host, TouchManager Manager) Start()
     {
-        var host = HeadlessHost.Start();
+        var host = _owned = HeadlessHost.Start();
         var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 5, -5);

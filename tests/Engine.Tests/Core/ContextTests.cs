@@ -1,0 +1,65 @@
+namespace Engine.Tests.Core;
+
+/// <summary>
+/// Every test gets its own engine context: a host makes it current and takes it away when disposed, so code that
+/// runs with no host of its own fails at once instead of reading what an earlier test left behind.
+/// </summary>
+public sealed class ContextTests
+{
+    public static TheoryData<string, Action> Facades => new()
+    {
+        { "Time", () => _ = Time.DeltaTime },
+        { "Scenes", () => _ = Scenes.ActiveBuildIndex },
+        { "Input", () => _ = Input.GetKeyDown(Key.Escape) },
+        { "Random", () => _ = Random.Value },
+        { "Prefs", () => Engine.Prefs.SetInt("CurrentLevel", 1) },
+        { "App", () => _ = App.Now },
+        { "Screen", () => _ = Screen.Width },
+        { "SceneObject", () => _ = new SceneObject("Orphan") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Facades))]
+    public void WithoutAHostTheEngineFacesRefuseWithAClearMessage(string face, Action use)
+    {
+        using (var earlier = HeadlessHost.Start())
+        {
+            earlier.Step();
+            use();
+        }
+
+        var e = Assert.Throws<InvalidOperationException>(use);
+        Assert.True(e.Message.Contains("start a host", StringComparison.Ordinal), $"{face}: {e.Message}");
+    }
+
+    [Fact]
+    public void EnterMakesAContextCurrentForItsScopeAndPutsBackTheOneBefore()
+    {
+        using var outer = HeadlessHost.Start();
+        var other = new EngineContext();
+
+        using (other.Enter())
+        {
+            Assert.Same(other, EngineContext.Current);
+            using (outer.Context.Enter()) Assert.Same(outer.Context, EngineContext.Current);
+            Assert.Same(other, EngineContext.Current);
+        }
+        Assert.Same(outer.Context, EngineContext.Current);
+
+        EngineContext.ClearCurrent();
+        using (other.Enter()) Assert.Same(other, EngineContext.Current);
+        Assert.Null(EngineContext.CurrentOrNull);
+    }
+
+    [Fact]
+    public void DisposingAHostThatIsNotCurrentLeavesTheCurrentOneAlone()
+    {
+        using var first = HeadlessHost.Start();
+        var second = HeadlessHost.Start();
+        Assert.Same(second.Context, EngineContext.Current);
+
+        first.Activate();
+        second.Dispose();
+        Assert.Same(first.Context, EngineContext.Current);
+    }
+}
