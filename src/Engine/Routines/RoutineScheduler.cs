@@ -148,14 +148,7 @@ public sealed class RoutineScheduler
         // Routines that wait for the frame end again go to the next frame's end.
         _frameEnd.AddRange(_frameEndNext);
         _frameEndNext.Clear();
-        foreach (var r in _frameEnd)
-        {
-            if (r.IsDone || r.Kind != Routine.WaitKind.FrameEnd) continue;
-            r.Kind = Routine.WaitKind.NextFrame;
-            r.SteppedFrame = _ctx.Time.FrameCount;
-            r.Step(this);
-        }
-        _frameEnd.Clear();
+        ResumeAll(_frameEnd, Routine.WaitKind.FrameEnd);
     }
 
     internal void RunPhysicsStep()
@@ -163,14 +156,20 @@ public sealed class RoutineScheduler
         if (_physics.Count == 0) return;
         _physicsBatch.AddRange(_physics);
         _physics.Clear();
-        foreach (var r in _physicsBatch)
+        ResumeAll(_physicsBatch, Routine.WaitKind.PhysicsStep);
+    }
+
+    /// <summary>Steps the routines of a batch that still wait for <paramref name="kind"/>, then empties it.</summary>
+    private void ResumeAll(List<Routine> batch, Routine.WaitKind kind)
+    {
+        foreach (var r in batch)
         {
-            if (r.IsDone || r.Kind != Routine.WaitKind.PhysicsStep) continue;
+            if (r.IsDone || r.Kind != kind) continue;
             r.Kind = Routine.WaitKind.NextFrame;
             r.SteppedFrame = _ctx.Time.FrameCount;
             r.Step(this);
         }
-        _physicsBatch.Clear();
+        batch.Clear();
     }
 
     internal void ReportFailure(Routine r, Exception e)
