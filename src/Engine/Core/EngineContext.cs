@@ -8,6 +8,7 @@ public sealed class EngineContext
 {
     [ThreadStatic] private static EngineContext? _current;
 
+    /// <summary>The clock is the host's to move: the frame only reads it (without one, a manual clock that stands still).</summary>
     public EngineContext(IClock? clock = null, int seed = 0)
     {
         Time = new TimeState(clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)));
