@@ -16,12 +16,12 @@ internal static class KeyFeed
         KeyboardKey.Space => Key.Space,
         KeyboardKey.Enter => Key.Enter,
         KeyboardKey.F1 => Key.F1,
-        KeyboardKey.One => Key.Digit1,
-        KeyboardKey.Two => Key.Digit2,
-        KeyboardKey.Three => Key.Digit3,
-        KeyboardKey.Four => Key.Digit4,
-        KeyboardKey.Five => Key.Digit5,
-        KeyboardKey.Six => Key.Digit6,
+        KeyboardKey.One => Key.Alpha1,
+        KeyboardKey.Two => Key.Alpha2,
+        KeyboardKey.Three => Key.Alpha3,
+        KeyboardKey.Four => Key.Alpha4,
+        KeyboardKey.Five => Key.Alpha5,
+        KeyboardKey.Six => Key.Alpha6,
         _ => null,
     };
 

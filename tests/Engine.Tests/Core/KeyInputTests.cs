@@ -22,16 +22,16 @@ public sealed class KeyInputTests
     public void KeysPressedBeforeOneFrameAllReadInIt()
     {
         using var host = HeadlessHost.Start();
-        host.Context.Input.ReportKeyPressed(Key.Digit1);
+        host.Context.Input.ReportKeyPressed(Key.Alpha1);
         host.Context.Input.ReportKeyPressed(Key.F1);
-        host.Context.Input.ReportKeyPressed(Key.Digit1);
+        host.Context.Input.ReportKeyPressed(Key.Alpha1);
         host.Step();
 
-        Assert.True(Input.GetKeyDown(Key.Digit1));
+        Assert.True(Input.GetKeyDown(Key.Alpha1));
         Assert.True(Input.GetKeyDown(Key.F1));
-        Assert.False(Input.GetKeyDown(Key.Digit2));
+        Assert.False(Input.GetKeyDown(Key.Alpha2));
         host.Step();
-        Assert.False(Input.GetKeyDown(Key.Digit1));
+        Assert.False(Input.GetKeyDown(Key.Alpha1));
     }
 
     [Fact]
