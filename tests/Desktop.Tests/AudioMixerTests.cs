@@ -13,7 +13,11 @@ public sealed class AudioMixerTests : IDisposable
 
     public AudioMixerTests() => _mixer = new AudioMixer(_device);
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _mixer.Dispose();
+        _host.Dispose();
+    }
 
     private AudioSource Source(AudioClip clip, float volume = 1f, bool loop = false, bool playOnAwake = true)
     {
