@@ -80,8 +80,10 @@ public class DefenceBench
     {
         var grid = new GridLevelData();
         for (var q = -3; q <= 3; q++)
+        {
             for (var r = -3; r <= 3; r++)
                 if (Math.Abs(q + r) <= 3) grid.hexes.Add(new HexData { name = $"({q},{r})", q = q, r = r, hexType = HexType.Ground });
+        }
         return grid;
     }
 

@@ -5,6 +5,7 @@ namespace Bench;
 
 /// <summary>One frame that changes 1,000 preferences, then hands them to the writer and waits for the file.</summary>
 [MemoryDiagnoser]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "The stores are closed in GlobalCleanup, the benchmark's own end.")]
 public class PrefsBench
 {
     private const int Calls = 1000;

@@ -91,8 +91,10 @@ public class SolverBench
             var grid = Scenes.FindObjectOfType<GridController>()!;
             var data = new GridLevelData();
             for (var q = -3; q <= 3; q++)
+            {
                 for (var r = Math.Max(-3, -q - 3); r <= Math.Min(3, -q + 3); r++)
                     data.hexes.Add(new HexData { q = q, r = r });
+            }
             grid.Initialize(data);
             GroundHex? centre = null;
             foreach (var cell in grid.groundHexes)
@@ -146,8 +148,10 @@ public class SolverBench
         {
             var n = 0;
             foreach (var cell in _grid.groundHexes)
+            {
                 for (var k = 0; k < cell.childHexes.Count; k++)
                     if (cell.childHexes[k].Transform.LocalPosition.Y != k * HexaConstants.HexHeight) n++;
+            }
             return n;
         }
 

@@ -70,7 +70,10 @@ internal sealed class BareSide
         {
             var r = shape.Rect;
             var rect = new Rectangle(r.X * k, 960f - r.YMax * k, r.Width * k, r.Height * k);
-            if (!shape.Circle) Raylib.DrawRectangleRounded(rect, 0.4f, 6, c);
+            if (!shape.Circle)
+            {
+                Raylib.DrawRectangleRounded(rect, 0.4f, 6, c);
+            }
             else
             {
                 var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);

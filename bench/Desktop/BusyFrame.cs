@@ -33,8 +33,10 @@ public static class BusyFrame
         // 37 cells: hexagon of radius 3 in axial coordinates, flat-top.
         var cells = new List<Vector3>();
         for (var q = -3; q <= 3; q++)
+        {
             for (var r = Math.Max(-3, -q - 3); r <= Math.Min(3, -q + 3); r++)
                 cells.Add(new Vector3(1.5f * q * 0.62f, 0f, (MathF.Sqrt(3f) * (r + q / 2f)) * 0.62f - 1f));
+        }
         foreach (var c in cells) list.Add(new(PrimitiveType.HexPrism, c + new Vector3(0, 0.05f, 0), new Vector3(0.58f, 0.1f, 0.58f), Color.FromHex("#56647A")));
         var pieces = HexPrisms - cells.Count;
         for (var i = 0; i < pieces; i++)

@@ -45,8 +45,14 @@ public sealed class PngImage
                     _ => throw new InvalidDataException($"colour type {body[9]} is not read"),
                 };
             }
-            else if (type == "IDAT") idat.Write(body);
-            else if (type == "IEND") break;
+            else if (type == "IDAT")
+            {
+                idat.Write(body);
+            }
+            else if (type == "IEND")
+            {
+                break;
+            }
             at += 12 + length;
         }
         idat.Position = 0;

@@ -39,7 +39,10 @@ public sealed class RunningProgram : IDisposable
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
-        else start.Environment["DISPLAY"] = display;
+        else
+        {
+            start.Environment["DISPLAY"] = display;
+        }
         // Software GL: the machines that run tests have no GPU.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         return new RunningProgram(Process.Start(start)!);

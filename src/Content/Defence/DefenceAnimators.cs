@@ -42,15 +42,21 @@ public static class DefenceAnimators
         // From any state; the first that holds is taken, so death comes first.
         c.AddAnyStateTransition("Death").WhenTrigger(DefenceConstants.EnemyAnimatorDeathHash).CanTransitionToSelf = false;
         for (var i = 0; i < VictoryLengths.Length; i++)
+        {
             c.AddAnyStateTransition("Victory" + i).WhenTrigger(DefenceConstants.EnemyAnimatorVictoryHash)
                 .WhenIntEquals(DefenceConstants.EnemyAnimatorVictoryIndexHash, i);
+        }
         for (var i = 0; i < TauntLengths.Length; i++)
+        {
             c.AddAnyStateTransition("Taunt" + i).WhenTrigger(DefenceConstants.EnemyAnimatorTauntHash)
                 .WhenIntEquals(DefenceConstants.EnemyAnimatorTauntIndexHash, i);
+        }
         c.AddAnyStateTransition("Move").WhenTrigger(DefenceConstants.EnemyAnimatorMoveHash);
         for (var i = 0; i < IdleLengths.Length; i++)
+        {
             c.AddAnyStateTransition("Idle" + i).WhenTrigger(DefenceConstants.EnemyAnimatorIdleHash)
                 .WhenIntEquals(DefenceConstants.EnemyAnimatorIdleIndexHash, i);
+        }
         return c;
     }
 

@@ -86,8 +86,10 @@ public static class GunModels
                 new Vector3(0.17f, 0.08f, 0.17f), bodyDark, new Vector3(90f, 0f, 0f));
         }
         if (level >= 1)
+        {
             DefenceParts.Part(barrels.Transform, "Band", PrimitiveType.Box, new Vector3(0f, 0f, length * 0.35f),
                 new Vector3(0.16f * count + 0.04f, 0.14f, 0.06f), body);
+        }
         if (level >= 3)
         {
             DefenceParts.Part(t, "ShieldL", PrimitiveType.Box, new Vector3(-0.3f, 0.28f, 0.12f), new Vector3(0.05f, 0.28f, 0.3f), DefencePalette.Steel,

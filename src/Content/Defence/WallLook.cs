@@ -9,10 +9,10 @@ namespace Content;
 /// </summary>
 public sealed class WallLook : Component
 {
-    public readonly List<SceneObject> stones = new();
-    public readonly List<int> stoneBreakLevels = new();
-    public readonly List<SceneObject> marks = new();
-    public readonly List<int> markLevels = new();
+    public List<SceneObject> stones = new();
+    public List<int> stoneBreakLevels = new();
+    public List<SceneObject> marks = new();
+    public List<int> markLevels = new();
     public Transform shaker = null!;
 
     private int _stage = -1;

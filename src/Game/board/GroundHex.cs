@@ -27,8 +27,11 @@ public class GroundHex : Component
     // Not a rule of the game: the length of the top run, shown over stacks of two or more to help planning.
     public WorldLabel? runLabel;
 
+    // Named as the design names them (underscore like private state).
+#pragma warning disable IDE1006
     private const float _effectDuration = 5.0f;
     private const string _adPlacement = "UnlockHex";
+#pragma warning restore IDE1006
     private const float UnlockDuration = 0.7f;
     private const float RunLabelLift = 0.3f;
 

@@ -6,8 +6,8 @@ public static class HexaEvents
 {
     private sealed class Handlers
     {
-        public Action<int>? OnTurnChanged;
-        public Action<HexColor, int>? OnHexCollected;
+        internal Action<int>? OnTurnChanged;
+        internal Action<HexColor, int>? OnHexCollected;
     }
 
     private static Handlers H => ContextLocal<Handlers>.Value;

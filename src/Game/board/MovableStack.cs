@@ -6,6 +6,7 @@ using Tweening;
 namespace Hexa;
 
 /// <summary>One stack of the tray: slides into its slot, can be dragged, and hands its pieces to a cell.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "The design's name: a stack of pieces, not a collection type.")]
 public class MovableStack : Component
 {
     public List<GameHex> gameHexes = new();
@@ -14,7 +15,10 @@ public class MovableStack : Component
     public AudioSource? enterAudioSource;
 
     public const float SpawnLocalX = 8.0f;
+    // Named as the design names them (underscore like private state).
+#pragma warning disable IDE1006
     private const float _enterAudioDuration = 0.288f;
+#pragma warning restore IDE1006
     private const float SlideDuration = 0.5f;
     private const float ReturnDuration = 0.2f;
     private const float LandDuration = 0.15f;

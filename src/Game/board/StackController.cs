@@ -23,8 +23,11 @@ public class StackController : Component
     private const float RowInterval = 0.05f;
     private const float ShuffleRefillDelay = 0.75f;
 
+    // Named as the design names them (underscore like private state).
+#pragma warning disable IDE1006
     private static readonly Vector3 _stackInitialScale = new(0.9f, 0.9f, 0.9f);
     private static readonly Vector3 _stackSelectedScale = new(1f, 1f, 1f);
+#pragma warning restore IDE1006
 
     private GridController? _gridController;
     private Plane _movementPlane;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Common;
 using Engine;
 using Hexa;
 
@@ -61,8 +60,10 @@ public sealed class DebugAutoPlay : Component
             if (cell.hexType != HexType.Ground || cell.DoesContainChildren()) continue;
             var score = 0;
             foreach (var n in grid.grid.GetNeighbors(cell.axial))
+            {
                 foreach (var other in grid.groundHexes)
                     if (other.axial == n && other.TopColor == colour) score++;
+            }
             if (score > bestScore)
             {
                 best = cell;

@@ -1,4 +1,3 @@
-using Common;
 using Engine;
 using Sdk.Ads;
 

@@ -37,8 +37,10 @@ public sealed class PuzzlePlayer
                 if (cell.hexType != HexType.Ground || cell.DoesContainChildren()) continue;
                 var score = 0;
                 foreach (var other in _grid.groundHexes)
+                {
                     if (IsNeighbour(cell, other) && other.TopColor is { } c)
                         score += c == top ? 3 : -1;
+                }
                 if (score > bestScore)
                 {
                     bestScore = score;

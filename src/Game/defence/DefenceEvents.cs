@@ -8,8 +8,8 @@ public static class DefenceEvents
 {
     private sealed class Handlers
     {
-        public Action? OnWallDestroyed;
-        public Action<Enemy>? OnEnemyReachedWall;
+        internal Action? OnWallDestroyed;
+        internal Action<Enemy>? OnEnemyReachedWall;
     }
 
     private static Handlers H => ContextLocal<Handlers>.Value;

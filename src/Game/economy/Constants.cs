@@ -5,9 +5,12 @@ namespace Tandri.Core;
 /// <summary>The three core settings, each a thin read/write over one preference key, read on every use.</summary>
 public static class Constants
 {
+    // Named as the design names them (underscore like private state).
+#pragma warning disable IDE1006
     private const string _currentLevelKey = "CurrentLevel";
     private const string _vibrationKey = "VibrationEnabled";
     private const string _soundKey = "SoundEnabled";
+#pragma warning restore IDE1006
 
     public static int CurrentLevel
     {

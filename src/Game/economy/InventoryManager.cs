@@ -7,7 +7,7 @@ public sealed class InventoryManager : Component
 {
     private sealed class Slot
     {
-        public InventoryManager? Instance;
+        internal InventoryManager? Instance;
     }
 
     public CurrencyItem currencyData = null!;

@@ -9,12 +9,15 @@ public static class LifeSystem
     public const int MaxLives = 5;
     public const int TimeToRecoverLifeSeconds = 3600;
     public const int CurrencyToBuyLife = 30;
+    // Named as the design names them (underscore like private state).
+#pragma warning disable IDE1006
     private const string _livesKey = "Lives";
     private const string _lastTimeLifeRecoveredKey = "LastTimeLifeRecovered";
+#pragma warning restore IDE1006
 
     private sealed class Handlers
     {
-        public Action? OnLivesChanged;
+        internal Action? OnLivesChanged;
     }
 
     public static event Action? OnLivesChanged

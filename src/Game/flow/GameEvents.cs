@@ -7,7 +7,7 @@ public static class GameEvents
 {
     private sealed class Handlers
     {
-        public Action? OnGameStart, OnLevelComplete, OnHexDefeat, OnDefenceDefeat, OnWallRepair, OnClearStacks,
+        internal Action? OnGameStart, OnLevelComplete, OnHexDefeat, OnDefenceDefeat, OnWallRepair, OnClearStacks,
             OnHammerActivate, OnHammerDeactivate, OnSwitchActivate, OnSwitchDeactivate, OnBossActivate;
     }
 

@@ -12,8 +12,8 @@ public class GameManager : MonoSingleton<GameManager>
 {
     private sealed class Flags
     {
-        public bool IsGameStarted;
-        public bool IsGamePaused;
+        internal bool IsGameStarted;
+        internal bool IsGamePaused;
     }
 
     public SkillManager skillManager = null!;

@@ -10,17 +10,20 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>
 {
     private sealed class Slot
     {
-        public T? Instance;
+        internal T? Instance;
     }
 
     private bool _isInitialized;
     private bool _isDestroyed;
 
+    // The design names the registered instance like private state, with an underscore.
+#pragma warning disable IDE1006
     private static T? _instance
     {
         get => ContextLocal<Slot>.Value.Instance;
         set => ContextLocal<Slot>.Value.Instance = value;
     }
+#pragma warning restore IDE1006
 
     protected virtual bool IsPersistent => false;
 

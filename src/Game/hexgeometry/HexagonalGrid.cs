@@ -15,6 +15,8 @@ public readonly struct HexagonalGrid
     public const float Sqrt3 = 1.7320508f;
 
     // Neighbour index k names the same direction in every coordinate system.
+    // The design names the neighbour tables like private state, with an underscore.
+#pragma warning disable IDE1006
     private static readonly Axial[] _axialNeighbors =
     [
         new(1, 0), new(1, -1), new(0, -1), new(-1, 0), new(-1, 1), new(0, 1),
@@ -44,6 +46,7 @@ public readonly struct HexagonalGrid
     [
         new(1, 0), new(1, -1), new(0, -1), new(-1, -1), new(-1, 0), new(0, 1),
     ];
+#pragma warning restore IDE1006
 
     /// <summary>Centre to edge midpoint.</summary>
     public readonly float InscribedRadius;

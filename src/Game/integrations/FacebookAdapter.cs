@@ -9,8 +9,8 @@ public class FacebookAdapter : Component
     // Per run, not per scene: a reloaded scene's adapter must neither start a second initialisation nor retry a failed one.
     private sealed class RunState
     {
-        public bool InitPending;
-        public bool InitFailed;
+        internal bool InitPending;
+        internal bool InitFailed;
     }
 
     private static RunState Run => ContextLocal<RunState>.Value;

@@ -11,20 +11,26 @@ namespace Integrations.AdsProvider;
 /// </summary>
 public class InterstitialAds : Component
 {
+    // Named as the design names them (underscore like private state).
+#pragma warning disable IDE1006
     private const float _showAdTimePeriod = 60.0f;
-    private const int _maxRetryExponent = 6;
+#pragma warning restore IDE1006
+    private const int MaxRetryExponent = 6;
 
     private int _retryAttempt;
     private float _lastAdShowTime;
     private Routine? _retryRoutine;
     private AdSdk? _registeredWith;
 
+    // The design names the ad unit like private state, with an underscore.
+#pragma warning disable IDE1006
     private static string? _adUnitId => AdConfig.Current?.InterstitialAdUnitId;
+#pragma warning restore IDE1006
 
     public static bool IsInterstitialReady => _adUnitId is { } id && AdSdk.Instance.IsInterstitialReady(id);
 
     /// <summary>Game seconds before the next load after <paramref name="retryAttempt"/> failures in a row: 2, 4, 8, ... 64.</summary>
-    public static float RetryDelay(int retryAttempt) => MathF.Pow(2, Math.Clamp(retryAttempt, 0, _maxRetryExponent));
+    public static float RetryDelay(int retryAttempt) => MathF.Pow(2, Math.Clamp(retryAttempt, 0, MaxRetryExponent));
 
     protected override void OnEnable() => RewardedAds.OnRewardedShown += AdShown;
 

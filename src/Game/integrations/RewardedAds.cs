@@ -13,7 +13,7 @@ public class RewardedAds : Component
 {
     private sealed class Handlers
     {
-        public Action? OnRewardedShown;
+        internal Action? OnRewardedShown;
     }
 
     private int _retryAttempt;
@@ -29,7 +29,10 @@ public class RewardedAds : Component
         remove => ContextLocal<Handlers>.Value.OnRewardedShown -= value;
     }
 
+    // The design names the ad unit like private state, with an underscore.
+#pragma warning disable IDE1006
     private static string? _adUnitId => AdConfig.Current?.RewardedAdUnitId;
+#pragma warning restore IDE1006
 
     public static bool IsRewardedReady => _adUnitId is { } id && AdSdk.Instance.IsRewardedAdReady(id);
 

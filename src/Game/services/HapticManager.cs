@@ -9,7 +9,7 @@ public static class HapticManager
 {
     private sealed class State
     {
-        public float LastHapticTime;
+        internal float LastHapticTime;
     }
 
     private static HapticsSdk Library => HapticsSdk.Instance;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Tandri.Core;
 
 /// <summary>Uniform shuffles and picks over the engine's random source.</summary>

@@ -8,7 +8,7 @@ public class TouchManager : Component
 {
     private sealed class Slot
     {
-        public TouchManager? Instance;
+        internal TouchManager? Instance;
     }
 
     public bool isActive = true;

@@ -1,6 +1,6 @@
 namespace Engine.Tests.Physics;
 
-/// <summary>Writes "receiver<-other" into a shared journal for every trigger contact it is told about.</summary>
+/// <summary>Writes "receiver&lt;-other" into a shared journal for every trigger contact it is told about.</summary>
 public class TriggerProbe : Component
 {
     public List<string> Journal = new();

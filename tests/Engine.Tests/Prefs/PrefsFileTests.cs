@@ -69,8 +69,10 @@ public sealed class PrefsFileTests : IDisposable
         using var reopened = Open();
         for (var i = 0; i < Ints.Length; i++) Assert.Equal(Ints[i], reopened.GetInt("int" + i, 42));
         for (var i = 0; i < Floats.Length; i++)
+        {
             Assert.True(BitConverter.SingleToInt32Bits(Floats[i]) == BitConverter.SingleToInt32Bits(reopened.GetFloat("float" + i, 42f)),
                 $"float case {i} ({Floats[i]:R}) came back as {reopened.GetFloat("float" + i, 42f):R}");
+        }
         for (var i = 0; i < Texts.Length; i++)
         {
             Assert.True(Texts[i] == reopened.GetString("text" + i, "missing"), $"text case {i} did not round-trip");

@@ -42,12 +42,14 @@ public class GameSolverTests
         Assert.Equal(collected, string.Join(',', f.Collected.Select(c => $"{BoardFixture.LetterOf(c.Color)}{c.Count}")));
         Assert.Equal(defeat ? 1 : 0, f.Defeats);
         foreach (var cell in f.Grid.groundHexes)
+        {
             for (var k = 0; k < cell.childHexes.Count; k++)
             {
                 var piece = cell.childHexes[k].Transform;
                 Assert.Equal(new Vector3(0, k * HexaConstants.HexHeight, 0), piece.LocalPosition);
                 Assert.Equal(Quaternion.Identity, piece.LocalRotation);
             }
+        }
         var onBoard = f.Grid.groundHexes.Sum(c => c.childHexes.Count);
         Assert.Equal(onBoard, f.Grid.gameHexes.Count);
     }

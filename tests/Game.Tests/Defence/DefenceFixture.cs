@@ -57,8 +57,10 @@ public sealed class DefenceFixture : IDisposable
             },
         };
         if (costs.Length > 0)
+        {
             foreach (var gun in data.gunUpgrades)
                 gun.upgradeCosts = new List<int>(costs);
+        }
         return data;
     }
 

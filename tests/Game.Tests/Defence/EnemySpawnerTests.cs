@@ -1,5 +1,4 @@
 using System.Numerics;
-using Defence;
 using Defence.Enemies;
 using Engine;
 using Tandri.Core;

@@ -92,7 +92,7 @@ public class EnemyTests
     }
 
     [Fact]
-    public void FreezingStopsTheWalkAndSlowsTheAnimationToAStopInHalfASecond_ThawingRestartsBoth()
+    public void FreezingStopsTheWalkAndSlowsTheAnimationToAStopInHalfASecondAndThawingRestartsBoth()
     {
         using var f = new DefenceFixture();
         var enemy = SpawnOne(f);

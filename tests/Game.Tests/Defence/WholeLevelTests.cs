@@ -52,8 +52,10 @@ public class WholeLevelTests
     {
         var grid = new GridLevelData();
         for (var q = -3; q <= 3; q++)
+        {
             for (var r = -3; r <= 3; r++)
                 if (Math.Abs(q + r) <= 3) grid.hexes.Add(new HexData { q = q, r = r, hexType = HexType.Ground });
+        }
         grid.colorUnlockTurn = new()
         {
             new() { color = HexColor.Red, unlockTurn = -1 },

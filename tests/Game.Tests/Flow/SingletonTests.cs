@@ -19,18 +19,18 @@ public class SingletonTests
 
     public sealed class Kept : MonoSingleton<Kept>
     {
-        public static int SdkStarts;
+        public static int SdkStarts { get; set; }
         protected override bool IsPersistent => true;
 
         public override void Initialize()
         {
-            var first = !IsInitializedOnce;
+            var first = !_isInitializedOnce;
             base.Initialize();
             if (first) SdkStarts++;
-            IsInitializedOnce = true;
+            _isInitializedOnce = true;
         }
 
-        private bool IsInitializedOnce;
+        private bool _isInitializedOnce;
     }
 
     [Fact]
@@ -86,8 +86,9 @@ public class SingletonTests
 
     public sealed class AskDuringDestroy : Component
     {
-        [ThreadStatic] public static bool SawNull;
-        protected override void OnDestroy() => SawNull = Counted.Instance is null;
+        [ThreadStatic] private static bool _sawNull;
+        public static bool SawNull => _sawNull;
+        protected override void OnDestroy() => _sawNull = Counted.Instance is null;
     }
 
     [Fact]

@@ -15,8 +15,9 @@ public class HexagonalGridTests
     private static IEnumerable<Offset> Cells()
     {
         for (var x = -5; x <= 5; x++)
-        for (var y = -5; y <= 5; y++)
-            yield return new Offset(x, y);
+        {
+            for (var y = -5; y <= 5; y++) yield return new Offset(x, y);
+        }
     }
 
     private static float Distance((float X, float Y) a, (float X, float Y) b) =>
@@ -266,11 +267,13 @@ public class HexagonalGridTests
         var grid = new HexagonalGrid(HexagonalGridType.PointyEven, 1f);
         Assert.Equal(3, HexagonalGrid.CubeDistance(Cubic.Zero, new Cubic(2, -3, 1)));
         foreach (var a in Cells().Where(c => c.X % 2 == 0))
-        foreach (var b in new[] { new Offset(0, 0), new Offset(-3, 4), new Offset(5, -1) })
         {
-            var expected = grid.ToAxial(a).DistanceTo(grid.ToAxial(b));
-            Assert.Equal(expected, grid.CubeDistance(a, b));
-            Assert.Equal(expected, grid.CubeDistance(grid.ToAxial(a), grid.ToAxial(b)));
+            foreach (var b in new[] { new Offset(0, 0), new Offset(-3, 4), new Offset(5, -1) })
+            {
+                var expected = grid.ToAxial(a).DistanceTo(grid.ToAxial(b));
+                Assert.Equal(expected, grid.CubeDistance(a, b));
+                Assert.Equal(expected, grid.CubeDistance(grid.ToAxial(a), grid.ToAxial(b)));
+            }
         }
     }
 

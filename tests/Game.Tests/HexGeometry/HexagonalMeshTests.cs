@@ -10,8 +10,9 @@ public class HexagonalMeshTests
     {
         var data = new TheoryData<HexagonalGridType, int>();
         foreach (var type in Enum.GetValues<HexagonalGridType>())
-        foreach (var subdivide in new[] { 1, 2, 3 })
-            data.Add(type, subdivide);
+        {
+            foreach (var subdivide in new[] { 1, 2, 3 }) data.Add(type, subdivide);
+        }
         return data;
     }
 
@@ -54,8 +55,10 @@ public class HexagonalMeshTests
         // No overlaps or gaps: each directed edge is used once, and only the 6n outline edges have no twin.
         var edges = new List<(int From, int To)>();
         for (var t = 0; t < indexCount; t += 3)
+        {
             for (var e = 0; e < 3; e++)
                 edges.Add((indices[t + e]!.Value, indices[t + (e + 1) % 3]!.Value));
+        }
         Assert.Equal(edges.Count, edges.Distinct().Count());
         Assert.Equal(6 * subdivide, edges.Count(e => !edges.Contains((e.To, e.From))));
 

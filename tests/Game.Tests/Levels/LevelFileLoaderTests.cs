@@ -9,6 +9,9 @@ namespace Game.Tests.Levels;
 
 public class LevelFileLoaderTests
 {
+    private static readonly JsonSerializerOptions StandardReader = new() { IncludeFields = true, Converters = { new JsonStringEnumConverter() } };
+    private static readonly JsonSerializerOptions StandardWriter = new() { IncludeFields = true };
+
     private const string HexesBlock = """
         [
               { "name": "top", "q": 0, "r": -1, "hexType": "Ground" },
@@ -208,11 +211,10 @@ public class LevelFileLoaderTests
     public void RecordsKeepTheFileNamesForTheStandardSerializer()
     {
         // Other tools read and write these records with System.Text.Json; the field names must carry over both ways.
-        var options = new JsonSerializerOptions { IncludeFields = true, Converters = { new JsonStringEnumConverter() } };
         var loaded = LevelFileLoader.Parse("level-01.json", Good);
 
-        Assert.Equivalent(loaded, JsonSerializer.Deserialize<LevelData>(Good, options), strict: true);
-        var written = JsonSerializer.Serialize(loaded, new JsonSerializerOptions { IncludeFields = true });
+        Assert.Equivalent(loaded, JsonSerializer.Deserialize<LevelData>(Good, StandardReader), strict: true);
+        var written = JsonSerializer.Serialize(loaded, StandardWriter);
         Assert.Equivalent(loaded, LevelFileLoader.Parse("written.json", written), strict: true);
     }
 

@@ -10,8 +10,8 @@ public static class DefenceSounds
 {
     private sealed class State
     {
-        public Action? OnBossNearAlert;
-        public int BossNearAlertCount;
+        internal Action? OnBossNearAlert;
+        internal int BossNearAlertCount;
     }
 
     private static State S => ContextLocal<State>.Value;

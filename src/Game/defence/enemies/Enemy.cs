@@ -45,8 +45,10 @@ public class Enemy : Component
         InitializeHealth(waveData);
         var material = WaveAssets.GetMaterial(waveData.enemyMaterial);
         if (material is not null)
+        {
             foreach (var r in renderers)
                 if (r.Exists()) r.Material = material;
+        }
         _enemyDeathParticle = WaveAssets.GetEffect(waveData.enemyParticle);
         InitializeAnimation();
         InitializeMovement();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using DrelScripts.Managers;
 using Engine;
 using Tweening;
@@ -14,13 +15,18 @@ namespace Defence.Guns;
 /// </summary>
 public class GunUpgradeController : Component
 {
+    // Named as the design names them (underscore like private state).
+#pragma warning disable IDE1006
     private const float _disableTweenDuration = 1.0f;
     private const float _enableTweenDuration = 1.2f;
     private const float _particleDuration = 2.0f;
-    private const float CountStep = 0.05f;
-    private const float PunchDuration = 0.33f;
     private const string _upgradeTextFormat = "{0}/{1}";
     private const string _upgradeTextMax = "MAX";
+#pragma warning restore IDE1006
+    private const float CountStep = 0.05f;
+    private const float PunchDuration = 0.33f;
+    // Parsed once: the text is rebuilt on every count-up step.
+    private static readonly CompositeFormat UpgradeTextFormat = CompositeFormat.Parse(_upgradeTextFormat);
 
     public GunUpgradeData upgradeData = new();
     public List<GunObject> gunObjects = new();
@@ -82,7 +88,7 @@ public class GunUpgradeController : Component
         if (upgradeText is null) return;
         upgradeText.Text = IsUpgradeMaxed()
             ? _upgradeTextMax
-            : string.Format(CultureInfo.InvariantCulture, _upgradeTextFormat, _currentProgress, NextCost());
+            : string.Format(CultureInfo.InvariantCulture, UpgradeTextFormat, _currentProgress, NextCost());
     }
 
     public void DisableGunObjects(bool isInstant)

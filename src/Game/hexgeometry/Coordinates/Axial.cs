@@ -6,6 +6,7 @@ namespace HexagonalLib.Coordinates;
 /// Axial cell. <see cref="q"/> and <see cref="r"/> are writable copies of <see cref="Q"/> and <see cref="R"/>
 /// kept for callers that need assignable fields; identity, arithmetic and text use Q and R only.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The design keeps writable q, r beside the read-only Q, R.")]
 public struct Axial : IEquatable<Axial>, IEqualityComparer<Axial>
 {
     public static readonly Axial Zero = new(0, 0);
