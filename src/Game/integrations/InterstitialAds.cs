@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Sdk.Ads;
 using Tandri.Core;
@@ -15,12 +14,9 @@ public class InterstitialAds : Component
 #pragma warning disable IDE1006
     private const float _showAdTimePeriod = 60.0f;
 #pragma warning restore IDE1006
-    private const int MaxRetryExponent = 6;
 
-    private int _retryAttempt;
+    private readonly AdUnitLoader _loader;
     private float _lastAdShowTime;
-    private Routine? _retryRoutine;
-    private AdSdk? _registeredWith;
 
     // The design names the ad unit like private state, with an underscore.
 #pragma warning disable IDE1006
@@ -29,8 +25,7 @@ public class InterstitialAds : Component
 
     public static bool IsInterstitialReady => _adUnitId is { } id && AdSdk.Instance.IsInterstitialReady(id);
 
-    /// <summary>Game seconds before the next load after <paramref name="retryAttempt"/> failures in a row: 2, 4, 8, ... 64.</summary>
-    public static float RetryDelay(int retryAttempt) => MathF.Pow(2, Math.Clamp(retryAttempt, 0, MaxRetryExponent));
+    public InterstitialAds() => _loader = new AdUnitLoader(this, AdFormat.Interstitial, () => _adUnitId);
 
     protected override void OnEnable() => RewardedAds.OnRewardedShown += AdShown;
 
@@ -38,29 +33,10 @@ public class InterstitialAds : Component
 
     public virtual void InitializeInterstitialAds()
     {
-        if (_adUnitId is null)
-        {
-            Log.Error("Interstitial ads are off: no ad configuration was loaded", this);
-            return;
-        }
-        // Called once by the start-up; a second call must not double every callback.
-        if (_registeredWith is null)
-        {
-            var callbacks = (_registeredWith = AdSdk.Instance).Interstitial;
-            callbacks.OnAdLoaded += OnAdLoaded;
-            callbacks.OnAdLoadFailed += OnAdLoadFailed;
-            callbacks.OnAdDisplayed += OnAdDisplayed;
-            callbacks.OnAdClicked += OnAdClicked;
-            callbacks.OnAdHidden += OnAdHidden;
-            callbacks.OnAdDisplayFailed += OnAdDisplayFailed;
-        }
-        LoadInterstitial();
+        if (!_loader.Start(Register)) Log.Error("Interstitial ads are off: no ad configuration was loaded", this);
     }
 
-    public void LoadInterstitial()
-    {
-        if (_adUnitId is { } id) AdSdk.Instance.LoadInterstitial(id);
-    }
+    public void LoadInterstitial() => _loader.Load();
 
     public bool CanShowInterstitial()
     {
@@ -78,48 +54,33 @@ public class InterstitialAds : Component
 
     public void AdShown() => _lastAdShowTime = Time.RealtimeSinceStartup;
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => _loader.Stop(Unregister);
+
+    // Loaded and load failed are the loader's; these are the rest of the interstitial callbacks.
+    private void Register(AdCallbacks callbacks)
     {
-        if (_registeredWith is null) return;
-        var callbacks = _registeredWith.Interstitial;
-        callbacks.OnAdLoaded -= OnAdLoaded;
-        callbacks.OnAdLoadFailed -= OnAdLoadFailed;
+        callbacks.OnAdDisplayed += OnAdDisplayed;
+        callbacks.OnAdClicked += OnAdClicked;
+        callbacks.OnAdHidden += OnAdHidden;
+        callbacks.OnAdDisplayFailed += OnAdDisplayFailed;
+    }
+
+    private void Unregister(AdCallbacks callbacks)
+    {
         callbacks.OnAdDisplayed -= OnAdDisplayed;
         callbacks.OnAdClicked -= OnAdClicked;
         callbacks.OnAdHidden -= OnAdHidden;
         callbacks.OnAdDisplayFailed -= OnAdDisplayFailed;
-        _registeredWith = null;
-    }
-
-    private static bool IsOurs(string adUnitId) => adUnitId == _adUnitId;
-
-    private void OnAdLoaded(string adUnitId, AdInfo adInfo)
-    {
-        if (IsOurs(adUnitId)) _retryAttempt = 0;
-    }
-
-    private void OnAdLoadFailed(string adUnitId, AdError error)
-    {
-        if (!IsOurs(adUnitId)) return;
-        _retryAttempt++;
-        StopRoutine(_retryRoutine);
-        _retryRoutine = StartRoutine(LoadAfter(RetryDelay(_retryAttempt)));
-    }
-
-    private IEnumerator LoadAfter(float seconds)
-    {
-        yield return new WaitSeconds(seconds);
-        LoadInterstitial();
     }
 
     private void OnAdDisplayFailed(string adUnitId, AdError error, AdInfo adInfo)
     {
-        if (IsOurs(adUnitId)) LoadInterstitial();
+        if (_loader.IsOurs(adUnitId)) LoadInterstitial();
     }
 
     private void OnAdHidden(string adUnitId, AdInfo adInfo)
     {
-        if (!IsOurs(adUnitId)) return;
+        if (!_loader.IsOurs(adUnitId)) return;
         LoadInterstitial();
         _lastAdShowTime = Time.RealtimeSinceStartup;
         EventTracker.InterstitialAdShown(adInfo.NetworkName);

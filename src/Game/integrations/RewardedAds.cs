@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Sdk.Ads;
 
@@ -16,11 +15,9 @@ public class RewardedAds : Component
         internal Action? OnRewardedShown;
     }
 
-    private int _retryAttempt;
+    private readonly AdUnitLoader _loader;
     private bool _isRewardEarned;
     private Action<bool>? _onAdCompleted;
-    private Routine? _retryRoutine;
-    private AdSdk? _registeredWith;
 
     /// <summary>Raised after every rewarded ad closes; it restarts the interstitial cool-down.</summary>
     public static event Action? OnRewardedShown
@@ -36,33 +33,14 @@ public class RewardedAds : Component
 
     public static bool IsRewardedReady => _adUnitId is { } id && AdSdk.Instance.IsRewardedAdReady(id);
 
+    public RewardedAds() => _loader = new AdUnitLoader(this, AdFormat.Rewarded, () => _adUnitId);
+
     public virtual void InitializeRewardedAds()
     {
-        if (_adUnitId is null)
-        {
-            Log.Error("Rewarded ads are off: no ad configuration was loaded", this);
-            return;
-        }
-        // Called once by the start-up; a second call must not double every callback.
-        if (_registeredWith is null)
-        {
-            var callbacks = (_registeredWith = AdSdk.Instance).Rewarded;
-            callbacks.OnAdLoaded += OnAdLoaded;
-            callbacks.OnAdLoadFailed += OnAdLoadFailed;
-            callbacks.OnAdDisplayed += OnAdDisplayed;
-            callbacks.OnAdClicked += OnAdClicked;
-            callbacks.OnAdRevenuePaid += OnAdRevenuePaid;
-            callbacks.OnAdHidden += OnAdHidden;
-            callbacks.OnAdDisplayFailed += OnAdDisplayFailed;
-            callbacks.OnAdReceivedReward += OnAdReceivedReward;
-        }
-        LoadRewardedAd();
+        if (!_loader.Start(Register)) Log.Error("Rewarded ads are off: no ad configuration was loaded", this);
     }
 
-    public void LoadRewardedAd()
-    {
-        if (_adUnitId is { } id) AdSdk.Instance.LoadRewardedAd(id);
-    }
+    public void LoadRewardedAd() => _loader.Load();
 
     public virtual void ShowRewarded(Action<bool>? completed, string? placement)
     {
@@ -81,51 +59,37 @@ public class RewardedAds : Component
 
     public void ShowRewardedTest() => ShowRewarded(null, null);
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => _loader.Stop(Unregister);
+
+    // Loaded and load failed are the loader's; these are the rest of the rewarded callbacks.
+    private void Register(AdCallbacks callbacks)
     {
-        if (_registeredWith is null) return;
-        var callbacks = _registeredWith.Rewarded;
-        callbacks.OnAdLoaded -= OnAdLoaded;
-        callbacks.OnAdLoadFailed -= OnAdLoadFailed;
+        callbacks.OnAdDisplayed += OnAdDisplayed;
+        callbacks.OnAdClicked += OnAdClicked;
+        callbacks.OnAdRevenuePaid += OnAdRevenuePaid;
+        callbacks.OnAdHidden += OnAdHidden;
+        callbacks.OnAdDisplayFailed += OnAdDisplayFailed;
+        callbacks.OnAdReceivedReward += OnAdReceivedReward;
+    }
+
+    private void Unregister(AdCallbacks callbacks)
+    {
         callbacks.OnAdDisplayed -= OnAdDisplayed;
         callbacks.OnAdClicked -= OnAdClicked;
         callbacks.OnAdRevenuePaid -= OnAdRevenuePaid;
         callbacks.OnAdHidden -= OnAdHidden;
         callbacks.OnAdDisplayFailed -= OnAdDisplayFailed;
         callbacks.OnAdReceivedReward -= OnAdReceivedReward;
-        _registeredWith = null;
-    }
-
-    private static bool IsOurs(string adUnitId) => adUnitId == _adUnitId;
-
-    private void OnAdLoaded(string adUnitId, AdInfo adInfo)
-    {
-        if (IsOurs(adUnitId)) _retryAttempt = 0;
-    }
-
-    private void OnAdLoadFailed(string adUnitId, AdError error)
-    {
-        if (!IsOurs(adUnitId)) return;
-        _retryAttempt++;
-        var delay = InterstitialAds.RetryDelay(_retryAttempt);
-        StopRoutine(_retryRoutine);
-        _retryRoutine = StartRoutine(LoadAfter(delay));
-    }
-
-    private IEnumerator LoadAfter(float seconds)
-    {
-        yield return new WaitSeconds(seconds);
-        LoadRewardedAd();
     }
 
     private void OnAdReceivedReward(string adUnitId, AdReward reward, AdInfo adInfo)
     {
-        if (IsOurs(adUnitId)) _isRewardEarned = true;
+        if (_loader.IsOurs(adUnitId)) _isRewardEarned = true;
     }
 
     private void OnAdDisplayFailed(string adUnitId, AdError error, AdInfo adInfo)
     {
-        if (!IsOurs(adUnitId)) return;
+        if (!_loader.IsOurs(adUnitId)) return;
         LoadRewardedAd();
         _isRewardEarned = false;
         Complete(false);
@@ -133,7 +97,7 @@ public class RewardedAds : Component
 
     private void OnAdHidden(string adUnitId, AdInfo adInfo)
     {
-        if (!IsOurs(adUnitId)) return;
+        if (!_loader.IsOurs(adUnitId)) return;
         LoadRewardedAd();
         var earned = _isRewardEarned;
         Complete(earned);

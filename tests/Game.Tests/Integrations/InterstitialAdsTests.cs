@@ -115,7 +115,7 @@ public class InterstitialAdsTests
     [InlineData(40, 64f)]
     public void RetryDelayDoublesUpToAMinuteAndAHalf(int attempt, float seconds)
     {
-        Assert.Equal(seconds, InterstitialAds.RetryDelay(attempt));
+        Assert.Equal(seconds, AdUnitLoader.RetryDelay(attempt));
     }
 
     [Theory]
