@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine;
 using Sdk.Analytics;
 
@@ -15,18 +16,26 @@ public static class DataServices
     /// <summary>Longest wait at exit for analytics lines still being written.</summary>
     public static readonly TimeSpan AnalyticsExitWait = TimeSpan.FromSeconds(3);
 
-    public static void Install(EngineContext ctx, string dataDirectory)
+    /// <exception cref="FormatException">The crash-test setting in the environment is not understood.</exception>
+    public static void Install(EngineContext ctx, string dataDirectory, Func<string, string?>? environment = null)
     {
-        ctx.Prefs = new PrefsStore(new FilePrefsBackend(Path.Combine(dataDirectory, PrefsFileName)), ctx.Logger);
+        var env = environment ?? Environment.GetEnvironmentVariable;
+        // Crash tests only: kill -9 ourselves at a named step of a save.
+        var crash = SaveCrashPoint.FromSetting(env(SaveCrashPoint.EnvironmentVariable), () => Process.GetCurrentProcess().Kill());
+        var backend = new FilePrefsBackend(Path.Combine(dataDirectory, PrefsFileName), onStep: crash);
+        ctx.Prefs = new PrefsStore(backend, ctx.Logger);
         AnalyticsSdk.Create(ctx, dataDirectory);
     }
 
-    /// <summary>Saves what is unsaved and waits for it; returns false when something could not be written in time.</summary>
+    /// <summary>
+    /// Saves what is unsaved and waits for it. Returns false when the progress could not be saved (the store has
+    /// logged why); analytics still being written only earn a warning.
+    /// </summary>
     public static bool Close(EngineContext ctx)
     {
-        ctx.Prefs.Close();
-        var written = AnalyticsSdk.For(ctx).WaitForWrites(AnalyticsExitWait);
-        if (!written) ctx.Logger.Write(LogLevel.Warning, "Some analytics events were still being written at exit");
-        return written;
+        var saved = ctx.Prefs.Close();
+        if (!AnalyticsSdk.For(ctx).WaitForWrites(AnalyticsExitWait))
+            ctx.Logger.Write(LogLevel.Warning, "Some analytics events were still being written at exit");
+        return saved;
     }
 }

@@ -153,7 +153,8 @@ public static class DesktopHost
         }
         try
         {
-            DataServices.Close(ctx);
+            // The last save decides: progress that did not reach the disk is a failed run, and says so.
+            if (!DataServices.Close(ctx)) ok = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {

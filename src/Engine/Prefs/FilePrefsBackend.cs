@@ -3,22 +3,37 @@ using System.Globalization;
 namespace Engine;
 
 /// <summary>
-/// Keeps preferences in one text file. A write goes to a temporary file in the same folder, is flushed to
-/// disk and renamed over the old file, then the folder is synced, so a crash leaves the old or the new file
-/// whole, never a torn one.
+/// Keeps preferences in one text file and its previous generation in a backup beside it ("prefs.txt.bak").
+/// Each is written the same way: a temporary file in the same folder, synced to disk, renamed over the old
+/// file, then the folder synced, so a crash leaves the old or the new file whole, never a torn one. Loading
+/// takes the main file when it is whole, else the backup, else defaults.
 /// </summary>
+/// <remarks>
+/// A symlinked preferences file stays a symlink: the files are written beside the link's final target.
+/// Only regular files of at most <see cref="MaxFileBytes"/> are read; anything else is refused as damaged.
+/// </remarks>
 public sealed class FilePrefsBackend : IPrefsBackend
 {
+    public const int MaxFileBytes = 64 * 1024;
+    public const string BackupSuffix = ".bak";
+    public const string TempSuffix = ".tmp";
+
     private readonly Func<DateTime> _clock;
     private readonly Func<string, Stream> _openTempFile;
-    // Set when a file we could not read also could not be moved aside; it must never be overwritten.
+    private readonly Action<string, SaveStep>? _onStep;
+    // Set when a file we could not open, or could not move aside, must never be written over.
     private string? _refuseWritesReason;
+    // The bytes of the generation now in the main file, which the next save moves to the backup.
+    private byte[]? _mainBytes;
+    private byte[]? _backupBytes;
 
     /// <param name="path">The preferences file; its folder is created on the first write.</param>
     /// <param name="clock">Names a file that is moved aside; defaults to the real UTC time.</param>
-    /// <param name="openTempFile">Opens the temporary file for writing (tests inject faults here). Only a
-    /// returned <see cref="FileStream"/> is flushed through to the disk.</param>
-    public FilePrefsBackend(string path, Func<DateTime>? clock = null, Func<string, Stream>? openTempFile = null)
+    /// <param name="openTempFile">Opens a temporary file for writing (tests inject faults here). Only a
+    /// returned <see cref="FileStream"/> is synced to the disk.</param>
+    /// <param name="onStep">Called after each step of each file replacement with the file's path (crash tests).</param>
+    public FilePrefsBackend(string path, Func<DateTime>? clock = null, Func<string, Stream>? openTempFile = null,
+        Action<string, SaveStep>? onStep = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = System.IO.Path.GetFullPath(path);
@@ -26,33 +41,60 @@ public sealed class FilePrefsBackend : IPrefsBackend
         _clock = clock ?? (() => DateTime.UtcNow);
 #pragma warning restore RS0030
         _openTempFile = openTempFile ?? OpenTempFile;
+        _onStep = onStep;
     }
 
     public string FilePath { get; }
 
-    public string TempPath => FilePath + ".tmp";
+    /// <summary>The file actually written: the final target when <see cref="FilePath"/> is a symlink.</summary>
+    public string TargetPath => ResolveTarget(FilePath);
+
+    public string BackupPath => TargetPath + BackupSuffix;
+
+    public string TempPath => TargetPath + TempSuffix;
 
     public PrefsLoadResult Load()
     {
-        var empty = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
-        byte[] bytes;
-        string reason;
-        try
-        {
-            bytes = File.ReadAllBytes(FilePath);
-            if (PrefsFileFormat.TryDecode(bytes, out var values, out reason))
-                return new PrefsLoadResult(values, null);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return new PrefsLoadResult(empty, null);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            reason = "it could not be opened: " + e.Message;
-        }
+        var target = TargetPath;
+        var backupPath = target + BackupSuffix;
+        // A crash mid-save leaves a temporary file; it was never committed, so it is only clutter.
+        TryDelete(target + TempSuffix);
+        TryDelete(backupPath + TempSuffix);
 
-        return new PrefsLoadResult(empty, MoveAside(reason));
+        var main = PrefsFileReader.Read(target);
+        var backup = PrefsFileReader.Read(backupPath);
+        if (backup.Outcome == PrefsReadOutcome.Whole) _backupBytes = backup.Bytes;
+
+        switch (main.Outcome)
+        {
+            case PrefsReadOutcome.Whole:
+                _mainBytes = main.Bytes;
+                var note = backup.Outcome == PrefsReadOutcome.Damaged
+                    ? $"Preferences backup '{backupPath}' is damaged ({backup.Reason}); {MoveAside(backupPath, isBackup: true)}; the main file is whole and was loaded."
+                    : null;
+                return new PrefsLoadResult(main.Values!, note);
+
+            case PrefsReadOutcome.Missing:
+                if (backup.Outcome == PrefsReadOutcome.Whole)
+                {
+                    _mainBytes = backup.Bytes;
+                    return new PrefsLoadResult(backup.Values!, $"Preferences file '{target}' is missing; loaded the backup '{backupPath}'.");
+                }
+                if (backup.Outcome == PrefsReadOutcome.Missing) return new PrefsLoadResult(Empty(), null);
+                return new PrefsLoadResult(Empty(), $"Preferences file '{target}' is missing and the backup '{backupPath}' " +
+                    $"{BackupState(backup, backupPath)}; started from defaults.");
+
+            case PrefsReadOutcome.Unreadable:
+                // Permission denied and the like: the file may be perfectly good, so it is left where it is and
+                // nothing is written over it (or over the backup) in this run.
+                _refuseWritesReason = $"Not saving: preferences file '{target}' could not be opened ({main.Reason}).";
+                return FromBackupOrDefaults(backup, backupPath,
+                    $"Preferences file '{target}' could not be opened ({main.Reason}); left it in place, progress is not saved in this run");
+
+            default:
+                var moved = MoveAside(target, isBackup: false);
+                return FromBackupOrDefaults(backup, backupPath, $"Preferences file '{target}' is damaged ({main.Reason}); {moved}");
+        }
     }
 
     public void Write(IReadOnlyDictionary<string, PrefsValue> snapshot)
@@ -60,54 +102,125 @@ public sealed class FilePrefsBackend : IPrefsBackend
         if (_refuseWritesReason is not null) throw new IOException(_refuseWritesReason);
 
         var bytes = PrefsFileFormat.Encode(snapshot);
-        var folder = System.IO.Path.GetDirectoryName(FilePath)!;
-        Directory.CreateDirectory(folder);
+        var target = TargetPath;
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
+        Replace(target, bytes);
+
+        // The main file holds the new generation now; the one it replaced becomes the backup. A failed backup
+        // write leaves an older whole backup, which is still a good fallback, so the save stands.
+        var previous = _mainBytes;
+        _mainBytes = bytes;
+        if (previous is null || (_backupBytes is not null && previous.AsSpan().SequenceEqual(_backupBytes))) return;
         try
         {
-            using (var stream = _openTempFile(TempPath))
+            Replace(target + BackupSuffix, previous);
+            _backupBytes = previous;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _backupBytes = null;
+        }
+    }
+
+    private void Replace(string path, byte[] bytes)
+    {
+        var temp = path + TempSuffix;
+        try
+        {
+            using (var stream = _openTempFile(temp))
             {
                 stream.Write(bytes);
-                if (stream is FileStream file) file.Flush(flushToDisk: true);
-                else stream.Flush();
+                stream.Flush();
+                _onStep?.Invoke(path, SaveStep.TempWritten);
+                if (stream is FileStream file)
+                {
+                    // FileStream.Flush(true) has been seen to return normally when fsync failed; the direct
+                    // call reports EIO, ENOSPC, EROFS and EDQUOT, and any of them fails the save.
+                    if (NativeFile.IsSupported) NativeFile.Sync(file.SafeFileHandle, temp);
+                    else file.Flush(flushToDisk: true);
+                }
+                _onStep?.Invoke(path, SaveStep.TempSynced);
             }
-            File.Move(TempPath, FilePath, overwrite: true);
+            File.Move(temp, path, overwrite: true);
         }
         catch
         {
-            TryDelete(TempPath);
+            TryDelete(temp);
             throw;
         }
-        DirectorySync.Flush(folder);
+        _onStep?.Invoke(path, SaveStep.Renamed);
+        NativeFile.SyncFolder(System.IO.Path.GetDirectoryName(path)!);
+        _onStep?.Invoke(path, SaveStep.FolderSynced);
     }
 
-    private string MoveAside(string reason)
+    private PrefsLoadResult FromBackupOrDefaults(PrefsReadResult backup, string backupPath, string mainProblem)
+    {
+        if (backup.Outcome == PrefsReadOutcome.Whole)
+        {
+            _mainBytes = backup.Bytes;
+            return new PrefsLoadResult(backup.Values!, $"{mainProblem}; loaded the backup '{backupPath}'.");
+        }
+        return new PrefsLoadResult(Empty(), $"{mainProblem}; the backup {BackupState(backup, backupPath)}; started from defaults.");
+    }
+
+    private string BackupState(PrefsReadResult backup, string backupPath) => backup.Outcome switch
+    {
+        PrefsReadOutcome.Missing => "does not exist",
+        PrefsReadOutcome.Unreadable => $"could not be opened either ({backup.Reason})",
+        _ => $"is damaged too ({backup.Reason}); {MoveAside(backupPath, isBackup: true)}",
+    };
+
+    private static Dictionary<string, PrefsValue> Empty() => new(StringComparer.Ordinal);
+
+    // The damaged file is kept byte for byte under a new name, beside it.
+    private string MoveAside(string path, bool isBackup)
     {
         var stamp = _clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{FilePath}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
-            target = $"{FilePath}.corrupt-{stamp}-{n}";
+        var moved = $"{path}.corrupt-{stamp}";
+        for (var n = 2; Exists(moved); n++) moved = $"{path}.corrupt-{stamp}-{n}";
 
         try
         {
             // No overwrite: an earlier damaged file with the same name is evidence too.
-            File.Move(FilePath, target, overwrite: false);
+            File.Move(path, moved, overwrite: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _refuseWritesReason = $"Not replacing preferences file '{FilePath}': it could not be read or moved aside.";
-            return $"Preferences file '{FilePath}' could not be read ({reason}) nor moved aside ({e.Message}); " +
-                "starting from defaults, and changes will not be saved over it.";
+            if (!isBackup) _refuseWritesReason = $"Not replacing preferences file '{path}': it could not be read or moved aside.";
+            return $"could not move it aside ({e.Message}), so changes will not be saved over it";
         }
 
         try
         {
-            DirectorySync.Flush(System.IO.Path.GetDirectoryName(FilePath)!);
+            NativeFile.SyncFolder(System.IO.Path.GetDirectoryName(path)!);
         }
         catch (IOException)
         {
             // The move itself succeeded; the next write syncs the folder again.
         }
-        return $"Preferences file '{FilePath}' could not be read ({reason}); moved it aside to '{target}' and started from defaults.";
+        return $"moved it aside to '{moved}'";
+    }
+
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
+
+    // A symlink is followed to a regular file or to a name not yet taken; a link to anything else (a device,
+    // a FIFO, a loop) is taken as the file itself, so it is the link that is refused and moved aside, and no
+    // file is ever created beside a device.
+    private static string ResolveTarget(string path)
+    {
+        try
+        {
+            if (new FileInfo(path).LinkTarget is null) return path;
+            var final = File.ResolveLinkTarget(path, returnFinalTarget: true);
+            if (final is null) return path;
+            var full = System.IO.Path.GetFullPath(final.FullName);
+            if (!final.Exists && !Directory.Exists(full)) return full;
+            return PrefsFileReader.KindOf(full) == NativeFile.RegularFile ? full : path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return path;
+        }
     }
 
     private static Stream OpenTempFile(string path) =>
@@ -121,7 +234,7 @@ public sealed class FilePrefsBackend : IPrefsBackend
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A stale temporary file is harmless: the next write truncates it.
+            // A stale temporary file is harmless: the next write replaces it.
         }
     }
 }

@@ -20,6 +20,7 @@ public sealed class PrefsStore : IDisposable
     private bool _writerRunning;
     private bool _retryNeeded;
     private bool _failing;
+    private string? _lastFailure;
 
     /// <param name="logger">Where load and save problems go. Without one the store keeps the logger of the
     /// engine context current at creation, because the writer thread has no current context.</param>
@@ -98,13 +99,26 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
-    /// <summary>Saves what is unsaved and waits for the last write. Values stay readable; writes then throw.</summary>
-    public void Close()
+    /// <summary>Why the latest write failed, or null when it succeeded (or none was needed).</summary>
+    public string? LastSaveFailure
     {
-        if (_closed) return;
+        get { lock (_gate) return _lastFailure; }
+    }
+
+    /// <summary>
+    /// Saves what is unsaved and waits for the last write. Values stay readable; writes then throw.
+    /// Returns false, after one error line, when the last write failed: the latest changes are not on disk.
+    /// </summary>
+    public bool Close()
+    {
+        if (_closed) return LastSaveFailure is null;
         Save();
         WaitForWrites();
         _closed = true;
+        var failure = LastSaveFailure;
+        if (failure is null) return true;
+        LogError($"Progress could not be saved at exit: {failure}. The last saved file is kept.");
+        return false;
     }
 
     public void Dispose() => Close();
@@ -173,24 +187,31 @@ public sealed class PrefsStore : IDisposable
                 error = e;
             }
 
-            bool report;
+            bool reportFailure, reportRecovery;
             lock (_gate)
             {
-                // A disk that stays full fails every write; one line per run of failures is enough.
-                report = error is not null && !_failing;
+                // A disk that stays full fails every write; one line per run of failures is enough, and one
+                // more when saving works again. Close reports the last result whatever it was.
+                reportFailure = error is not null && !_failing;
+                reportRecovery = error is null && _failing;
                 _failing = error is not null;
+                _lastFailure = error is null ? null : $"{error.GetType().Name}: {error.Message}";
                 if (error is not null) _retryNeeded = true;
             }
-            if (report) ReportWriteFailure(error!);
+            if (reportFailure)
+            {
+                Report(LogLevel.Error, $"Could not save preferences ({error!.GetType().Name}: {error.Message}); " +
+                    "progress is not being saved until this works again. The previous file is kept.");
+            }
+            if (reportRecovery) Report(LogLevel.Info, "Preferences are being saved again");
         }
     }
 
-    private void ReportWriteFailure(Exception error)
+    private void Report(LogLevel level, string text)
     {
         try
         {
-            LogError($"Could not save preferences ({error.GetType().Name}: {error.Message}); " +
-                "the previous file is kept and the next change is saved again.");
+            Write(level, text);
         }
         catch (Exception)
         {
@@ -198,9 +219,12 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
-    private void LogError(string text)
+    private void LogError(string text) => Write(LogLevel.Error, text);
+
+    private void Write(LogLevel level, string text)
     {
-        if (_logger is not null) _logger.Write(LogLevel.Error, text);
-        else Log.Error(text);
+        if (_logger is not null) _logger.Write(level, text);
+        else if (level == LogLevel.Error) Log.Error(text);
+        else Log.Info(text);
     }
 }

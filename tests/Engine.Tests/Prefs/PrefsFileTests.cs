@@ -205,16 +205,18 @@ public sealed class PrefsFileTests : IDisposable
         Directory.CreateDirectory(PrefsPath);
         File.WriteAllText(Path.Combine(PrefsPath, "keep.txt"), "kept");
 
-        using (var store = Open())
-        {
-            Assert.Equal(1, ErrorLines);
-            store.SetInt("CurrentLevel", 3);
-            Commit(store);
-            Assert.Equal(3, store.GetInt("CurrentLevel"));
-        }
+        var store = Open();
+        Assert.Equal(1, ErrorLines);
+        store.SetInt("CurrentLevel", 3);
+        Commit(store);
+        Assert.Equal(3, store.GetInt("CurrentLevel"));
 
-        Assert.Equal("kept", File.ReadAllText(Path.Combine(PrefsPath, "keep.txt")));
+        // The refused write is said once while playing, and once more at exit, where it fails the close.
         Assert.Equal(2, ErrorLines);
+        Assert.False(store.Close());
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(PrefsPath, "keep.txt")));
+        Assert.Equal(3, ErrorLines);
+        Assert.True(_sink.Contains("Progress could not be saved at exit"));
     }
 
     [Theory]
@@ -327,7 +329,8 @@ public sealed class PrefsFileTests : IDisposable
         release.Set();
         store.WaitForWrites();
 
-        Assert.Equal(2, _tempOpens);
+        // The first snapshot, then only the newest (main file, and the first one moved to the backup).
+        Assert.Equal(3, _tempOpens);
         using var reopened = Open();
         Assert.Equal(5, reopened.GetInt("CurrentLevel"));
     }

@@ -1,0 +1,3 @@
+namespace Engine;
+
+internal sealed record PrefsReadResult(PrefsReadOutcome Outcome, Dictionary<string, PrefsValue>? Values, byte[]? Bytes, string Reason);
