@@ -181,8 +181,10 @@ public sealed class FilePrefsBackend : IPrefsBackend
 
         try
         {
-            // No overwrite: an earlier damaged file with the same name is evidence too.
-            File.Move(path, moved, overwrite: false);
+            // No overwrite: an earlier damaged file with the same name is evidence too. A folder in the file's
+            // place moves whole, contents and all.
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null) Directory.Move(path, moved);
+            else File.Move(path, moved, overwrite: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -199,24 +199,23 @@ public sealed class PrefsFileTests : IDisposable
     }
 
     [Fact]
-    public void PathThatCannotBeReadOrMovedIsNeverWrittenOver()
+    public void FolderInThePlaceOfTheFileIsMovedAsideWholeAndSavingGoesOn()
     {
-        // A folder where the file should be: it cannot be read as a file, and must survive untouched.
         Directory.CreateDirectory(PrefsPath);
         File.WriteAllText(Path.Combine(PrefsPath, "keep.txt"), "kept");
 
-        var store = Open();
-        Assert.Equal(1, ErrorLines);
-        store.SetInt("CurrentLevel", 3);
-        Commit(store);
-        Assert.Equal(3, store.GetInt("CurrentLevel"));
+        using (var store = Open())
+        {
+            Assert.Equal(1, ErrorLines);
+            Assert.True(_sink.Contains("it is a folder, not a regular file"));
+            store.SetInt("CurrentLevel", 3);
+            Commit(store);
+        }
 
-        // The refused write is said once while playing, and once more at exit, where it fails the close.
-        Assert.Equal(2, ErrorLines);
-        Assert.False(store.Close());
-        Assert.Equal("kept", File.ReadAllText(Path.Combine(PrefsPath, "keep.txt")));
-        Assert.Equal(3, ErrorLines);
-        Assert.True(_sink.Contains("Progress could not be saved at exit"));
+        Assert.Equal("kept", File.ReadAllText(_folder.File("prefs.txt.corrupt-20240305-060708/keep.txt")));
+        using var reopened = Open();
+        Assert.Equal(3, reopened.GetInt("CurrentLevel"));
+        Assert.Equal(1, ErrorLines);
     }
 
     [Theory]
