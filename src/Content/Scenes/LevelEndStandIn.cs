@@ -8,8 +8,8 @@ using Tandri.Core;
 namespace Content;
 
 /// <summary>
-/// Stands in for the level-end panels until they exist: a banner says how the level ended, then a win pays the
-/// level's coins and moves on, and a loss costs a life and replays the level. The panels replace this.
+/// Stands in for the level-end panels until they exist: a banner says how the level ended (a win is already paid
+/// and stored by then), then a win moves on, and a loss costs a life and replays the level. The panels replace this.
 /// </summary>
 public sealed class LevelEndStandIn : Component
 {
@@ -56,9 +56,12 @@ public sealed class LevelEndStandIn : Component
     {
         if (_ended) return;
         _ended = true;
-        var reward = GameManager.Instance?.GetReward() ?? 0;
-        Show($"Level {Constants.CurrentLevel + 1} complete", $"+{reward} coins");
-        StartRoutine(AfterWin(reward));
+        var manager = GameManager.Instance;
+        var reward = manager?.GetReward() ?? 0;
+        // The win is paid and stored at once (by the game manager), so the number shown is the level won.
+        var won = manager?.WonLevel ?? Constants.CurrentLevel;
+        Show($"Level {SaturatingMath.Add(won, 1)} complete", $"+{reward} coins");
+        StartRoutine(AfterWin());
     }
 
     // A rescue (wall repaired, stacks cleared) starts play again: the loss it answered is off.
@@ -97,10 +100,9 @@ public sealed class LevelEndStandIn : Component
         _banner.SetActive(true);
     }
 
-    private IEnumerator AfterWin(int reward)
+    private IEnumerator AfterWin()
     {
         yield return new WaitSecondsRealtime(WinDelay);
-        InventoryManager.Instance?.currencyData.AddAmount(reward);
         GameManager.Instance?.NextLevel();
     }
 

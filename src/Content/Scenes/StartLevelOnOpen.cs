@@ -24,8 +24,7 @@ public sealed class StartLevelOnOpen : Component
             var banner = GetComponent<LevelEndStandIn>();
             while (LifeSystem.CurrentLives <= 0)
             {
-                var next = LifeSystem.LastTimeLifeRecovered.AddSeconds(LifeSystem.TimeToRecoverLifeSeconds) - App.Now;
-                if (next < TimeSpan.Zero) next = TimeSpan.Zero;
+                var next = LifeSystem.TimeToNextLife;
                 banner?.ShowMessage("Out of lives", $"Next life in {(int)next.TotalMinutes:00}:{next.Seconds:00}");
                 yield return OneSecond;
                 LifeSystem.CheckLifeRecovery();

@@ -12,10 +12,11 @@ public static class Constants
     private const string _soundKey = "SoundEnabled";
 #pragma warning restore IDE1006
 
+    /// <summary>Never below 0: a damaged store's negative level reads, and is written, as the first level.</summary>
     public static int CurrentLevel
     {
-        get => Prefs.GetInt(_currentLevelKey, 0);
-        set => Prefs.SetInt(_currentLevelKey, value);
+        get => Math.Max(0, Prefs.GetInt(_currentLevelKey, 0));
+        set => Prefs.SetInt(_currentLevelKey, Math.Max(0, value));
     }
 
     public static bool VibrationEnabled

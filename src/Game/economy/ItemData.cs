@@ -1,4 +1,5 @@
 using Engine;
+using Tandri.Core;
 
 namespace Inventory;
 
@@ -21,22 +22,24 @@ public abstract class ItemData : ICountableItem
     protected abstract string AmountKey { get; }
     public abstract int DefaultAmount { get; }
 
+    /// <summary>Never negative: a count or balance below zero (a damaged store) reads, and is written, as 0.</summary>
     public int Amount
     {
-        get => Prefs.GetInt(AmountKey, DefaultAmount);
-        set => Prefs.SetInt(AmountKey, value);
+        get => Math.Max(0, Prefs.GetInt(AmountKey, DefaultAmount));
+        set => Prefs.SetInt(AmountKey, Math.Max(0, value));
     }
 
+    // Saturating: a balance at the int maximum that earns more stays there instead of wrapping negative.
     public void AddAmount(int amount)
     {
-        Amount = Amount + amount;
+        Amount = SaturatingMath.Add(Amount, amount);
         OnDataChanged?.Invoke(this);
     }
 
     public bool ReduceAmount(int amount)
     {
         if (Amount < amount) return false;
-        Amount = Amount - amount;
+        Amount = SaturatingMath.Subtract(Amount, amount);
         OnReduced();
         OnDataChanged?.Invoke(this);
         return true;

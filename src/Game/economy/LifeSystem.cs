@@ -26,35 +26,56 @@ public static class LifeSystem
         remove => ContextLocal<Handlers>.Value.OnLivesChanged -= value;
     }
 
+    /// <summary>Always 0..5: a damaged store's count outside that range reads as the nearest end of it.</summary>
     public static int CurrentLives
     {
-        get => Prefs.GetInt(_livesKey, 0);
-        private set => Prefs.SetInt(_livesKey, value);
+        get => Math.Clamp(Prefs.GetInt(_livesKey, 0), 0, MaxLives);
+        private set => Prefs.SetInt(_livesKey, Math.Clamp(value, 0, MaxLives));
     }
 
-    /// <summary>A missing, empty or unreadable stamp counts as five periods ago, so a fresh install gets its lives.</summary>
+    /// <summary>
+    /// A missing, empty or unreadable stamp counts as five periods ago, so a fresh install gets its lives. A stamp
+    /// more than one period ahead of the clock (the clock was set far back, or the store is damaged) is moved
+    /// to now, so the next life is never more than an hour away; a stamp less than that ahead is kept, so winding
+    /// the clock back and forward again gains nothing.
+    /// </summary>
     public static DateTime LastTimeLifeRecovered
     {
         get
         {
+            var now = App.Now;
             var text = Prefs.GetString(_lastTimeLifeRecoveredKey, "");
             if (text.Length > 0 && long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var binary))
             {
                 try
                 {
-                    return DateTime.FromBinary(binary).ToLocalTime();
+                    var read = DateTime.FromBinary(binary).ToLocalTime();
+                    if ((read - now).TotalSeconds <= TimeToRecoverLifeSeconds) return read;
+                    LastTimeLifeRecovered = now;
+                    return now;
                 }
                 catch (ArgumentException)
                 {
                     // Out of the date range: treat like a missing stamp.
                 }
             }
-            var stamp = App.Now.AddSeconds(-MaxLives * TimeToRecoverLifeSeconds);
+            var stamp = AddSecondsSaturating(now, -MaxLives * TimeToRecoverLifeSeconds);
             LastTimeLifeRecovered = stamp;
             return stamp;
         }
         private set => Prefs.SetString(_lastTimeLifeRecoveredKey,
             DateTime.SpecifyKind(value, DateTimeKind.Local).ToBinary().ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Time until the next life, 0 at full lives, never more than one period.</summary>
+    public static TimeSpan TimeToNextLife
+    {
+        get
+        {
+            if (CurrentLives >= MaxLives) return TimeSpan.Zero;
+            var elapsed = (App.Now - LastTimeLifeRecovered).TotalSeconds;
+            return TimeSpan.FromSeconds(Math.Clamp(TimeToRecoverLifeSeconds - elapsed, 0, TimeToRecoverLifeSeconds));
+        }
     }
 
     public static void CheckLifeRecovery()
@@ -68,7 +89,7 @@ public static class LifeSystem
         Log.Info("Lives to recover: " + due);
         if (due <= 0) return;
         CurrentLives += due;
-        LastTimeLifeRecovered = stamp.AddSeconds((double)due * TimeToRecoverLifeSeconds);
+        LastTimeLifeRecovered = AddSecondsSaturating(stamp, (double)due * TimeToRecoverLifeSeconds);
         Raise();
     }
 
@@ -94,6 +115,13 @@ public static class LifeSystem
         CurrentLives = MaxLives;
         LastTimeLifeRecovered = App.Now;
         Raise();
+    }
+
+    // Near the ends of the calendar (a clock set to year 9999) a plain AddSeconds throws.
+    private static DateTime AddSecondsSaturating(DateTime time, double seconds)
+    {
+        var room = seconds >= 0 ? (DateTime.MaxValue - time).TotalSeconds : (DateTime.MinValue - time).TotalSeconds;
+        return Math.Abs(seconds) >= Math.Abs(room) ? (seconds >= 0 ? DateTime.MaxValue : DateTime.MinValue) : time.AddSeconds(seconds);
     }
 
     private static void Raise() => ContextLocal<Handlers>.Value.OnLivesChanged?.Invoke();

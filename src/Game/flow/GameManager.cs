@@ -3,6 +3,7 @@ using Defence;
 using Engine;
 using Hexa;
 using Integrations;
+using Inventory;
 using Tandri.Core;
 
 namespace Common;
@@ -22,6 +23,8 @@ public class GameManager : MonoSingleton<GameManager>
     public DefenceController defenceController = null!;
 
     private LevelData? _currentLevelData;
+    private int? _wonLevel;
+    private int _winReward;
 
     public static bool IsGameStarted
     {
@@ -36,6 +39,9 @@ public class GameManager : MonoSingleton<GameManager>
     }
 
     public LevelData? CurrentLevelData => _currentLevelData;
+
+    /// <summary>The level won in this scene, or null. Its reward is paid and the next level stored at the win.</summary>
+    public int? WonLevel => _wonLevel;
 
     public override void Initialize()
     {
@@ -82,8 +88,9 @@ public class GameManager : MonoSingleton<GameManager>
 
     public void NextLevel()
     {
-        EventTracker.LevelComplete(Constants.CurrentLevel);
-        levelRepository.IncreaseCurrentLevel();
+        EventTracker.LevelComplete(_wonLevel ?? Constants.CurrentLevel);
+        // A won level has already moved CurrentLevel on; only a skip (the debug view) moves it here.
+        if (_wonLevel is null) levelRepository.IncreaseCurrentLevel();
         ReloadScene();
     }
 
@@ -103,7 +110,15 @@ public class GameManager : MonoSingleton<GameManager>
 
     public LevelData GetCurrentLevelData() => levelRepository.GetCurrentLevelData();
 
-    public int GetReward() => Constants.CurrentLevel + 5;
+    /// <summary>CurrentLevel + 5 coins; after a win, the reward that win paid.</summary>
+    public int GetReward() => _wonLevel is null ? SaturatingMath.Add(Constants.CurrentLevel, 5) : _winReward;
+
+    /// <summary>The rest of a multiplied reward (after its rewarded ad): the base reward was paid at the win.</summary>
+    public void PayWinBonus(int multiplier)
+    {
+        if (_wonLevel is null || multiplier <= 1) return;
+        InventoryManager.Instance?.currencyData.AddAmount(SaturatingMath.Multiply(_winReward, multiplier - 1));
+    }
 
     public void PauseGame(bool isPaused)
     {
@@ -122,6 +137,20 @@ public class GameManager : MonoSingleton<GameManager>
     {
         Log.Info("Level Completed");
         gridController.stackController.Enabled = false;
+        CommitWin();
+    }
+
+    // The reward and the next level are stored the moment the level is won, not after the victory sequence
+    // and its panel: a crash or a closed window in between must not take the win back and replay the level.
+    private void CommitWin()
+    {
+        if (_wonLevel is not null) return;
+        var level = Constants.CurrentLevel;
+        _winReward = GetReward();
+        _wonLevel = level;
+        InventoryManager.Instance?.currencyData.AddAmount(_winReward);
+        levelRepository.IncreaseCurrentLevel();
+        Prefs.Save();
     }
 
     private void OnHexDefeat()

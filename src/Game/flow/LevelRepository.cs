@@ -11,7 +11,7 @@ public sealed class LevelRepository
 
     public LevelData GetCurrentLevelData() => GetLevelData(Constants.CurrentLevel);
 
-    public void IncreaseCurrentLevel() => Constants.CurrentLevel = Constants.CurrentLevel + 1;
+    public void IncreaseCurrentLevel() => Constants.CurrentLevel = SaturatingMath.Add(Constants.CurrentLevel, 1);
 
     public LevelData GetLevelData(int currentLevel)
     {

@@ -67,8 +67,9 @@ public sealed class InventoryTests : IDisposable
         items.Coins.Amount = 10;
         items.Coins.ResetAmount();
         Assert.Empty(changes);
+        // Taking more than there is stops at zero: a negative balance is never stored.
         items.Coins.AddAmount(-600);
-        Assert.Equal(-100, items.Coins.Amount);
+        Assert.Equal(0, items.Coins.Amount);
         Assert.Single(changes);
     }
 

@@ -20,16 +20,18 @@ public class LevelEndStandInTests
     }
 
     [Fact]
-    public void AWinPaysTheLevelsCoinsThenMovesOnAndReloads()
+    public void AWinIsPaidAndStoredAtOnceThenTheBannerMovesOnAndReloads()
     {
         using var host = StartInGame();
         GameEvents.OnLevelComplete!.Invoke();
+        Assert.Equal(1, Constants.CurrentLevel);
+        Assert.Equal(505, Prefs.GetInt("Inventory::CurrencyItem::Coin::Amount"));
         host.RunFor(LevelEndStandIn.WinDelay - 0.2f);
-        Assert.Equal(0, Constants.CurrentLevel);
+        Assert.Equal(1, Scenes.ActiveBuildIndex);
 
         Assert.True(host.RunUntil(() => Scenes.ActiveBuildIndex == 0, 1f));
         Assert.Equal(1, Constants.CurrentLevel);
-        Assert.Equal(505, InventoryManager.Instance?.currencyData.Amount ?? Prefs.GetInt("Inventory::CurrencyItem::Coin::Amount"));
+        Assert.Equal(505, Prefs.GetInt("Inventory::CurrencyItem::Coin::Amount"));
     }
 
     [Theory]

@@ -1,0 +1,56 @@
+using Desktop.Hosting;
+using Engine;
+
+namespace Durability.Tests;
+
+/// <summary>
+/// One run of the game's logic on a real data folder: a fresh headless host whose store is the folder's file,
+/// with its wall clock set by the test. Ending it cleanly closes the store; dropping it is a crash.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private bool _closed;
+
+    public GameSession(string dataDirectory, DateTime now, int seed = 1)
+    {
+        Host = HeadlessHost.Start(new HeadlessHostOptions { Seed = seed });
+        Host.Clock.StartDate = now;
+        DataServices.Install(Host.Context, dataDirectory, _ => null);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public DateTime Now
+    {
+        get => Host.Clock.Now;
+        set => Host.Clock.WallOffsetSeconds += (value - Host.Clock.Now).TotalSeconds;
+    }
+
+    public IEnumerable<string> Problems => Host.Log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Text);
+
+    /// <summary>Waits for what was handed to the writer, as the end of a frame and a moment's wait would.</summary>
+    public void Flush()
+    {
+        Host.Context.Prefs.Save();
+        Host.Context.Prefs.WaitForWrites();
+    }
+
+    /// <summary>A crash: whatever reached the disk stays, nothing more is written. The writer is let finish
+    /// the write it is in, since a real crash would stop it at a random step, which the kill rounds cover.</summary>
+    public void Crash()
+    {
+        Host.Context.Prefs.WaitForWrites();
+        _closed = true;
+    }
+
+    public bool Close()
+    {
+        _closed = true;
+        return DataServices.Close(Host.Context);
+    }
+
+    public void Dispose()
+    {
+        if (!_closed) Close();
+    }
+}

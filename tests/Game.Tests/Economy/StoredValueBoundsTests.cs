@@ -1,0 +1,82 @@
+using System.Globalization;
+using Common;
+using Content;
+using Engine;
+using Tandri.Core;
+
+namespace Game.Tests.Economy;
+
+/// <summary>Values from a damaged or hand-edited store stay inside the ranges the game relies on.</summary>
+public class StoredValueBoundsTests
+{
+    [Theory]
+    [InlineData(99, 5)]
+    [InlineData(6, 5)]
+    [InlineData(-3, 0)]
+    [InlineData(int.MinValue, 0)]
+    public void LivesOutsideZeroToFiveReadAsTheNearestEnd(int stored, int lives)
+    {
+        HeadlessHost.Start();
+        Prefs.SetInt("Lives", stored);
+        Assert.Equal(lives, LifeSystem.CurrentLives);
+    }
+
+    [Fact]
+    public void NegativeLivesRecoverAfterOneHourNotFour()
+    {
+        var host = HeadlessHost.Start();
+        Prefs.SetInt("Lives", -3);
+        Prefs.SetString("LastTimeLifeRecovered", host.Clock.Now.AddHours(-1).ToBinary().ToString(CultureInfo.InvariantCulture));
+
+        LifeSystem.CheckLifeRecovery();
+
+        Assert.Equal(1, LifeSystem.CurrentLives);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 10, int.MaxValue)]
+    [InlineData(int.MaxValue - 3, 10, int.MaxValue)]
+    [InlineData(-50, 10, 10)]
+    [InlineData(5, -600, 0)]
+    public void CoinArithmeticSaturatesAndNeverGoesNegative(int stored, int add, int expected)
+    {
+        HeadlessHost.Start();
+        var items = new InventoryItems();
+        Prefs.SetInt("Inventory::CurrencyItem::Coin::Amount", stored);
+
+        items.Coins.AddAmount(add);
+
+        Assert.Equal(expected, items.Coins.Amount);
+    }
+
+    [Fact]
+    public void NegativeStoredBalanceBuysNothing()
+    {
+        HeadlessHost.Start();
+        var items = new InventoryItems();
+        Prefs.SetInt("Inventory::CurrencyItem::Coin::Amount", -100);
+        Prefs.SetInt("Inventory::HammerSkill::Amount", -2);
+
+        Assert.Equal(0, items.Coins.Amount);
+        Assert.False(items.Coins.ReduceAmount(1));
+        Assert.False(items.Hammer.ReduceAmount(1));
+        Assert.Equal(0, items.Hammer.Amount);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(-7, 0)]
+    public void LevelCounterStaysInRangeAndItsRewardAndSuccessorSaturate(int stored, int level)
+    {
+        HeadlessHost.Start();
+        Prefs.SetInt("CurrentLevel", stored);
+        var repository = new LevelRepository();
+        for (var i = 0; i < 4; i++) repository.levels.Add(new LevelData());
+
+        Assert.Equal(level, Constants.CurrentLevel);
+        repository.IncreaseCurrentLevel();
+        Assert.Equal(level == int.MaxValue ? int.MaxValue : level + 1, Constants.CurrentLevel);
+        Assert.InRange(LevelRepository.SelectIndex(repository.levels.Count, Constants.CurrentLevel), 0, 3);
+        Assert.Equal(int.MaxValue, SaturatingMath.Add(int.MaxValue, 5));
+    }
+}
