@@ -27,9 +27,16 @@ public static class DataFolder
             Directory.CreateDirectory(fullPath);
             // Permissions alone do not tell (read-only mounts, full disks, ACLs): write a file.
             var probe = Path.Combine(fullPath, $".write-test-{Environment.ProcessId}");
-            using (var s = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+            try
+            {
+                using var s = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None);
                 s.WriteByte(1);
-            File.Delete(probe);
+            }
+            finally
+            {
+                // A full disk lets the file be made and then fails its write; it must not stay behind either way.
+                File.Delete(probe);
+            }
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -131,18 +131,54 @@ public sealed class AnalyticsSdk
         }
     }
 
+    // Whole lines only: a write that fails part-way (a full disk) is cut back off, and a partial last line left by
+    // an earlier run (a crash, or a cut that failed too) is removed before the next line goes on, so every line
+    // of the file parses.
     private void Append(string path, string line)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, line + "\n", Utf8NoBom);
+            var bytes = Utf8NoBom.GetBytes(line + "\n");
+            using var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
+            var end = WholeLinesEnd(file);
+            if (end != file.Length) file.SetLength(end);
+            file.Position = end;
+            try
+            {
+                file.Write(bytes);
+            }
+            catch (IOException)
+            {
+                file.SetLength(end);
+                throw;
+            }
         }
         catch (Exception e)
         {
             if (Interlocked.Exchange(ref _writeFailed, 1) == 0)
                 _ctx.Logger.Write(LogLevel.Warning, $"Analytics cannot write {path}: {e.Message}. Events are not saved; the game goes on");
         }
+    }
+
+    /// <summary>The length of the file up to and including its last line break.</summary>
+    private static long WholeLinesEnd(FileStream file)
+    {
+        var length = file.Length;
+        if (length == 0) return 0;
+        var chunk = new byte[4096];
+        var end = length;
+        while (end > 0)
+        {
+            var start = Math.Max(0, end - chunk.Length);
+            file.Position = start;
+            var count = (int)(end - start);
+            file.ReadExactly(chunk, 0, count);
+            var last = Array.LastIndexOf(chunk, (byte)'\n', count - 1, count);
+            if (last >= 0) return start + last + 1;
+            end = start;
+        }
+        return 0;
     }
 
     private readonly record struct Field(string Name, object Value);
