@@ -9,7 +9,7 @@ public sealed class ContentCheckTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [Theory]
-    [InlineData("levels/level-03.json", "\"hexType\": \"Ground\"", "\"hexType\": 7", "level-03.json: gridLevelData.hexes[0].hexType: 7 is not a HexType")]
+    [InlineData("levels/level-03.json", "\"hexType\": \"Ground\"", "\"hexType\": 7", "level-03.json: line 4: gridLevelData.hexes[0].hexType: 7 is not a HexType")]
     [InlineData("config/ads.json", "\"rewardedAdUnitId\": \"", "\"rewardedAdUnitId\": \"XYZ", "rewardedAdUnitId")]
     public void ABadContentFileStopsTheStartNamingFileAndField(string file, string find, string replace, string message)
     {

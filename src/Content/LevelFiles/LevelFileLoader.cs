@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Common;
+using Engine;
 
 namespace Content;
 
@@ -66,7 +67,7 @@ public static class LevelFileLoader
 
         using (document)
         {
-            return new LevelFileReader(fileName).Read(document.RootElement);
+            return new LevelFileReader(fileName, JsonLineMap.Build(json)).Read(document.RootElement);
         }
     }
 }

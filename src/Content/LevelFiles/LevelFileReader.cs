@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Common;
 using Defence;
+using Engine;
 using Hexa;
 
 namespace Content;
@@ -16,11 +17,17 @@ internal sealed class LevelFileReader
 
     private const int ShownValueLength = 40;
 
-    private readonly string _fileName;
+    // Bounds far beyond any board that fits the screen; a file past them is a mistake, not a big level.
+    public const int MaxCoordinate = 10;
+    public const int MaxCellCount = 100;
 
-    public LevelFileReader(string fileName)
+    private readonly string _fileName;
+    private readonly JsonLineMap _lines;
+
+    public LevelFileReader(string fileName, JsonLineMap lines)
     {
         _fileName = fileName;
+        _lines = lines;
     }
 
     public LevelData Read(JsonElement root)
@@ -54,8 +61,8 @@ internal sealed class LevelFileReader
         {
             // Only a label for the author, so it may be left out.
             name = fields.ContainsKey("name") ? StringField(fields, path, "name") : "",
-            q = IntField(fields, path, "q"),
-            r = IntField(fields, path, "r"),
+            q = Coordinate(IntField(fields, path, "q"), Join(path, "q")),
+            r = Coordinate(IntField(fields, path, "r"), Join(path, "r")),
             hexType = EnumField<HexType>(fields, path, "hexType"),
         };
     }
@@ -85,6 +92,8 @@ internal sealed class LevelFileReader
     {
         var hexesPath = Join(path, "hexes");
         if (grid.hexes.Count == 0) throw Fault(hexesPath, "the board has no cells");
+        if (grid.hexes.Count > MaxCellCount)
+            throw Fault(hexesPath, $"{Show(grid.hexes.Count)} cells; a board has at most {Show(MaxCellCount)}");
 
         var firstIndexOfCell = new Dictionary<(int Q, int R), int>();
         var hasGround = false;
@@ -141,8 +150,8 @@ internal sealed class LevelFileReader
             "enemyMaterial", "enemyParticle", "enemyCount", "spawnInterval", "enemyHealth", "hasBoss", "bossHealth");
         return new WaveData
         {
-            enemyMaterial = NameField(fields, path, "enemyMaterial"),
-            enemyParticle = NameField(fields, path, "enemyParticle"),
+            enemyMaterial = KnownName(fields, path, "enemyMaterial", WaveAssetNames.Materials, "enemy material"),
+            enemyParticle = KnownName(fields, path, "enemyParticle", WaveAssetNames.Effects, "enemy effect"),
             enemyCount = AtLeast(IntField(fields, path, "enemyCount"), 0, Join(path, "enemyCount")),
             spawnInterval = NotNegative(FloatField(fields, path, "spawnInterval"), Join(path, "spawnInterval")),
             // A health of 0 is dead on arrival: it cannot be hurt, so the enemy could never be killed.
@@ -268,6 +277,22 @@ internal sealed class LevelFileReader
         return value;
     }
 
+    // A name that must be one of the authored assets: anything else would be drawn with nothing.
+    private string KnownName(Dictionary<string, JsonElement> fields, string path, string name, IReadOnlyList<string> known, string what)
+    {
+        var value = NameField(fields, path, name);
+        foreach (var k in known)
+            if (k == value) return value;
+        throw Fault(Join(path, name), $"{Show(fields[name])} is not a known {what} ({string.Join(", ", known)})");
+    }
+
+    private int Coordinate(int value, string path)
+    {
+        if (value is < -MaxCoordinate or > MaxCoordinate)
+            throw Fault(path, $"{Show(value)} is outside {Show(-MaxCoordinate)}..{Show(MaxCoordinate)}");
+        return value;
+    }
+
     // Either the enumeration's value or its exact name; names joined by commas or given as digits are refused.
     private TEnum EnumField<TEnum>(Dictionary<string, JsonElement> fields, string path, string name)
         where TEnum : struct, Enum
@@ -309,7 +334,8 @@ internal sealed class LevelFileReader
 
     private LevelFileException Fault(string path, string what)
     {
-        return new LevelFileException(path.Length == 0 ? $"{_fileName}: {what}" : $"{_fileName}: {path}: {what}");
+        var line = $"line {Show(_lines.LineOf(path))}";
+        return new LevelFileException(path.Length == 0 ? $"{_fileName}: {line}: {what}" : $"{_fileName}: {line}: {path}: {what}");
     }
 
     private static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;

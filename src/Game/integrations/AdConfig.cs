@@ -52,43 +52,49 @@ public sealed record AdConfig(string InterstitialAdUnitId, string RewardedAdUnit
         }
         catch (JsonException e)
         {
-            throw new AdConfigException($"{fileName}: not valid JSON ({e.Message})", e);
+            var at = $"line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}";
+            throw new AdConfigException($"{fileName}: {at}: not valid JSON ({e.Message})", e);
         }
+        // Every message names the file and the line of the key at fault (a missing key: the object's line).
+        var lines = JsonLineMap.Build(json);
+        string At(string key) => $"{fileName}: line {lines.LineOf(key)}";
         if (root.ValueKind != JsonValueKind.Object)
-            throw new AdConfigException($"{fileName}: expected an object with {InterstitialKey} and {RewardedKey}");
+            throw new AdConfigException($"{At("")}: expected an object with {InterstitialKey} and {RewardedKey}");
 
         foreach (var property in root.EnumerateObject())
         {
             if (property.Name != InterstitialKey && property.Name != RewardedKey)
-                throw new AdConfigException($"{fileName}: unknown key '{property.Name}'; the keys are {InterstitialKey} and {RewardedKey}");
+                throw new AdConfigException($"{At(property.Name)}: unknown key '{property.Name}'; the keys are {InterstitialKey} and {RewardedKey}");
         }
 
-        var config = new AdConfig(ReadId(fileName, root, InterstitialKey), ReadId(fileName, root, RewardedKey));
-        config.Validate(fileName);
+        var config = new AdConfig(ReadId(At, root, InterstitialKey), ReadId(At, root, RewardedKey));
+        config.Validate(At);
         return config;
     }
 
     /// <summary>Throws <see cref="AdConfigException"/> naming the key of the first bad value.</summary>
-    public void Validate(string source)
+    public void Validate(string source) => Validate(_ => source);
+
+    private void Validate(Func<string, string> at)
     {
-        CheckId(source, InterstitialKey, InterstitialAdUnitId);
-        CheckId(source, RewardedKey, RewardedAdUnitId);
+        CheckId(at, InterstitialKey, InterstitialAdUnitId);
+        CheckId(at, RewardedKey, RewardedAdUnitId);
         if (InterstitialAdUnitId == RewardedAdUnitId)
-            throw new AdConfigException($"{source}: {RewardedKey} must differ from {InterstitialKey}");
+            throw new AdConfigException($"{at(RewardedKey)}: {RewardedKey} must differ from {InterstitialKey}");
     }
 
-    private static string ReadId(string fileName, JsonElement root, string key)
+    private static string ReadId(Func<string, string> at, JsonElement root, string key)
     {
-        if (!root.TryGetProperty(key, out var value)) throw new AdConfigException($"{fileName}: {key} is missing");
+        if (!root.TryGetProperty(key, out var value)) throw new AdConfigException($"{at(key)}: {key} is missing");
         if (value.ValueKind != JsonValueKind.String)
-            throw new AdConfigException($"{fileName}: {key} must be a text of {AdUnitIdLength} lowercase hexadecimal characters, not {value.ValueKind.ToString().ToLowerInvariant()}");
+            throw new AdConfigException($"{at(key)}: {key} must be a text of {AdUnitIdLength} lowercase hexadecimal characters, not {value.ValueKind.ToString().ToLowerInvariant()}");
         return value.GetString()!;
     }
 
-    private static void CheckId(string source, string key, string? id)
+    private static void CheckId(Func<string, string> at, string key, string? id)
     {
         if (IsAdUnitId(id)) return;
-        throw new AdConfigException($"{source}: {key} '{id}' must be {AdUnitIdLength} lowercase hexadecimal characters");
+        throw new AdConfigException($"{at(key)}: {key} '{id}' must be {AdUnitIdLength} lowercase hexadecimal characters");
     }
 
     public static bool IsAdUnitId(string? id)

@@ -15,16 +15,16 @@ public class AdConfigTests
     }
 
     [Theory]
-    [InlineData("""{"interstitialAdUnitId":"0123456789abcdef","rewardedAdUnitId":"0123456789ABCDEF"}""", "ads.json: rewardedAdUnitId '0123456789ABCDEF' must be 16 lowercase hexadecimal characters")]
-    [InlineData("""{"interstitialAdUnitId":"0123456789abcde","rewardedAdUnitId":"fedcba9876543210"}""", "ads.json: interstitialAdUnitId '0123456789abcde' must be 16")]
-    [InlineData("""{"interstitialAdUnitId":"0123456789abcdeg","rewardedAdUnitId":"fedcba9876543210"}""", "ads.json: interstitialAdUnitId '0123456789abcdeg'")]
+    [InlineData("""{"interstitialAdUnitId":"0123456789abcdef","rewardedAdUnitId":"0123456789ABCDEF"}""", "ads.json: line 1: rewardedAdUnitId '0123456789ABCDEF' must be 16 lowercase hexadecimal characters")]
+    [InlineData("""{"interstitialAdUnitId":"0123456789abcde","rewardedAdUnitId":"fedcba9876543210"}""", "ads.json: line 1: interstitialAdUnitId '0123456789abcde' must be 16")]
+    [InlineData("""{"interstitialAdUnitId":"0123456789abcdeg","rewardedAdUnitId":"fedcba9876543210"}""", "ads.json: line 1: interstitialAdUnitId '0123456789abcdeg'")]
     [InlineData("""{"interstitialAdUnitId":" 123456789abcdef","rewardedAdUnitId":"fedcba9876543210"}""", "interstitialAdUnitId ' 123456789abcdef'")]
-    [InlineData("""{"interstitialAdUnitId":"0123456789abcdef"}""", "ads.json: rewardedAdUnitId is missing")]
-    [InlineData("""{"interstitialAdUnitId":1234,"rewardedAdUnitId":"fedcba9876543210"}""", "ads.json: interstitialAdUnitId must be a text")]
+    [InlineData("""{"interstitialAdUnitId":"0123456789abcdef"}""", "ads.json: line 1: rewardedAdUnitId is missing")]
+    [InlineData("""{"interstitialAdUnitId":1234,"rewardedAdUnitId":"fedcba9876543210"}""", "ads.json: line 1: interstitialAdUnitId must be a text")]
     [InlineData("""{"interstitialAdUnitId":"0123456789abcdef","rewardedAdUnitId":"0123456789abcdef"}""", "rewardedAdUnitId must differ from interstitialAdUnitId")]
     [InlineData("""{"interstitialAdUnitId":"0123456789abcdef","rewardedAdUnitId":"fedcba9876543210","bannerId":"x"}""", "unknown key 'bannerId'")]
-    [InlineData("""["0123456789abcdef"]""", "ads.json: expected an object")]
-    [InlineData("""{"interstitialAdUnitId":""", "ads.json: not valid JSON")]
+    [InlineData("""["0123456789abcdef"]""", "ads.json: line 1: expected an object")]
+    [InlineData("""{"interstitialAdUnitId":""", "ads.json: line 1, column 25: not valid JSON")]
     public void BadFileNamesTheKeyAtFault(string json, string message)
     {
         var e = Assert.Throws<AdConfigException>(() => AdConfig.Parse("ads.json", json));

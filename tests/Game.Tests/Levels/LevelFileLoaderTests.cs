@@ -198,7 +198,16 @@ public class LevelFileLoaderTests
         using var folder = new TempLevelFolder().With("level-01.json", Good).With("level-02.json", Good).With("level-03.json", bad);
 
         var fault = Assert.Throws<LevelFileException>(() => LevelFileLoader.Load(folder.Path));
-        Assert.Equal("level-03.json: " + expected, fault.Message);
+        if (expected.StartsWith("line ", StringComparison.Ordinal))
+        {
+            Assert.Equal("level-03.json: " + expected, fault.Message);
+            return;
+        }
+        // Every field fault also names its line; LevelFileLineTests checks which line.
+        var match = System.Text.RegularExpressions.Regex.Match(fault.Message, @"^level-03\.json: line (\d+): (.*)$");
+        Assert.True(match.Success, fault.Message);
+        Assert.InRange(int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, bad.Split('\n').Length);
+        Assert.Equal(expected, match.Groups[2].Value);
     }
 
     [Fact]
@@ -242,7 +251,7 @@ public class LevelFileLoaderTests
             .With("level-02.json", ReplaceOnce(Good, "\"enemyCount\": 12", "\"enemyCount\": -4"));
 
         var fault = Assert.Throws<LevelFileException>(() => LevelFileLoader.Load(folder.Path));
-        Assert.Equal("level-02.json: defenceLevelData.waveData.enemyCount: -4 is below 0", fault.Message);
+        Assert.Equal("level-02.json: line 24: defenceLevelData.waveData.enemyCount: -4 is below 0", fault.Message);
     }
 
     [Theory]
