@@ -10,10 +10,12 @@ public static class Program
         {
             case ["saves", var dir, var count]:
                 return SaveLoop.Run(dir, int.Parse(count, CultureInfo.InvariantCulture));
+            case ["faulted-saves", var dir, var count]:
+                return FaultedSaves.Run(dir, int.Parse(count, CultureInfo.InvariantCulture));
             case ["lock", var dir]:
                 return LockHolder.Run(dir);
             default:
-                Console.Error.WriteLine("usage: saves DIR COUNT | lock DIR");
+                Console.Error.WriteLine("usage: saves DIR COUNT | faulted-saves DIR COUNT | lock DIR");
                 return 2;
         }
     }
