@@ -5,8 +5,9 @@ namespace Durability.Worker;
 
 /// <summary>
 /// Saves a few numbered states while a tracer fails one system call, and says after each save what happened:
-/// "ok N" (the file now holds N), "failed N identical" (the old file is byte for byte what it was) or
-/// "failed N changed" (a fault: a failed save touched the old file).
+/// "ok N" (the file now holds N), "failed N identical" (the old file is byte for byte what it was), "failed N
+/// replaced" (the call that failed came after the rename, the folder's sync: the file holds N whole, and the
+/// save is retried as not yet durable) or "failed N changed" (a fault: a failed save damaged the old file).
 /// </summary>
 public static class FaultedSaves
 {
@@ -33,7 +34,13 @@ public static class FaultedSaves
             }
             var after = File.Exists(main) ? File.ReadAllBytes(main) : null;
             var same = before is null ? after is null : after is not null && before.AsSpan().SequenceEqual(after);
-            Console.WriteLine($"failed {i} {(same ? "identical" : "changed")}");
+            var replaced = false;
+            if (!same && after is not null)
+            {
+                using var check = new PrefsStore(new FilePrefsBackend(main), new Logger());
+                replaced = SavedState.Read(check) == i;
+            }
+            Console.WriteLine($"failed {i} {(same ? "identical" : replaced ? "replaced" : "changed")}");
         }
         return DataServices.Close(host.Context) ? 0 : 1;
     }

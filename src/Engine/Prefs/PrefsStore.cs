@@ -117,7 +117,7 @@ public sealed class PrefsStore : IDisposable
         _closed = true;
         var failure = LastSaveFailure;
         if (failure is null) return true;
-        LogError($"Progress could not be saved at exit: {failure}. The last saved file is kept.");
+        LogError($"Progress could not be saved at exit: {failure}. The last whole file is kept.");
         return false;
     }
 
@@ -201,7 +201,7 @@ public sealed class PrefsStore : IDisposable
             if (reportFailure)
             {
                 Report(LogLevel.Error, $"Could not save preferences ({error!.GetType().Name}: {error.Message}); " +
-                    "progress is not being saved until this works again. The previous file is kept.");
+                    "progress is not being saved until this works again. The last whole file is kept.");
             }
             if (reportRecovery) Report(LogLevel.Info, "Preferences are being saved again");
         }
