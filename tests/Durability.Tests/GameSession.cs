@@ -1,5 +1,6 @@
 using Desktop.Hosting;
 using Engine;
+using Sdk.Analytics;
 
 namespace Durability.Tests;
 
@@ -10,12 +11,17 @@ namespace Durability.Tests;
 public sealed class GameSession : IDisposable
 {
     private bool _closed;
+    // Steps of the file replacement left before a simulated kill; negative: not armed.
+    private int _stepsToKill = -1;
 
     public GameSession(string dataDirectory, DateTime now, int seed = 1)
     {
         Host = HeadlessHost.Start(new HeadlessHostOptions { Seed = seed });
         Host.Clock.StartDate = now;
-        DataServices.Install(Host.Context, dataDirectory, _ => null);
+        // As the desktop installs it, with a step hook that can stop a save dead, as kill -9 would.
+        var backend = new FilePrefsBackend(Path.Combine(dataDirectory, DataServices.PrefsFileName), onStep: OnStep);
+        Host.Context.Prefs = new PrefsStore(backend, Host.Context.Logger);
+        AnalyticsSdk.Create(Host.Context, dataDirectory);
     }
 
     public HeadlessHost Host { get; }
@@ -41,6 +47,22 @@ public sealed class GameSession : IDisposable
     {
         Host.Context.Prefs.WaitForWrites();
         _closed = true;
+    }
+
+    /// <summary>
+    /// Arms a kill -9 for the next save: it stops after <paramref name="steps"/> more steps of its file
+    /// replacements (every later step fails, as nothing runs after a kill). Follow with <see cref="Crash"/>.
+    /// </summary>
+    public void ArmKill(int steps)
+    {
+        Host.Context.Prefs.WaitForWrites();
+        Interlocked.Exchange(ref _stepsToKill, steps);
+    }
+
+    private void OnStep(string path, SaveStep step)
+    {
+        if (Volatile.Read(ref _stepsToKill) < 0) return;
+        if (Interlocked.Decrement(ref _stepsToKill) < 0) throw new IOException("killed (simulated kill -9)");
     }
 
     public bool Close()

@@ -36,9 +36,10 @@ public abstract class ItemData : ICountableItem
         OnDataChanged?.Invoke(this);
     }
 
+    // A negative amount would be a payment that adds: refused like an amount too large.
     public bool ReduceAmount(int amount)
     {
-        if (Amount < amount) return false;
+        if (amount < 0 || Amount < amount) return false;
         Amount = SaturatingMath.Subtract(Amount, amount);
         OnReduced();
         OnDataChanged?.Invoke(this);

@@ -59,6 +59,8 @@ public class StoredValueBoundsTests
 
         Assert.Equal(0, items.Coins.Amount);
         Assert.False(items.Coins.ReduceAmount(1));
+        Assert.False(items.Coins.ReduceAmount(-50), "a negative payment must not add coins");
+        Assert.Equal(0, items.Coins.Amount);
         Assert.False(items.Hammer.ReduceAmount(1));
         Assert.Equal(0, items.Hammer.Amount);
     }
