@@ -68,15 +68,24 @@ public sealed class Worker : IDisposable
     public bool WaitForLine(string start, TimeSpan timeout)
     {
         var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
-        lock (_gate)
+        bool Seen() => Lines.Any(l => l.StartsWith(start, StringComparison.Ordinal));
+        while (true)
         {
-            while (true)
+            lock (_gate)
             {
-                if (Lines.Any(l => l.StartsWith(start, StringComparison.Ordinal))) return true;
+                if (Seen()) return true;
                 var left = deadline - Environment.TickCount64;
-                if (left <= 0 || _process.HasExited) return Lines.Any(l => l.StartsWith(start, StringComparison.Ordinal));
-                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(Math.Min(left, 100)));
+                if (left <= 0) return false;
+                if (!_process.HasExited)
+                {
+                    Monitor.Wait(_gate, TimeSpan.FromMilliseconds(Math.Min(left, 100)));
+                    continue;
+                }
             }
+            // Ended: the last lines may still be on their way from the pipe; this wait lets them in (outside
+            // the lock, which the output handler needs).
+            _process.WaitForExit();
+            lock (_gate) return Seen();
         }
     }
 
