@@ -33,7 +33,7 @@ public sealed class AnalyticsFileTests : IDisposable
     {
         var path = _temp.File(AnalyticsSdk.FileName);
         File.WriteAllText(path, before);
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var sdk = AnalyticsSdk.Create(host.Context, _temp.Path);
 
         sdk.AddDesignEvent("first");

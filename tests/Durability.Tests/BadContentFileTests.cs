@@ -64,11 +64,10 @@ public sealed class BadContentFileTests
     [Fact]
     public void EveryShippedNameIsOneTheDefenceRegisters()
     {
-        var host = Engine.HeadlessHost.Start();
+        using var host = Engine.HeadlessHost.Start();
         DefenceBuilder.RegisterWaveAssets();
         foreach (var name in WaveAssetNames.Materials) Assert.NotNull(Defence.WaveAssets.GetMaterial(name));
         foreach (var name in WaveAssetNames.Effects) Assert.NotNull(Defence.WaveAssets.GetEffect(name));
-        GC.KeepAlive(host);
     }
 
     public static TheoryData<string, string> BadAdConfigs() => new()

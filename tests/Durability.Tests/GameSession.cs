@@ -74,5 +74,6 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         if (!_closed) Close();
+        Host.Dispose();
     }
 }

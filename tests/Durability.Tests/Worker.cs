@@ -22,7 +22,11 @@ public sealed class Worker : IDisposable
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "Durability.Worker.dll");
 
     /// <param name="tracer">Arguments for strace before the program, or null to run it plainly.</param>
-    public static Worker Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, IEnumerable<string>? tracer = null)
+    public static Worker Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, IEnumerable<string>? tracer = null) =>
+        StartDll(Dll, args, environment, tracer);
+
+    /// <summary>Another program of the test's output folder, such as the game itself (Hexfort.dll).</summary>
+    public static Worker StartDll(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, IEnumerable<string>? tracer = null)
     {
         var start = new ProcessStartInfo(tracer is null ? "dotnet" : "strace")
         {
@@ -36,7 +40,7 @@ public sealed class Worker : IDisposable
             foreach (var a in tracer) start.ArgumentList.Add(a);
             start.ArgumentList.Add("dotnet");
         }
-        start.ArgumentList.Add(Dll);
+        start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (k, v) in environment ?? new Dictionary<string, string>()) start.Environment[k] = v;
         return new Worker(Process.Start(start)!);

@@ -13,7 +13,7 @@ public static class FaultedSaves
 {
     public static int Run(string dataDirectory, int count)
     {
-        var host = HeadlessHost.Start(new HeadlessHostOptions { EchoLog = true });
+        using var host = HeadlessHost.Start(new HeadlessHostOptions { EchoLog = true });
         DataServices.Install(host.Context, dataDirectory);
         var prefs = host.Context.Prefs;
         var main = Path.Combine(dataDirectory, DataServices.PrefsFileName);

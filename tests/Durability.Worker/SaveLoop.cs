@@ -12,7 +12,7 @@ public static class SaveLoop
 {
     public static int Run(string dataDirectory, int count)
     {
-        var host = HeadlessHost.Start(new HeadlessHostOptions { EchoLog = true });
+        using var host = HeadlessHost.Start(new HeadlessHostOptions { EchoLog = true });
         DataServices.Install(host.Context, dataDirectory);
         var first = SavedState.Read(host.Context.Prefs);
         Console.WriteLine($"loaded {first}");

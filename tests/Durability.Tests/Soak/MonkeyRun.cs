@@ -149,6 +149,7 @@ public sealed class MonkeyRun : IDisposable
             if (!Session.Close()) Fail("the clean close failed");
         }
 
+        Session.Dispose();
         Session = new GameSession(DataDirectory, now, Seed);
         var loaded = ReadStored();
         // Cleanly closed: exactly the last state. Killed: the last committed one or a later one being saved.

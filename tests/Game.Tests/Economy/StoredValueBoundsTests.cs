@@ -16,7 +16,7 @@ public class StoredValueBoundsTests
     [InlineData(int.MinValue, 0)]
     public void LivesOutsideZeroToFiveReadAsTheNearestEnd(int stored, int lives)
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         Prefs.SetInt("Lives", stored);
         Assert.Equal(lives, LifeSystem.CurrentLives);
     }
@@ -24,7 +24,7 @@ public class StoredValueBoundsTests
     [Fact]
     public void NegativeLivesRecoverAfterOneHourNotFour()
     {
-        var host = HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         Prefs.SetInt("Lives", -3);
         Prefs.SetString("LastTimeLifeRecovered", host.Clock.Now.AddHours(-1).ToBinary().ToString(CultureInfo.InvariantCulture));
 
@@ -40,7 +40,7 @@ public class StoredValueBoundsTests
     [InlineData(5, -600, 0)]
     public void CoinArithmeticSaturatesAndNeverGoesNegative(int stored, int add, int expected)
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var items = new InventoryItems();
         Prefs.SetInt("Inventory::CurrencyItem::Coin::Amount", stored);
 
@@ -52,7 +52,7 @@ public class StoredValueBoundsTests
     [Fact]
     public void NegativeStoredBalanceBuysNothing()
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         var items = new InventoryItems();
         Prefs.SetInt("Inventory::CurrencyItem::Coin::Amount", -100);
         Prefs.SetInt("Inventory::HammerSkill::Amount", -2);
@@ -70,7 +70,7 @@ public class StoredValueBoundsTests
     [InlineData(-7, 0)]
     public void LevelCounterStaysInRangeAndItsRewardAndSuccessorSaturate(int stored, int level)
     {
-        HeadlessHost.Start();
+        using var host = HeadlessHost.Start();
         Prefs.SetInt("CurrentLevel", stored);
         var repository = new LevelRepository();
         for (var i = 0; i < 4; i++) repository.levels.Add(new LevelData());
