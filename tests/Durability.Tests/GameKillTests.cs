@@ -71,6 +71,28 @@ public sealed class GameKillTests : IDisposable
         Assert.Equal(landed ? 5 : 2, AssertWhole(dir, step));
     }
 
+    [Fact]
+    public void GameWhoseLastSaveFailedSaysSoAndExits1()
+    {
+        Slow.Require();
+        var env = Display();
+        using var disk = SmallDisk.Mount(_temp.Path, 512);
+        var dir = Path.Combine(disk.Path, "data");
+        SeedLives(dir);
+
+        using var game = Worker.StartDll(Game, ["--data-dir", dir, "--autoplay", "--seed", "3"], env);
+        // Past the start-up's write test, before the game scene saves the recovered lives.
+        Assert.True(game.WaitForLine("Scene loaded: Splash", Limit), game.Output);
+        disk.ReadOnly(true);
+        Assert.True(game.WaitForLine("[error] Could not save preferences", Limit), game.Output);
+        Assert.True(game.WaitForLine("Current Level: ", Limit), "the game plays on");
+        game.Signal("TERM");
+
+        Assert.Equal(1, game.WaitForExit(Limit));
+        Assert.Contains("Progress could not be saved at exit", game.Output);
+        disk.ReadOnly(false);
+    }
+
     // Two lives and three hours since the stamp: the game's first check recovers three and saves.
     private static void SeedLives(string dir)
     {

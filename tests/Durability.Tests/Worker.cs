@@ -109,6 +109,13 @@ public sealed class Worker : IDisposable
 
     public void CloseInput() => _process.StandardInput.Close();
 
+    /// <summary>A polite signal (TERM, INT) through kill(1).</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-" + name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!;
+        kill.WaitForExit();
+    }
+
     /// <summary>The exit code (137 style codes for a kill), or null when it did not end in time (it is then killed).</summary>
     public int? WaitForExit(TimeSpan timeout)
     {
