@@ -1,6 +1,5 @@
 using Common;
 using Desktop.Startup;
-using Engine;
 using Sdk.Analytics;
 using Tandri.Core;
 

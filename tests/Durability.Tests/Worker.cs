@@ -21,7 +21,7 @@ public sealed class Worker : IDisposable
 
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "Durability.Worker.dll");
 
-    /// <param name="tracer">Arguments for strace before the program, or null to run it plainly.</param>
+    // The tracer: arguments for strace before the program, or null to run it plainly.
     public static Worker Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, IEnumerable<string>? tracer = null) =>
         StartDll(Dll, args, environment, tracer);
 

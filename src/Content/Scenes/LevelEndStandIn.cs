@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Common;
 using Engine;
-using Inventory;
 using Tandri.Core;
 
 namespace Content;

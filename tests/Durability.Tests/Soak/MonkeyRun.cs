@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using Common;
 using Content;
 using Engine;
@@ -114,9 +113,9 @@ public sealed class MonkeyRun : IDisposable
             Mark();
             CheckLedger();
         }
-        catch (Exception e) when (e is not SoakFailure)
+        catch (Exception e) when (e is not SoakFailedException)
         {
-            throw new SoakFailure(Describe(e.Message), e);
+            throw new SoakFailedException(Describe(e.Message), e);
         }
         Actions++;
     }
@@ -162,7 +161,7 @@ public sealed class MonkeyRun : IDisposable
         Checkpoint();
     }
 
-    public void Fail(string why) => throw new SoakFailure(Describe(why));
+    public void Fail(string why) => throw new SoakFailedException(Describe(why));
 
     private void Mark()
     {

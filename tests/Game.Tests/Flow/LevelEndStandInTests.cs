@@ -2,7 +2,6 @@ using System.Globalization;
 using Common;
 using Content;
 using Engine;
-using Inventory;
 using Tandri.Core;
 
 namespace Game.Tests.Flow;
