@@ -25,8 +25,12 @@ public sealed partial class StraceTests : IDisposable
         Slow.Require();
         try
         {
-            using var p = Process.Start(new ProcessStartInfo("strace", "-V") { RedirectStandardOutput = true, UseShellExecute = false })!;
+            // Installed is not enough: a container may forbid tracing.
+            var start = new ProcessStartInfo("strace", "-f -o /dev/null true") { RedirectStandardError = true, UseShellExecute = false };
+            using var p = Process.Start(start)!;
+            var error = p.StandardError.ReadToEnd();
             p.WaitForExit();
+            if (p.ExitCode != 0) Assert.Skip($"strace cannot trace here: {error.Trim()}");
         }
         catch (System.ComponentModel.Win32Exception)
         {
