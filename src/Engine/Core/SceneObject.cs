@@ -40,21 +40,14 @@ public sealed class SceneObject : EngineObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t is not null; t = t.Parent)
-                if (!t.SceneObject._activeSelf) return false;
-            return true;
-        }
-    }
+    public bool ActiveInHierarchy => Transform.ActiveInHierarchy;
 
     public void SetActive(bool value)
     {
         if (_activeSelf == value || IsGone) return;
         var parentActive = Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
         _activeSelf = value;
+        Transform.RefreshActiveInHierarchy();
         if (parentActive) Context.Objects.OnHierarchyActiveChanged(this, value);
     }
 

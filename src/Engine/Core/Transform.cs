@@ -16,6 +16,11 @@ public class Transform
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private bool _dirty = true;
     private bool _inverseDirty = true;
+    private long _stamp;
+    private bool _activeInHierarchy = true;
+
+    // One counter for every transform, so a stamp set now is larger than any stamp set before, anywhere.
+    private static long s_changes;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -26,8 +31,24 @@ public class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>Bumped on every change of this transform or one above it; renderers use it to skip unchanged work.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Moves on every change of this transform or one above it (and never returns to an old value); caches use it to
+    /// skip unchanged work. It is the newest change stamp along the parent chain, so marking a change need not visit
+    /// the subtree below.
+    /// </summary>
+    public long Version
+    {
+        get
+        {
+            var v = _stamp;
+            for (var p = Parent; p is not null; p = p.Parent)
+                if (p._stamp > v) v = p._stamp;
+            return v;
+        }
+    }
+
+    /// <summary>Own active flag and every parent's, kept up to date as flags and parents change, so reading it is cheap.</summary>
+    internal bool ActiveInHierarchy => _activeInHierarchy;
 
     public Vector3 LocalPosition
     {
@@ -174,6 +195,7 @@ public class Transform
         else Parent._children.Remove(this);
 
         Parent = parent;
+        RefreshActiveInHierarchy();
         if (parent is null)
         {
             SceneObject.Scene.AddRoot(SceneObject);
@@ -250,16 +272,27 @@ public class Transform
 
     protected void MarkDirty()
     {
-        Version++;
-        if (_dirty)
-        {
-            // Children are dirty already whenever this one is, but their versions must still move.
-            foreach (var c in _children) c.MarkDirty();
-            return;
-        }
+        _stamp = Interlocked.Increment(ref s_changes);
+        MarkSubtreeDirty();
+    }
+
+    // A dirty transform's whole subtree is dirty already: a matrix is only ever cleaned together with every
+    // matrix above it, so the walk stops at the first dirty one.
+    private void MarkSubtreeDirty()
+    {
+        if (_dirty) return;
         _dirty = true;
         _inverseDirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkSubtreeDirty();
+    }
+
+    /// <summary>Recomputes the cached active-in-hierarchy flag here and below, after this object's flag or parent changed.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var value = SceneObject.ActiveSelfRaw && (Parent is null || Parent._activeInHierarchy);
+        if (value == _activeInHierarchy) return;
+        _activeInHierarchy = value;
+        for (var i = 0; i < _children.Count; i++) _children[i].RefreshActiveInHierarchy();
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -17,7 +17,7 @@ public sealed class RectTransform : Transform
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100, 100);
 
-    private int _cachedVersion = -1;
+    private long _cachedVersion = -1;
     private Rect _rect;
     private Matrix3x2 _matrix = Matrix3x2.Identity;
     private Matrix3x2 _inverse = Matrix3x2.Identity;

@@ -57,6 +57,64 @@ public class TransformTests
         Assert.NotEqual(version, grandchild.Version);
     }
 
+    [Fact]
+    public void ChangesMadeWhileTheSubtreeIsStaleStillReachEveryChild()
+    {
+        HeadlessHost.Start();
+        var parent = new SceneObject("Parent").Transform;
+        var child = new SceneObject("Child").Transform;
+        var grandchild = new SceneObject("Grandchild").Transform;
+        child.SetParent(parent, false);
+        grandchild.SetParent(child, false);
+        _ = grandchild.Position;
+        var seen = grandchild.Version;
+
+        // Neither move is read in between: the second finds the subtree dirty already and stops at the top.
+        parent.Position = new Vector3(1, 0, 0);
+        var afterFirst = grandchild.Version;
+        parent.Position = new Vector3(3, 0, 0);
+        child.LocalPosition = new Vector3(0, 2, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+
+        Near(new Vector3(3, 4, 0), grandchild.Position);
+        Assert.True(afterFirst > seen);
+        Assert.True(grandchild.Version > afterFirst);
+        // Reading clears the stale flags of the whole chain; a later parent move must still reach the grandchild.
+        parent.Position = Vector3.Zero;
+        Near(new Vector3(0, 4, 0), grandchild.Position);
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void ActiveInHierarchyFollowsFlagsAndParents(bool parentActive, bool childActive, bool expected)
+    {
+        HeadlessHost.Start();
+        var parent = new SceneObject("Parent");
+        var other = new SceneObject("Other");
+        var child = new SceneObject("Child");
+        var grandchild = new SceneObject("Grandchild");
+        grandchild.Transform.SetParent(child.Transform);
+        child.Transform.SetParent(other.Transform);
+        parent.SetActive(parentActive);
+        child.SetActive(childActive);
+
+        child.Transform.SetParent(parent.Transform);
+        Assert.Equal(expected, grandchild.ActiveInHierarchy);
+        Assert.Equal(expected, child.ActiveInHierarchy);
+
+        // Moving back out from under an inactive parent turns the subtree on again, unless its own flag is off.
+        child.Transform.SetParent(null);
+        Assert.Equal(childActive, grandchild.ActiveInHierarchy);
+        child.SetActive(true);
+        parent.SetActive(true);
+        child.Transform.SetParent(parent.Transform);
+        Assert.True(grandchild.ActiveInHierarchy);
+        parent.SetActive(false);
+        Assert.False(grandchild.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
