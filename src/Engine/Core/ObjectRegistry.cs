@@ -11,6 +11,11 @@ public sealed class ObjectRegistry
 {
     private readonly EngineContext _ctx;
     private readonly List<Component> _live = new();
+    // Only components whose type overrides the call are walked each frame; most override one of the three or none.
+    private readonly List<Component> _updates = new();
+    private readonly List<Component> _lateUpdates = new();
+    private readonly List<Component> _fixedUpdates = new();
+    private readonly Dictionary<Type, FrameCalls> _frameCalls = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startBatch = new();
     private readonly List<Component> _deferredAwake = new();
@@ -131,6 +136,10 @@ public sealed class ObjectRegistry
                 c.InStartQueue = false;
                 c.Started = true;
                 _live.Add(c);
+                var calls = FrameCallsOf(c.GetType());
+                if ((calls & FrameCalls.Update) != 0) _updates.Add(c);
+                if ((calls & FrameCalls.LateUpdate) != 0) _lateUpdates.Add(c);
+                if ((calls & FrameCalls.FixedUpdate) != 0) _fixedUpdates.Add(c);
                 Call(c, static x => x.Start(), "Start");
             }
             // Components waiting for activation stay queued; stop when nothing new can start this frame.
@@ -143,10 +152,11 @@ public sealed class ObjectRegistry
 
     internal void RunUpdate()
     {
-        var n = _live.Count;
+        var list = _updates;
+        var n = list.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = _live[i];
+            var c = list[i];
             if (c.IsDestroyPending || !c.IsActiveAndEnabled) continue;
             try { c.Update(); }
             catch (Exception e) { Report(c, "Update", e); }
@@ -155,10 +165,11 @@ public sealed class ObjectRegistry
 
     internal void RunLateUpdate()
     {
-        var n = _live.Count;
+        var list = _lateUpdates;
+        var n = list.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = _live[i];
+            var c = list[i];
             if (c.IsDestroyPending || !c.IsActiveAndEnabled) continue;
             try { c.LateUpdate(); }
             catch (Exception e) { Report(c, "LateUpdate", e); }
@@ -167,10 +178,11 @@ public sealed class ObjectRegistry
 
     internal void RunFixedUpdate()
     {
-        var n = _live.Count;
+        var list = _fixedUpdates;
+        var n = list.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = _live[i];
+            var c = list[i];
             if (c.IsDestroyPending || !c.IsActiveAndEnabled) continue;
             try { c.FixedUpdate(); }
             catch (Exception e) { Report(c, "FixedUpdate", e); }
@@ -226,6 +238,9 @@ public sealed class ObjectRegistry
         if (_liveHasGone)
         {
             _live.RemoveAll(static c => c.IsGone);
+            _updates.RemoveAll(static c => c.IsGone);
+            _lateUpdates.RemoveAll(static c => c.IsGone);
+            _fixedUpdates.RemoveAll(static c => c.IsGone);
             _liveHasGone = false;
         }
     }
@@ -292,6 +307,27 @@ public sealed class ObjectRegistry
         c.IsGone = true;
         if (c.Started) _liveHasGone = true;
         _ctx.ComponentDestroyed?.Invoke(c);
+    }
+
+    private FrameCalls FrameCallsOf(Type type)
+    {
+        if (_frameCalls.TryGetValue(type, out var calls)) return calls;
+        calls = FrameCalls.None;
+        if (Overrides(type, nameof(Component.Update))) calls |= FrameCalls.Update;
+        if (Overrides(type, nameof(Component.LateUpdate))) calls |= FrameCalls.LateUpdate;
+        if (Overrides(type, nameof(Component.FixedUpdate))) calls |= FrameCalls.FixedUpdate;
+        _frameCalls[type] = calls;
+        return calls;
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var root = typeof(Component).GetMethod(method, flags, Type.EmptyTypes)!;
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+            foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
+                if (m.Name == method && m.GetParameters().Length == 0 && m.GetBaseDefinition() == root) return true;
+        return false;
     }
 
     internal void SendMessage(SceneObject so, string method)

@@ -136,4 +136,48 @@ public class LifecycleTests
         Assert.Equal(2, good.Journal.Count(e => e == "Update"));
         Assert.Equal(2, host.Log.Count(LogLevel.Error, "Bad/Recorder.Update"));
     }
+
+    [Fact]
+    public void FrameCallsReachOverridesOnlyInStartOrderWhateverTheDepthOfTheOverride()
+    {
+        var host = HeadlessHost.Start();
+        var journal = new List<string>();
+        new SceneObject("A").AddComponent<LateOnly>().Journal = journal;
+        new SceneObject("B").AddComponent<UpdatesAndFixes>().Journal = journal;
+        new SceneObject("C").AddComponent<InheritsUpdate>().Journal = journal;
+        new SceneObject("D").AddComponent<HidesUpdate>().Journal = journal;
+        host.Step();
+        journal.Clear();
+        host.Step(0.02f);
+
+        Assert.Equal(new[] { "B.Fixed", "C.Fixed", "B.Update", "C.Update", "A.Late", "C.Late" }, journal);
+    }
+
+    private abstract class Noting : Component
+    {
+        public List<string> Journal = new();
+        protected void Note(string what) => Journal.Add(SceneObject.Name + "." + what);
+    }
+
+    private sealed class LateOnly : Noting
+    {
+        protected override void LateUpdate() => Note("Late");
+    }
+
+    private class UpdatesAndFixes : Noting
+    {
+        protected override void Update() => Note("Update");
+        protected override void FixedUpdate() => Note("Fixed");
+    }
+
+    private sealed class InheritsUpdate : UpdatesAndFixes
+    {
+        protected override void LateUpdate() => Note("Late");
+    }
+
+    // A method that hides rather than overrides is no frame call.
+    private sealed class HidesUpdate : Noting
+    {
+        internal new void Update() => Note("Update");
+    }
 }

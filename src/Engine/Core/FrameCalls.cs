@@ -1,0 +1,11 @@
+namespace Engine;
+
+/// <summary>Which of the per-frame calls a component type overrides, so the frame walks only those that do something.</summary>
+[Flags]
+internal enum FrameCalls
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+    FixedUpdate = 4,
+}
