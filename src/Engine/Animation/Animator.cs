@@ -226,8 +226,7 @@ public sealed class Animator : Component
         for (var i = 0; i < conditions.Count; i++)
         {
             var c = conditions[i];
-            var p = _controller!.FindParameter(c.Parameter);
-            var v = p is null ? 0 : Value(p);
+            var v = Value(c.ParameterIndex);
             var holds = c.Mode switch
             {
                 AnimatorConditionMode.Trigger or AnimatorConditionMode.BoolTrue => v != 0,
@@ -255,23 +254,29 @@ public sealed class Animator : Component
 
     private void Take(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (c.Mode == AnimatorConditionMode.Trigger && _controller!.FindParameter(c.Parameter) is { } p && p.Index < _values.Length)
-                _values[p.Index] = 0;
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            var c = conditions[i];
+            if (c.Mode == AnimatorConditionMode.Trigger && c.ParameterIndex < _values.Length) _values[c.ParameterIndex] = 0;
+        }
         Enter(t.To, 0f);
     }
 
     private float PlaySpeed(AnimatorState s)
     {
         var multiplier = 1f;
-        if (s.SpeedParameter is { } name && _controller?.FindParameter(name) is { } p) multiplier = (float)Value(p);
+        if (s.SpeedParameterIndex >= 0) multiplier = (float)Value(s.SpeedParameterIndex);
         var speed = _speed * s.Speed * multiplier;
         return float.IsFinite(speed) && speed > 0f ? speed : 0f;
     }
 
     private float ClipPosition(AnimatorState s) => (float)(s.Loop ? _time - Math.Floor(_time) : Math.Min(_time, 1.0));
 
-    private double Value(AnimatorParameter p) => p.Index < _values.Length ? _values[p.Index] : p.DefaultValue;
+    private double Value(AnimatorParameter p) => Value(p.Index);
+
+    // Parameters are never removed and keep their index, so an index resolved once stays good.
+    private double Value(int index) => index < _values.Length ? _values[index] : _controller!.Parameters[index].DefaultValue;
 
     private void Set(string name, AnimatorParameterType type, double value)
     {

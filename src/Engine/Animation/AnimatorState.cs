@@ -43,10 +43,13 @@ public sealed class AnimatorState
         get => _speedParameter;
         set
         {
-            if (value is not null) Controller.Declare(value, AnimatorParameterType.Float, 1.0, numericOk: false);
+            SpeedParameterIndex = value is null ? -1 : Controller.Declare(value, AnimatorParameterType.Float, 1.0, numericOk: false).Index;
             _speedParameter = value;
         }
     }
+
+    /// <summary>Index of <see cref="SpeedParameter"/> in the controller, or -1.</summary>
+    internal int SpeedParameterIndex { get; private set; } = -1;
 
     /// <summary>Poses the model each frame from the clip position 0..1 (models built from primitives move through it).</summary>
     public Action<Animator, float>? Pose { get; set; }

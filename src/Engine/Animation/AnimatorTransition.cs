@@ -50,8 +50,8 @@ public sealed class AnimatorTransition
 
     private AnimatorTransition Add(AnimatorConditionMode mode, string parameter, AnimatorParameterType type, double threshold, bool numericOk = false)
     {
-        Controller.Declare(parameter, type, 0, numericOk);
-        _conditions.Add(new AnimatorCondition(mode, parameter, threshold));
+        var p = Controller.Declare(parameter, type, 0, numericOk);
+        _conditions.Add(new AnimatorCondition(mode, parameter, threshold) { ParameterIndex = p.Index });
         return this;
     }
 
