@@ -127,12 +127,9 @@ public sealed class ObjectRegistry
             _startQueue.Clear();
             foreach (var c in _startBatch)
             {
-                if (c.IsGone) { c.InStartQueue = false; continue; }
-                if (!c.IsActiveAndEnabled)
-                {
-                    _startQueue.Add(c);
-                    continue;
-                }
+                // One switched off before its Start leaves the queue; Activate queues it again when it comes back,
+                // so pooled objects lying inactive cost nothing per frame.
+                if (c.IsGone || !c.IsActiveAndEnabled) { c.InStartQueue = false; continue; }
                 c.InStartQueue = false;
                 c.Started = true;
                 _live.Add(c);
@@ -142,11 +139,6 @@ public sealed class ObjectRegistry
                 if ((calls & FrameCalls.FixedUpdate) != 0) _fixedUpdates.Add(c);
                 Call(c, static x => x.Start(), "Start");
             }
-            // Components waiting for activation stay queued; stop when nothing new can start this frame.
-            var anyReady = false;
-            foreach (var c in _startQueue)
-                if (!c.IsGone && c.IsActiveAndEnabled) { anyReady = true; break; }
-            if (!anyReady) break;
         }
     }
 

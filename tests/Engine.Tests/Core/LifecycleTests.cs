@@ -153,6 +153,26 @@ public class LifecycleTests
         Assert.Equal(new[] { "B.Fixed", "C.Fixed", "B.Update", "C.Update", "A.Late", "C.Late" }, journal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SwitchedOffBeforeItsStartItStartsWhenSwitchedBackOn(bool byComponentFlag)
+    {
+        var host = HeadlessHost.Start();
+        var o = new SceneObject("A");
+        var r = o.AddComponent<Recorder>();
+        if (byComponentFlag) r.Enabled = false;
+        else o.SetActive(false);
+        host.Step();
+        host.Step();
+        Assert.DoesNotContain("Start", r.Journal);
+
+        if (byComponentFlag) r.Enabled = true;
+        else o.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "Start", "Update", "LateUpdate" }, r.Journal.SkipWhile(e => e != "Start").ToArray());
+    }
+
     private abstract class Noting : Component
     {
         public List<string> Journal = new();
