@@ -16,6 +16,9 @@ public class Transform
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private bool _dirty = true;
     private bool _inverseDirty = true;
+    private Quaternion _rotation = Quaternion.Identity;
+    private Vector3 _lossyScale = Vector3.One;
+    private bool _poseDirty = true;
     private long _stamp;
     private bool _activeInHierarchy = true;
 
@@ -86,7 +89,11 @@ public class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
+        get
+        {
+            if (_poseDirty) RefreshPose();
+            return _rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
     }
 
@@ -97,7 +104,30 @@ public class Transform
     }
 
     /// <summary>World scale, ignoring skew from rotated non-uniform parents.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_poseDirty) RefreshPose();
+            return _lossyScale;
+        }
+    }
+
+    // World rotation and scale are cached like the matrix: read far more often than they change (colliders, aiming).
+    private void RefreshPose()
+    {
+        if (Parent is null)
+        {
+            _rotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _rotation = Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
+            _lossyScale = _localScale * Parent.LossyScale;
+        }
+        _poseDirty = false;
+    }
 
     public Vector3 Forward
     {
@@ -276,13 +306,14 @@ public class Transform
         MarkSubtreeDirty();
     }
 
-    // A dirty transform's whole subtree is dirty already: a matrix is only ever cleaned together with every
-    // matrix above it, so the walk stops at the first dirty one.
+    // A cache is only ever cleaned together with the same cache of every transform above it, so when both caches
+    // here are stale, they are stale in the whole subtree too and the walk can stop.
     private void MarkSubtreeDirty()
     {
-        if (_dirty) return;
+        if (_dirty && _poseDirty) return;
         _dirty = true;
         _inverseDirty = true;
+        _poseDirty = true;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkSubtreeDirty();
     }
 
