@@ -209,10 +209,10 @@ public sealed class Animator : Component
     {
         if (_controller is null || _state is null) return;
         // Index loops: foreach over these read-only lists would box an enumerator per animator per frame.
-        var any = _controller.AnyStateTransitions;
+        var any = _controller.AnyStateTransitionList;
         for (var i = 0; i < any.Count; i++)
             if (Matches(any[i])) { Take(any[i]); return; }
-        var own = _state.Transitions;
+        var own = _state.TransitionList;
         for (var i = 0; i < own.Count; i++)
             if (Matches(own[i])) { Take(own[i]); return; }
     }
@@ -220,9 +220,9 @@ public sealed class Animator : Component
     private bool Matches(AnimatorTransition t)
     {
         if (t.From is null && t.To == _state && !t.CanTransitionToSelf) return false;
-        if (t.Conditions.Count == 0 && !t.HasExitTime) return false;
+        var conditions = t.ConditionList;
+        if (conditions.Count == 0 && !t.HasExitTime) return false;
         if (t.HasExitTime && !ExitReached(t.ExitTime)) return false;
-        var conditions = t.Conditions;
         for (var i = 0; i < conditions.Count; i++)
         {
             var c = conditions[i];
@@ -254,7 +254,7 @@ public sealed class Animator : Component
 
     private void Take(AnimatorTransition t)
     {
-        var conditions = t.Conditions;
+        var conditions = t.ConditionList;
         for (var i = 0; i < conditions.Count; i++)
         {
             var c = conditions[i];
@@ -276,7 +276,7 @@ public sealed class Animator : Component
     private double Value(AnimatorParameter p) => Value(p.Index);
 
     // Parameters are never removed and keep their index, so an index resolved once stays good.
-    private double Value(int index) => index < _values.Length ? _values[index] : _controller!.Parameters[index].DefaultValue;
+    private double Value(int index) => index < _values.Length ? _values[index] : _controller!.ParameterList[index].DefaultValue;
 
     private void Set(string name, AnimatorParameterType type, double value)
     {

@@ -19,6 +19,8 @@ public sealed class AnimatorController
     public IReadOnlyList<AnimatorState> States => _states;
     public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
     public IReadOnlyList<AnimatorTransition> AnyStateTransitions => _anyStateTransitions;
+    internal List<AnimatorTransition> AnyStateTransitionList => _anyStateTransitions;
+    internal List<AnimatorParameter> ParameterList => _parameters;
 
     /// <summary>The state an animator starts in: the first one added unless set.</summary>
     public AnimatorState? DefaultState

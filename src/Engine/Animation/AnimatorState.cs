@@ -58,6 +58,7 @@ public sealed class AnimatorState
     public IReadOnlyList<AnimatorEvent> Events => _events;
 
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+    internal List<AnimatorTransition> TransitionList => _transitions;
 
     /// <summary>At <paramref name="normalizedTime"/> (0..1) of the clip, calls that method on the object's components.</summary>
     public AnimatorState AddEvent(float normalizedTime, string methodName)

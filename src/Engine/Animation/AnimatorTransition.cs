@@ -21,6 +21,9 @@ public sealed class AnimatorTransition
     public AnimatorState? From { get; }
     public AnimatorState To { get; }
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
+
+    // The list itself, for the animator's per-frame walk: indexing it needs no interface call.
+    internal List<AnimatorCondition> ConditionList => _conditions;
     public bool HasExitTime { get; set; }
 
     /// <summary>Normalised time of the source clip at which the transition may go; on a loop, once per cycle.</summary>
