@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -13,6 +15,8 @@ public sealed class PhysicsWorld
     private readonly List<(Collider First, Collider Second)> _entered = new();
     private readonly List<RaycastHit> _hits = new();
     private ColliderShape[] _shapes = new ColliderShape[16];
+    // Centre and bounding radius of each shape, packed, for the quick rejection that almost every pair ends at.
+    private Vector4[] _bounds = new Vector4[16];
     private HashSet<ColliderPair> _touching = new();
     private HashSet<ColliderPair> _touchingNext = new();
     private long _nextStamp;
@@ -92,22 +96,35 @@ public sealed class PhysicsWorld
             _stepColliders.Add(c);
         }
         var n = _stepColliders.Count;
-        if (_shapes.Length < n) _shapes = new ColliderShape[Math.Max(n, _shapes.Length * 2)];
-        for (var i = 0; i < n; i++) _shapes[i] = _stepColliders[i].ComputeShape();
+        if (_shapes.Length < n)
+        {
+            _shapes = new ColliderShape[Math.Max(n, _shapes.Length * 2)];
+            _bounds = new Vector4[_shapes.Length];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            _shapes[i] = _stepColliders[i].ComputeShape();
+            _bounds[i] = new Vector4(_shapes[i].Center, _shapes[i].Bound);
+        }
 
         _touchingNext.Clear();
         _entered.Clear();
         foreach (var i in _triggerIndices)
         {
             var trigger = _stepColliders[i];
+            var bi = _bounds[i];
+            var centre = new Vector3(bi.X, bi.Y, bi.Z);
             for (var j = 0; j < n; j++)
             {
                 if (j == i) continue;
+                var bj = _bounds[j];
+                var reach = bi.W + bj.W;
+                if (Vector3.DistanceSquared(centre, new Vector3(bj.X, bj.Y, bj.Z)) > reach * reach) continue;
+                if (!Geometry.Overlaps(in _shapes[i], in _shapes[j])) continue;
                 var other = _stepColliders[j];
                 // A pair of triggers is met from both sides: keep the first meeting.
                 if (other.IsTrigger && j < i) continue;
                 if (other.SceneObject == trigger.SceneObject) continue;
-                if (!Geometry.Overlaps(in _shapes[i], in _shapes[j])) continue;
                 var pair = ColliderPair.Of(trigger, other);
                 _touchingNext.Add(pair);
                 if (!_touching.Contains(pair)) _entered.Add((trigger, other));
