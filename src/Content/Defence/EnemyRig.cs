@@ -23,10 +23,10 @@ public sealed class EnemyRig : Component
         Measure();
         var s = MathF.Sin(t * MathF.Tau);
         Set(model, new Vector3(0f, MathF.Abs(s) * 0.05f, 0f), new Vector3(8f, 0f, s * 3f));
-        legLeft.LocalEulerAngles = new Vector3(s * 35f, 0f, 0f);
-        legRight.LocalEulerAngles = new Vector3(-s * 35f, 0f, 0f);
-        armLeft.LocalEulerAngles = new Vector3(-s * 30f, 0f, 0f);
-        armRight.LocalEulerAngles = new Vector3(s * 20f - 20f, 0f, 0f);
+        Pitch(legLeft, s * 35f);
+        Pitch(legRight, -s * 35f);
+        Pitch(armLeft, -s * 30f);
+        Pitch(armRight, s * 20f - 20f);
         head.LocalPosition = _headRest;
     }
 
@@ -36,8 +36,8 @@ public sealed class EnemyRig : Component
         var s = MathF.Sin(t * MathF.Tau);
         Set(model, new Vector3(0f, s * 0.012f, 0f), new Vector3(0f, variant == 1 ? s * 10f : 0f, 0f));
         Legs(0f);
-        armLeft.LocalEulerAngles = new Vector3(s * 4f, 0f, 0f);
-        armRight.LocalEulerAngles = new Vector3(variant == 2 ? -60f + s * 10f : -10f + s * 4f, 0f, 0f);
+        Pitch(armLeft, s * 4f);
+        Pitch(armRight, variant == 2 ? -60f + s * 10f : -10f + s * 4f);
         head.LocalPosition = _headRest + new Vector3(0f, variant == 0 ? s * 0.01f : 0f, 0f);
     }
 
@@ -49,18 +49,18 @@ public sealed class EnemyRig : Component
         {
             case 0: // jumps with the weapon up
                 Set(model, new Vector3(0f, MathF.Abs(s) * 0.18f, 0f), Vector3.Zero);
-                armRight.LocalEulerAngles = new Vector3(-160f, 0f, 0f);
-                armLeft.LocalEulerAngles = new Vector3(-150f, 0f, 0f);
+                Pitch(armRight, -160f);
+                Pitch(armLeft, -150f);
                 break;
             case 1: // beats its chest
                 Set(model, Vector3.Zero, new Vector3(-10f, 0f, 0f));
-                armLeft.LocalEulerAngles = new Vector3(-70f + s * 25f, 0f, 0f);
-                armRight.LocalEulerAngles = new Vector3(-70f - s * 25f, 0f, 0f);
+                Pitch(armLeft, -70f + s * 25f);
+                Pitch(armRight, -70f - s * 25f);
                 break;
             default: // swings the weapon round its head
                 Set(model, Vector3.Zero, new Vector3(0f, t * 720f, 0f));
                 armRight.LocalEulerAngles = new Vector3(-170f, 0f, s * 20f);
-                armLeft.LocalEulerAngles = new Vector3(-20f, 0f, 0f);
+                Pitch(armLeft, -20f);
                 break;
         }
         Legs(0f);
@@ -73,8 +73,8 @@ public sealed class EnemyRig : Component
         var s = MathF.Sin(t * MathF.Tau);
         var hop = variant == 0 ? MathF.Abs(s) * 0.14f : variant == 1 ? MathF.Max(0f, s) * 0.08f : 0f;
         Set(model, new Vector3(0f, hop, 0f), new Vector3(0f, variant == 2 ? s * 25f : 0f, 0f));
-        armRight.LocalEulerAngles = new Vector3(-165f + s * 15f, 0f, 0f);
-        armLeft.LocalEulerAngles = new Vector3(variant == 1 ? -165f - s * 15f : -30f, 0f, 0f);
+        Pitch(armRight, -165f + s * 15f);
+        Pitch(armLeft, variant == 1 ? -165f - s * 15f : -30f);
         Legs(0f);
         head.LocalPosition = _headRest;
     }
@@ -85,16 +85,20 @@ public sealed class EnemyRig : Component
         // Topples backwards and sinks a little.
         var k = 1f - (1f - t) * (1f - t);
         Set(model, new Vector3(0f, -0.05f * k, -0.1f * k), new Vector3(-88f * k, 0f, 0f));
-        armLeft.LocalEulerAngles = new Vector3(-90f * k, 0f, 0f);
-        armRight.LocalEulerAngles = new Vector3(-90f * k, 0f, 0f);
+        Pitch(armLeft, -90f * k);
+        Pitch(armRight, -90f * k);
         Legs(0f);
     }
 
     private void Legs(float angle)
     {
-        legLeft.LocalEulerAngles = new Vector3(angle, 0f, 0f);
-        legRight.LocalEulerAngles = new Vector3(-angle, 0f, 0f);
+        Pitch(legLeft, angle);
+        Pitch(legRight, -angle);
     }
+
+    // A turn about X alone, as LocalEulerAngles = (degrees, 0, 0) gives it, for one sine and cosine instead of three.
+    private static void Pitch(Transform t, float degrees) =>
+        t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathUtil.Deg2Rad);
 
     private static void Set(Transform t, Vector3 position, Vector3 euler)
     {
