@@ -24,14 +24,18 @@ public class DefenceBench
 
     private HeadlessHost _host = null!;
 
+    /// <summary>Enemies on the field; the cost should grow in step with it (1,000 at most 20 times 60).</summary>
+    [Params(Enemies, 200, 1000)]
+    public int EnemyCount { get; set; } = Enemies;
+
     [GlobalSetup]
     public void Setup()
     {
-        _host = BusyLevel(out var spawner, out var guns);
+        _host = BusyLevel(out var spawner, out var guns, EnemyCount);
         var bullets = CountBullets(_host);
         var firing = guns.guns.Count(g => g.IsShooting && g.Target is not null);
         Console.WriteLine($"// busy frame: {spawner.activeEnemies.Count} enemies, {firing} guns firing, {bullets} bullets in flight");
-        if (spawner.activeEnemies.Count != Enemies || firing != 5 || bullets < 20)
+        if (spawner.activeEnemies.Count != EnemyCount || firing != 5 || bullets < 20)
             throw new InvalidOperationException("bench scene did not come up as expected");
     }
 
@@ -39,10 +43,10 @@ public class DefenceBench
     public void BusyFrame() => _host.Step();
 
     /// <summary>The game scene with a busy level brought to its steady state (pools, particles and lists grown).</summary>
-    public static HeadlessHost BusyLevel(out EnemySpawner spawner, out GunController guns)
+    public static HeadlessHost BusyLevel(out EnemySpawner spawner, out GunController guns, int enemies = Enemies)
     {
         var repo = new LevelRepository();
-        repo.levels.Add(new LevelData { gridLevelData = Board37(), defenceLevelData = BusyWave() });
+        repo.levels.Add(new LevelData { gridLevelData = Board37(), defenceLevelData = BusyWave(enemies) });
         var content = new GameContent(repo, GameContent.Load().Ads);
         var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList(), Seed = 5 });
         content.Install(host.Context);
@@ -87,13 +91,13 @@ public class DefenceBench
         return grid;
     }
 
-    private static DefenceLevelData BusyWave() => new()
+    private static DefenceLevelData BusyWave(int enemies) => new()
     {
         waveData = new WaveData
         {
             enemyMaterial = "EnemyAsh",
             enemyParticle = DefenceEffects.EnemyDeathEmbers,
-            enemyCount = Enemies,
+            enemyCount = enemies,
             spawnInterval = 0.02f,
             enemyHealth = 1e9f,
         },
@@ -103,13 +107,16 @@ public class DefenceBench
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 6000;
         var runs = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 5;
-        RunBusyFrames(frames);
+        var perEnemyCount = new Dictionary<int, double>();
+        foreach (var enemies in new[] { Enemies, 200, 1000 })
+            perEnemyCount[enemies] = RunBusyFrames(enemies == Enemies ? frames : Math.Max(600, frames / 5), enemies);
+        Console.WriteLine($"cost against {Enemies} enemies: 200 -> {perEnemyCount[200] / perEnemyCount[Enemies]:F1}x, 1000 -> {perEnemyCount[1000] / perEnemyCount[Enemies]:F1}x");
         return RunWholeLevel(runs);
     }
 
-    private static void RunBusyFrames(int frames)
+    private static double RunBusyFrames(int frames, int enemies)
     {
-        var host = BusyLevel(out var spawner, out var guns);
+        var host = BusyLevel(out var spawner, out var guns, enemies);
         var bulletSum = 0L;
         var bytes = 0L;
         var ticks = 0L;
@@ -127,6 +134,7 @@ public class DefenceBench
         Console.WriteLine($"busy frame: {spawner.activeEnemies.Count} enemies, {guns.guns.Count(g => g.IsShooting)} guns, " +
             $"~{bulletSum / ((frames + 63) / 64)} bullets in flight: {seconds / frames * 1e6:F1} us per frame, {(double)bytes / frames:F1} B per frame " +
             $"over {frames} frames");
+        return seconds / frames;
     }
 
     /// <summary>Whole level, simulated headless: the shipped last level with a scripted collector.</summary>
