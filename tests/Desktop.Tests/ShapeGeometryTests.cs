@@ -128,4 +128,46 @@ public sealed class ShapeGeometryTests
         Assert.Equal(2, cache.Conversions);
         Assert.Contains(changed.Positions, p => p.Y == 2f);
     }
+
+    public static TheoryData<PrimitiveType, bool> EveryShapeAtBothLevels()
+    {
+        var data = new TheoryData<PrimitiveType, bool>();
+        foreach (var t in Enum.GetValues<PrimitiveType>())
+        {
+            data.Add(t, false);
+            data.Add(t, true);
+        }
+        return data;
+    }
+
+    // The indexed form must draw exactly the corners the shape was built from, each with its own normal.
+    [Theory]
+    [MemberData(nameof(EveryShapeAtBothLevels))]
+    public void IndexedVerticesRepeatTheCornersExactly(PrimitiveType type, bool coarse)
+    {
+        var shape = coarse ? PrimitiveShapes.GetCoarse(type) : PrimitiveShapes.Get(type);
+
+        Assert.Equal(shape.CornerCount, shape.Indices.Length);
+        for (var i = 0; i < shape.CornerCount; i++)
+        {
+            var v = shape.Indices[i];
+            Assert.Equal(shape.CornerPositions[i], shape.VertexPositions[v]);
+            Assert.Equal(shape.CornerNormals[i], shape.VertexNormals[v]);
+        }
+        if (type != PrimitiveType.Quad) Assert.Equal(0, InwardTriangles(shape, Vector3.Zero));
+        Assert.True(shape.VertexCount < shape.CornerCount, "shared corners are sent once");
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Capsule)]
+    [InlineData(PrimitiveType.Cylinder)]
+    public void CoarseRoundShapesHaveFewerVerticesAndTheSameSize(PrimitiveType type)
+    {
+        var fine = PrimitiveShapes.Get(type);
+        var coarse = PrimitiveShapes.GetCoarse(type);
+
+        Assert.True(coarse.VertexCount < fine.VertexCount * 0.6f, $"{coarse.VertexCount} against {fine.VertexCount}");
+        Assert.Equal(fine.BoundRadius, coarse.BoundRadius, 3);
+    }
 }

@@ -10,21 +10,30 @@ internal static class PrimitiveShapes
     public const int SphereRings = 10;
     public const int CapsuleHalfRings = 5;
 
+    // The coarse level of round shapes, for those that cover only a few pixels on screen.
+    public const int CoarseSlices = 8;
+    public const int CoarseSphereRings = 6;
+    public const int CoarseCapsuleHalfRings = 3;
+
     /// <summary>Width of the hex prism's top chamfer, as a share of the corner radius; it catches the light and keeps edges readable.</summary>
     public const float HexBevel = 0.07f;
 
-    private static readonly UnitShape[] All = BuildAll();
+    private static readonly UnitShape[] All = BuildAll(RoundSlices, SphereRings, CapsuleHalfRings);
+    private static readonly UnitShape[] Coarse = BuildAll(CoarseSlices, CoarseSphereRings, CoarseCapsuleHalfRings);
 
     public static UnitShape Get(PrimitiveType type) => All[(int)type];
 
-    private static UnitShape[] BuildAll()
+    /// <summary>The shape with fewer slices for round primitives (the same shape for flat ones).</summary>
+    public static UnitShape GetCoarse(PrimitiveType type) => Coarse[(int)type];
+
+    private static UnitShape[] BuildAll(int slices, int sphereRings, int capsuleHalfRings)
     {
         var shapes = new UnitShape[Enum.GetValues<PrimitiveType>().Length];
         shapes[(int)PrimitiveType.HexPrism] = HexPrism();
         shapes[(int)PrimitiveType.Box] = Box();
-        shapes[(int)PrimitiveType.Sphere] = Sphere();
-        shapes[(int)PrimitiveType.Cylinder] = Cylinder();
-        shapes[(int)PrimitiveType.Capsule] = Capsule();
+        shapes[(int)PrimitiveType.Sphere] = Sphere(slices, sphereRings);
+        shapes[(int)PrimitiveType.Cylinder] = Cylinder(slices);
+        shapes[(int)PrimitiveType.Capsule] = Capsule(slices, capsuleHalfRings);
         shapes[(int)PrimitiveType.Quad] = Quad();
         return shapes;
     }
@@ -86,43 +95,43 @@ internal static class PrimitiveShapes
         return b.Build();
     }
 
-    private static UnitShape Sphere()
+    private static UnitShape Sphere(int slices, int rings)
     {
         var b = new ShapeBuilder();
         var rows = new List<(float Y, float Theta)>();
-        for (var r = 0; r <= SphereRings; r++) rows.Add((0f, MathF.PI * r / SphereRings));
-        Lathe(b, rows);
+        for (var r = 0; r <= rings; r++) rows.Add((0f, MathF.PI * r / rings));
+        Lathe(b, rows, slices);
         return b.Build();
     }
 
-    private static UnitShape Capsule()
+    private static UnitShape Capsule(int slices, int halfRings)
     {
         var b = new ShapeBuilder();
         var rows = new List<(float Y, float Theta)>();
-        for (var r = 0; r <= CapsuleHalfRings; r++) rows.Add((0.5f, MathF.PI / 2f * r / CapsuleHalfRings));
-        for (var r = 0; r <= CapsuleHalfRings; r++) rows.Add((-0.5f, MathF.PI / 2f + MathF.PI / 2f * r / CapsuleHalfRings));
-        Lathe(b, rows);
+        for (var r = 0; r <= halfRings; r++) rows.Add((0.5f, MathF.PI / 2f * r / halfRings));
+        for (var r = 0; r <= halfRings; r++) rows.Add((-0.5f, MathF.PI / 2f + MathF.PI / 2f * r / halfRings));
+        Lathe(b, rows, slices);
         return b.Build();
     }
 
     // Smooth surface of revolution of radius 0.5: each row is a circle at polar angle theta around a centre height.
-    private static void Lathe(ShapeBuilder b, List<(float Y, float Theta)> rows)
+    private static void Lathe(ShapeBuilder b, List<(float Y, float Theta)> rows, int slices)
     {
-        var ids = new int[rows.Count, RoundSlices + 1];
-        var nids = new int[rows.Count, RoundSlices + 1];
+        var ids = new int[rows.Count, slices + 1];
+        var nids = new int[rows.Count, slices + 1];
         for (var r = 0; r < rows.Count; r++)
         {
             var (cy, theta) = rows[r];
-            for (var s = 0; s <= RoundSlices; s++)
+            for (var s = 0; s <= slices; s++)
             {
-                var phi = 2f * MathF.PI * s / RoundSlices;
+                var phi = 2f * MathF.PI * s / slices;
                 var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
                 ids[r, s] = b.Position(n * 0.5f + new Vector3(0f, cy, 0f));
                 nids[r, s] = b.Normal(n);
             }
         }
         for (var r = 0; r + 1 < rows.Count; r++)
-            for (var s = 0; s < RoundSlices; s++)
+            for (var s = 0; s < slices; s++)
             {
                 int a = ids[r, s], c = ids[r, s + 1], d = ids[r + 1, s], e = ids[r + 1, s + 1];
                 int na = nids[r, s], nc = nids[r, s + 1], nd = nids[r + 1, s], ne = nids[r + 1, s + 1];
@@ -131,27 +140,27 @@ internal static class PrimitiveShapes
             }
     }
 
-    private static UnitShape Cylinder()
+    private static UnitShape Cylinder(int slices)
     {
         var b = new ShapeBuilder();
         var topCentre = b.Position(new Vector3(0, 0.5f, 0));
         var bottomCentre = b.Position(new Vector3(0, -0.5f, 0));
         var up = b.Normal(Vector3.UnitY);
         var down = b.Normal(-Vector3.UnitY);
-        var topRing = new int[RoundSlices];
-        var bottomRing = new int[RoundSlices];
-        var sideNormals = new int[RoundSlices];
-        for (var s = 0; s < RoundSlices; s++)
+        var topRing = new int[slices];
+        var bottomRing = new int[slices];
+        var sideNormals = new int[slices];
+        for (var s = 0; s < slices; s++)
         {
-            var phi = 2f * MathF.PI * s / RoundSlices;
+            var phi = 2f * MathF.PI * s / slices;
             var dir = new Vector3(MathF.Cos(phi), 0, MathF.Sin(phi));
             topRing[s] = b.Position(dir * 0.5f + new Vector3(0, 0.5f, 0));
             bottomRing[s] = b.Position(dir * 0.5f - new Vector3(0, 0.5f, 0));
             sideNormals[s] = b.Normal(dir);
         }
-        for (var s = 0; s < RoundSlices; s++)
+        for (var s = 0; s < slices; s++)
         {
-            var t = (s + 1) % RoundSlices;
+            var t = (s + 1) % slices;
             b.FlatTriangle(topCentre, topRing[s], topRing[t], up);
             b.FlatTriangle(bottomCentre, bottomRing[s], bottomRing[t], down);
             b.Triangle(topRing[s], sideNormals[s], bottomRing[s], sideNormals[s], bottomRing[t], sideNormals[t]);

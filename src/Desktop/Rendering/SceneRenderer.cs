@@ -11,8 +11,12 @@ namespace Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly TriangleStream _opaque = new();
-    private readonly TriangleStream _transparent = new();
+    /// <summary>A round shape whose radius covers fewer pixels than this is drawn with the coarse level of detail.</summary>
+    public const float CoarseBelowPixels = 14f;
+
+    private readonly ColorShader _shader;
+    private readonly TriangleStream _opaque;
+    private readonly TriangleStream _transparent;
     private readonly MeshShapeCache _meshes = new();
     private readonly List<MeshRenderer> _meshRenderers = new();
     private readonly List<SpriteRenderer> _sprites = new();
@@ -23,7 +27,15 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3[] _points = new Vector3[256];
     private uint[] _colors = new uint[256];
     private CameraView _camera;
+    private ViewVolume _view;
     private Lighting _lighting;
+
+    public SceneRenderer()
+    {
+        _shader = new ColorShader();
+        _opaque = new TriangleStream(_shader);
+        _transparent = new TriangleStream(_shader);
+    }
 
     private static readonly Comparison<TransparentItem> BackToFront = static (a, b) =>
     {
@@ -35,13 +47,19 @@ internal sealed class SceneRenderer : IDisposable
     public IReadOnlyList<WorldLabel> WorldLabels => _worldLabels;
 
     public int VertexCount => _opaque.VertexCount + _transparent.VertexCount;
+    public int IndexCount => _opaque.IndexCount + _transparent.IndexCount;
     public int DrawCalls => _opaque.DrawCalls + _transparent.DrawCalls;
+
+    /// <summary>Mesh renderers of the frame last drawn that were left out as wholly outside the view.</summary>
+    public int Culled { get; private set; }
 
     public void Draw(EngineContext ctx)
     {
         Collect(ctx);
         _camera = CameraSource.Find(ctx);
+        _view = ViewVolume.Of(_camera, Math.Max(1, ctx.ScreenHeight));
         _lighting = Lighting.From(_light);
+        Culled = 0;
 
         Raylib.ClearBackground(ToRaylib(_camera.Background));
         Begin3D(_camera);
@@ -165,8 +183,18 @@ internal sealed class SceneRenderer : IDisposable
 
     private void EmitMesh(TriangleStream into, MeshRenderer r, Engine.Material material, float opacity)
     {
-        var shape = r.Mesh is { } mesh ? _meshes.Get(mesh) : PrimitiveShapes.Get(r.Primitive);
         var m = r.Transform.LocalToWorld;
+        var shape = r.Mesh is { } mesh ? _meshes.Get(mesh) : PrimitiveShapes.Get(r.Primitive);
+        var radius = shape.BoundRadius * MaxScale(m);
+        var centre = new Vector3(m.M41, m.M42, m.M43);
+        if (!_view.MayShow(centre, radius))
+        {
+            Culled++;
+            return;
+        }
+        if (r.Mesh is null && r.Primitive is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder &&
+            _view.PixelRadius(centre, radius) < CoarseBelowPixels)
+            shape = PrimitiveShapes.GetCoarse(r.Primitive);
 
         var positions = shape.Positions;
         if (_points.Length < positions.Length) _points = new Vector3[positions.Length * 2];
@@ -205,26 +233,46 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        var cp = shape.CornerPositions;
-        var cn = shape.CornerNormals;
-        var count = shape.CornerCount;
         // A mirroring transform turns every triangle over; swap two corners to keep it facing out.
         var flip = det < 0f;
-        for (var t = 0; t < count; t += 3)
+        var vertexCount = shape.VertexCount;
+        var indices = shape.Indices;
+        if (vertexCount > TriangleStream.ChunkVertices || indices.Length > TriangleStream.ChunkIndices)
         {
-            into.Reserve(3);
-            into.Put(_points[cp[t]], _colors[cn[t]]);
-            if (flip)
-            {
-                into.Put(_points[cp[t + 2]], _colors[cn[t + 2]]);
-                into.Put(_points[cp[t + 1]], _colors[cn[t + 1]]);
-            }
-            else
-            {
-                into.Put(_points[cp[t + 1]], _colors[cn[t + 1]]);
-                into.Put(_points[cp[t + 2]], _colors[cn[t + 2]]);
-            }
+            EmitLoose(into, shape, flip);
+            return;
         }
+        into.Reserve(vertexCount, indices.Length);
+        var first = into.NextVertex;
+        var vp = shape.VertexPositions;
+        var vn = shape.VertexNormals;
+        for (var v = 0; v < vertexCount; v++) into.Put(_points[vp[v]], _colors[vn[v]]);
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            if (flip) into.Index(first + indices[t], first + indices[t + 2], first + indices[t + 1]);
+            else into.Index(first + indices[t], first + indices[t + 1], first + indices[t + 2]);
+        }
+    }
+
+    // A mesh too large for one chunk goes out triangle by triangle, each with its own corners.
+    private void EmitLoose(TriangleStream into, UnitShape shape, bool flip)
+    {
+        var cp = shape.CornerPositions;
+        var cn = shape.CornerNormals;
+        for (var t = 0; t < shape.CornerCount; t += 3)
+        {
+            into.Reserve(3, 3);
+            int b = flip ? t + 2 : t + 1, c = flip ? t + 1 : t + 2;
+            into.PutTriangle(_points[cp[t]], _colors[cn[t]], _points[cp[b]], _colors[cn[b]], _points[cp[c]], _colors[cn[c]]);
+        }
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
     private void EmitSprite(TriangleStream into, SpriteRenderer s)
@@ -267,7 +315,7 @@ internal sealed class SceneRenderer : IDisposable
         // A fan from the centre, so stars, pluses and hearts (not convex, but star-shaped) draw right too.
         for (var i = 0; i < n; i++)
         {
-            into.Reserve(3);
+            into.Reserve(3, 3);
             var b = centre + right * outline[i].X + up * outline[i].Y;
             var j = i + 1 == n ? 0 : i + 1;
             var c = centre + right * outline[j].X + up * outline[j].Y;
@@ -289,7 +337,7 @@ internal sealed class SceneRenderer : IDisposable
             var qi = centre + (right * q.X + up * q.Y) * inner;
             var po = centre + right * p.X + up * p.Y;
             var qo = centre + right * q.X + up * q.Y;
-            into.Reserve(9);
+            into.Reserve(9, 9);
             PutTriangle(into, centre, pi, qi, rgba, rgba, rgba, flip);
             PutTriangle(into, pi, po, qo, rgba, clear, clear, flip);
             PutTriangle(into, pi, qo, qi, rgba, clear, rgba, flip);
@@ -308,7 +356,7 @@ internal sealed class SceneRenderer : IDisposable
             var qo = centre + right * q.X + up * q.Y;
             var pi = centre + (right * p.X + up * p.Y) * (innerShare * 2f);
             var qi = centre + (right * q.X + up * q.Y) * (innerShare * 2f);
-            into.Reserve(6);
+            into.Reserve(6, 6);
             PutTriangle(into, pi, po, qo, rgba, rgba, rgba, flip);
             PutTriangle(into, pi, qo, qi, rgba, rgba, rgba, flip);
         }
@@ -329,7 +377,7 @@ internal sealed class SceneRenderer : IDisposable
             var b = p.Position + hr - hu;
             var c = p.Position + hr + hu;
             var d = p.Position - hr + hu;
-            into.Reserve(6);
+            into.Reserve(6, 6);
             PutTriangle(into, a, b, c, rgba, rgba, rgba, flip);
             PutTriangle(into, a, c, d, rgba, rgba, rgba, flip);
         }
@@ -338,17 +386,8 @@ internal sealed class SceneRenderer : IDisposable
     // Engine-space winding rule as in ShapeBuilder: front after the mirror when the cross product points away from the viewer.
     private static void PutTriangle(TriangleStream into, Vector3 a, Vector3 b, Vector3 c, uint ca, uint cb, uint cc, bool flip)
     {
-        into.Put(a, ca);
-        if (flip)
-        {
-            into.Put(c, cc);
-            into.Put(b, cb);
-        }
-        else
-        {
-            into.Put(b, cb);
-            into.Put(c, cc);
-        }
+        if (flip) into.PutTriangle(a, ca, c, cc, b, cb);
+        else into.PutTriangle(a, ca, b, cb, c, cc);
     }
 
     public static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
@@ -361,5 +400,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         _opaque.Dispose();
         _transparent.Dispose();
+        _shader.Dispose();
     }
 }

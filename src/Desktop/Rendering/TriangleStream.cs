@@ -4,102 +4,145 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Triangles written on the CPU each frame into a few large dynamic meshes, then drawn with one call per
-/// mesh. Under a software GL the cost is per draw call, not per triangle, so a frame's whole scene goes
-/// out in a handful of calls. Positions arrive in engine space and are mirrored to OpenGL's right hand here.
+/// Indexed triangles written on the CPU each frame into a few large dynamic meshes, then drawn with one call per
+/// mesh. Under a software GL the cost is per draw call and per vertex, not per triangle, so a frame's whole scene
+/// goes out in a handful of calls and a vertex shared by several triangles is sent and shaded once. Positions
+/// arrive in engine space and are mirrored to OpenGL's right hand here. Drawn with <see cref="ColorShader"/>:
+/// the colours are lit already, so no texture is read per pixel.
 /// </summary>
 internal sealed unsafe class TriangleStream : IDisposable
 {
-    public const int ChunkVertices = 3 * 20000;
+    /// <summary>Vertices per chunk: indices are 16-bit.</summary>
+    public const int ChunkVertices = 65535;
+    public const int ChunkIndices = ChunkVertices * 6;
+
+    // raylib's buffer slots: positions, colours, and (since raylib 5.5) the index buffer.
+    private const int PositionBuffer = 0;
+    private const int ColorBuffer = 3;
+    private const int IndexBuffer = 6;
 
     private readonly List<Raylib_cs.Mesh> _chunks = new();
-    private readonly List<int> _counts = new();
-    private Material _material;
-    private bool _materialLoaded;
+    private readonly List<(int Vertices, int Indices)> _counts = new();
+    private readonly ColorShader _shader;
     private int _chunk;
-    private int _count;
+    private int _vertexCount;
+    private int _indexCount;
     private float* _positions;
     private byte* _colors;
+    private ushort* _indices;
+
+    public TriangleStream(ColorShader shader) => _shader = shader;
 
     public int VertexCount { get; private set; }
+    public int IndexCount { get; private set; }
     public int DrawCalls { get; private set; }
+
+    /// <summary>Index the next vertex put will have, for the indices that refer to it.</summary>
+    public int NextVertex => _vertexCount;
 
     public void Begin()
     {
-        if (!_materialLoaded)
-        {
-            _material = Raylib.LoadMaterialDefault();
-            _materialLoaded = true;
-        }
-        _chunk = 0;
-        _count = 0;
         VertexCount = 0;
+        IndexCount = 0;
         DrawCalls = 0;
-        for (var i = 0; i < _counts.Count; i++) _counts[i] = 0;
-        Select(0);
+        Reset();
     }
 
-    /// <summary>Makes room for n more vertices (n ≤ <see cref="ChunkVertices"/>) in the current chunk.</summary>
-    public void Reserve(int n)
+    /// <summary>Makes room for that many more vertices and indices (at most a chunk's worth) in the current chunk.</summary>
+    public void Reserve(int vertices, int indices)
     {
-        if (_count + n <= ChunkVertices) return;
-        _counts[_chunk] = _count;
+        if (_vertexCount + vertices <= ChunkVertices && _indexCount + indices <= ChunkIndices) return;
+        _counts[_chunk] = (_vertexCount, _indexCount);
         Select(_chunk + 1);
     }
 
     public void Put(Vector3 p, uint rgba)
     {
-        var v = _positions + _count * 3;
+        var v = _positions + _vertexCount * 3;
         v[0] = p.X;
         v[1] = p.Y;
         v[2] = -p.Z;
-        *(uint*)(_colors + _count * 4) = rgba;
-        _count++;
+        *(uint*)(_colors + _vertexCount * 4) = rgba;
+        _vertexCount++;
+    }
+
+    public void Index(int vertex) => _indices[_indexCount++] = (ushort)vertex;
+
+    public void Index(int a, int b, int c)
+    {
+        var i = _indices + _indexCount;
+        i[0] = (ushort)a;
+        i[1] = (ushort)b;
+        i[2] = (ushort)c;
+        _indexCount += 3;
+    }
+
+    /// <summary>One triangle of its own three vertices, for geometry built on the fly (sprites, particles).</summary>
+    public void PutTriangle(Vector3 a, uint ca, Vector3 b, uint cb, Vector3 c, uint cc)
+    {
+        var first = _vertexCount;
+        Put(a, ca);
+        Put(b, cb);
+        Put(c, cc);
+        Index(first, first + 1, first + 2);
     }
 
     /// <summary>Draws everything written since <see cref="Begin"/> with the current GL state and matrices.</summary>
     public void Flush()
     {
-        _counts[_chunk] = _count;
+        _counts[_chunk] = (_vertexCount, _indexCount);
+        var material = _shader.Material;
         for (var i = 0; i <= _chunk; i++)
         {
-            var n = _counts[i];
-            if (n == 0) continue;
+            var (n, m) = _counts[i];
+            if (m == 0) continue;
             var mesh = _chunks[i];
-            Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, n * 3 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, n * 4, 0);
+            Raylib.UpdateMeshBuffer(mesh, PositionBuffer, mesh.Vertices, n * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(mesh, ColorBuffer, mesh.Colors, n * 4, 0);
+            Raylib.UpdateMeshBuffer(mesh, IndexBuffer, mesh.Indices, m * sizeof(ushort), 0);
             mesh.VertexCount = n;
-            mesh.TriangleCount = n / 3;
-            Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
+            mesh.TriangleCount = m / 3;
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
             VertexCount += n;
+            IndexCount += m;
             DrawCalls++;
         }
-        _chunk = 0;
-        _count = 0;
-        for (var i = 0; i < _counts.Count; i++) _counts[i] = 0;
+        Reset();
+    }
+
+    private void Reset()
+    {
+        for (var i = 0; i < _counts.Count; i++) _counts[i] = (0, 0);
         Select(0);
     }
 
     private void Select(int index)
     {
         while (_chunks.Count <= index) _chunks.Add(CreateChunk());
-        while (_counts.Count < _chunks.Count) _counts.Add(0);
+        while (_counts.Count < _chunks.Count) _counts.Add((0, 0));
         _chunk = index;
-        _count = _counts[index];
-        _positions = _chunks[index].Vertices;
-        _colors = _chunks[index].Colors;
+        (_vertexCount, _indexCount) = _counts[index];
+        var mesh = _chunks[index];
+        _positions = mesh.Vertices;
+        _colors = mesh.Colors;
+        _indices = mesh.Indices;
     }
 
-    private static Raylib_cs.Mesh CreateChunk()
+    private Raylib_cs.Mesh CreateChunk()
     {
-        var mesh = new Raylib_cs.Mesh(ChunkVertices, ChunkVertices / 3);
+        var mesh = new Raylib_cs.Mesh(ChunkVertices, ChunkIndices / 3);
         mesh.AllocVertices();
         mesh.AllocColors();
-        // The default shader reads texture coordinates; zeros sample its white texel.
-        mesh.AllocTexCoords();
-        new Span<float>(mesh.TexCoords, ChunkVertices * 2).Clear();
+        mesh.AllocIndices();
         new Span<float>(mesh.Vertices, ChunkVertices * 3).Clear();
         new Span<byte>(mesh.Colors, ChunkVertices * 4).Clear();
+        new Span<ushort>(mesh.Indices, ChunkIndices).Clear();
+        // Without a colour shader (it failed to build) the default one samples texture coordinates; zeros read its white texel.
+        if (!_shader.IsColorOnly)
+        {
+            mesh.AllocTexCoords();
+            new Span<float>(mesh.TexCoords, ChunkVertices * 2).Clear();
+        }
         Raylib.UploadMesh(ref mesh, true);
         return mesh;
     }
@@ -110,14 +153,9 @@ internal sealed unsafe class TriangleStream : IDisposable
         {
             var mesh = m;
             mesh.VertexCount = ChunkVertices;
+            mesh.TriangleCount = ChunkIndices / 3;
             Raylib.UnloadMesh(mesh);
         }
         _chunks.Clear();
-        if (_materialLoaded)
-        {
-            // Leaves raylib's default shader and texture alone; frees only this material's maps.
-            Raylib.UnloadMaterial(_material);
-            _materialLoaded = false;
-        }
     }
 }
