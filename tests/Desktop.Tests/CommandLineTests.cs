@@ -37,6 +37,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("unexpected argument '[diagram]'", "[diagram]")]
     [InlineData("--show-ad: 'banner' is not rewarded or interstitial", "--show-ad", "banner")]
     [InlineData("--ads: ", "--ads", "fill=2")]
+    [InlineData("--bench-frames: '0' is not a whole number of frames", "--bench-frames", "0")]
+    [InlineData("--bench-frames: 'many' is not a whole number of frames", "--bench-frames", "many")]
+    [InlineData("--show-fps takes no value", "--show-fps=1")]
     public void BadCommandLineSaysWhatIsWrongPrintsUsageAndExits2(string message, params string[] args)
     {
         var run = ProgramRun.Start(WithDataDir(args));
@@ -84,6 +87,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(2.5f, o.ScreenshotAfter);
         Assert.Equal(_temp.Combine("a", "b"), o.DataDirectory);
         Assert.True(Directory.Exists(o.DataDirectory), "the data folder is created when missing");
+    }
+
+    [Fact]
+    public void FrameTimeFlagsReachTheWindow()
+    {
+        var run = ProgramRun.Start(WithDataDir("--show-fps", "--bench-frames", "600"));
+
+        var o = Assert.IsType<DesktopOptions>(run.WindowOptions);
+        Assert.True(o.ShowFps);
+        Assert.Equal(600, o.BenchFrames);
     }
 
     [Fact]

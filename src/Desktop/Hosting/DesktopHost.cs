@@ -77,7 +77,7 @@ public static class DesktopHost
         {
             ctx.Scenes.SetBuildList(game.BuildList);
             if (game.BuildList.Count > 0) ctx.Scenes.LoadNow(game.StartScene);
-            exitCode = Loop(ctx, options, scene, ui, audio, signals);
+            exitCode = Loop(ctx, options, game, scene, ui, audio, signals);
         }
         finally
         {
@@ -91,21 +91,38 @@ public static class DesktopHost
         return exitCode;
     }
 
-    private static int Loop(EngineContext ctx, DesktopOptions options, SceneRenderer scene, UiRenderer ui, AudioMixer audio, QuitSignals signals)
+    private static int Loop(EngineContext ctx, DesktopOptions options, IDesktopGame game, SceneRenderer scene, UiRenderer ui, AudioMixer audio,
+        QuitSignals signals)
     {
         var appliedFps = int.MinValue;
         var first = true;
+        var fps = options.ShowFps ? new FpsReadout() : null;
+        var bench = options.BenchFrames is { } benchFrames ? new FrameStats(benchFrames) : null;
+        var lastFrameAt = Raylib.GetTime();
         while (!Raylib.WindowShouldClose() && !ctx.QuitRequested && !signals.Requested)
         {
-            if (ctx.TargetFrameRate != appliedFps)
+            var now = Raylib.GetTime();
+            var frameSeconds = now - lastFrameAt;
+            lastFrameAt = now;
+            fps?.Add(frameSeconds, now);
+            if (bench is not null && appliedFps == 0 && bench.Count < options.BenchFrames) bench.Add(frameSeconds);
+            if (bench is not null && bench.Count == options.BenchFrames)
             {
-                appliedFps = ctx.TargetFrameRate;
+                Log.Info($"bench at {ctx.ScreenWidth}x{ctx.ScreenHeight}, {bench.Summary()}");
+                return ExitCodes.Ok;
+            }
+            // A bench runs uncapped from the frame the level is open.
+            var wantedFps = bench is not null && game.IsLevelOpen(ctx) ? 0 : ctx.TargetFrameRate;
+            if (wantedFps != appliedFps)
+            {
+                appliedFps = wantedFps;
                 Raylib.SetTargetFPS(appliedFps > 0 ? appliedFps : 0);
             }
             ctx.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             ctx.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
 
-            var dt = FrameSeconds(Raylib.GetFrameTime(), first);
+            // A screenshot run steps a fixed 1/60 s per frame, so a seeded run shows the same moment every time.
+            var dt = options.ScreenshotPath is not null ? 1f / DefaultFrameRate : FrameSeconds(Raylib.GetFrameTime(), first);
             first = false;
 
             PointerFeed.Report(ctx.Input, ctx.ScreenHeight);
@@ -117,6 +134,7 @@ public static class DesktopHost
             Raylib.BeginDrawing();
             scene.Draw(ctx);
             ui.Draw(ctx, scene.WorldLabels);
+            fps?.Draw(ctx.ScreenHeight);
             // The picture is read back before the frame is shown: after the swap the back buffer is undefined.
             if (options.ScreenshotPath is { } shot && ctx.Time.UnscaledTime >= options.ScreenshotAfter)
             {

@@ -21,6 +21,9 @@ public interface IDesktopGame
 
     int StartScene => 0;
 
+    /// <summary>True once a level is open and playing (a frame-time bench measures from then on).</summary>
+    bool IsLevelOpen(EngineContext context) => true;
+
     /// <summary>Called once when the loop ends for any reason (window closed, quit, signal, screenshot taken); the prefs are saved after it.</summary>
     void Shutdown(EngineContext context);
 }

@@ -48,6 +48,12 @@ internal sealed class HexfortGame : IDesktopGame
         if (options.Ads is { } ads) AdSdk.For(context).Settings = ads;
     }
 
+    public bool IsLevelOpen(EngineContext context)
+    {
+        context.MakeCurrent();
+        return Common.GameManager.IsGameStarted;
+    }
+
     public void Shutdown(EngineContext context)
     {
     }

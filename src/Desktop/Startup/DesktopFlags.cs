@@ -28,6 +28,9 @@ public static class DesktopFlags
             AdKind, (o, kind) => o with { ShowAd = kind }),
         Flag.Switch("--autoplay", "debug: a simple player drags the stacks (to watch without a mouse)",
             o => o with { AutoPlay = true }),
+        Flag.Switch("--show-fps", "draw the frame rate and frame time in a corner", o => o with { ShowFps = true }),
+        Flag.Value("--bench-frames", "N", "once the level is open, run N frames uncapped, print mean, median\nand 95th-percentile frame time, then exit",
+            FrameCount, (o, n) => o with { BenchFrames = n }),
         Flag.Switch("--help", "show this text", o => o with { ShowHelp = true }, "-h"),
     ];
 
@@ -61,6 +64,11 @@ public static class DesktopFlags
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
             ? n
             : throw new FormatException($"'{text}' is not a whole number");
+
+    private static int FrameCount(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1
+            ? n
+            : throw new FormatException($"'{text}' is not a whole number of frames (1 or more)");
 
     private static string AdKind(string text) =>
         text is "rewarded" or "interstitial" ? text : throw new FormatException($"'{text}' is not rewarded or interstitial");

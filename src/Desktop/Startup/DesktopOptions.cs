@@ -29,4 +29,10 @@ public sealed record DesktopOptions
 
     /// <summary>Debug path: a simple player drags the stacks.</summary>
     public bool AutoPlay { get; init; }
+
+    /// <summary>Draw the frame rate and frame time in a corner.</summary>
+    public bool ShowFps { get; init; }
+
+    /// <summary>When set: once the level is open, run this many frames uncapped, print their times and exit.</summary>
+    public int? BenchFrames { get; init; }
 }
