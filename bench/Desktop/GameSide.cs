@@ -1,92 +1,64 @@
-using System.Numerics;
+using Content;
+using Desktop.Game;
 using Desktop.Rendering;
 using Desktop.Ui;
 using Engine;
+using Common;
 using Raylib_cs;
-using Image = Engine.Image;
 
 namespace DesktopBench;
 
-/// <summary>The busy frame as scene objects, stepped by the engine and drawn by the game's renderer.</summary>
+/// <summary>
+/// A busy moment of real play: the shipped level 4, played by the debug autoplayer, stepped headless at 1/60 s
+/// (so the moment is the same every run), then held still and drawn by the game's renderer and UI pass.
+/// </summary>
 internal sealed class GameSide : IDisposable
 {
-    private readonly EngineContext _ctx;
-    private readonly SceneRenderer _scene = new();
-    private readonly UiRenderer _ui;
+    public const int Level = 4;
 
-    public GameSide(FontSet fonts)
+    private readonly HeadlessHost _host;
+    private readonly SceneRenderer _scene = new();
+
+    public GameSide(FontSet fonts, float seconds, int width, int height)
     {
-        _ui = new UiRenderer(fonts);
-        _ctx = new EngineContext(new SystemClock(), 1) { ScreenWidth = 540, ScreenHeight = 960 };
-        _ctx.MakeCurrent();
-        _ctx.Scenes.SetBuildList([new SceneDefinition("Busy", Build)]);
-        _ctx.Scenes.LoadNow(0);
+        Ui = new UiRenderer(fonts);
+        var content = GameContent.Load();
+        var repo = new LevelRepository();
+        repo.levels.Add(content.Levels.levels[Level - 1]);
+        var game = GameContent.FromLevels(repo);
+        var scenes = game.BuildList().ToArray();
+        var play = scenes[1].Build;
+        scenes[1] = scenes[1] with { Build = () => { play(); DebugAutoPlay.Add(); } };
+        _host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = scenes, Seed = 7 });
+        Resize(width, height);
+        game.Install(_host.Context);
+        _host.Context.Scenes.LoadNow(1);
+        _host.RunFor(seconds);
     }
 
+    public EngineContext Context => _host.Context;
+    public UiRenderer Ui { get; }
     public int VertexCount => _scene.VertexCount;
+    public int IndexCount => _scene.IndexCount;
     public int DrawCalls => _scene.DrawCalls;
+    public int Culled => _scene.Culled;
+    public IReadOnlyList<WorldLabel> WorldLabels => _scene.WorldLabels;
 
-    private static void Build()
+    public void Resize(int width, int height)
     {
-        var cam = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = BareSide.CameraPosition;
-        cam.Transform.LookAt(BareSide.CameraTarget);
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = BareSide.FieldOfView;
-        camera.BackgroundColor = BareSide.Background;
+        _host.Context.ScreenWidth = width;
+        _host.Context.ScreenHeight = height;
+    }
 
-        var sun = new SceneObject("Light");
-        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.35f, -1f, 0.55f), Vector3.UnitY);
-        sun.AddComponent<Light>();
-
-        foreach (var s in BusyFrame.Solids())
-        {
-            var o = new SceneObject(s.Type.ToString());
-            o.Transform.LocalPosition = s.Position;
-            o.Transform.LocalScale = s.Scale;
-            var mr = o.AddComponent<MeshRenderer>();
-            mr.Primitive = s.Type;
-            mr.Material = new Engine.Material(s.Color);
-        }
-
-        var root = SceneObject.CreateUI("Canvas");
-        root.AddComponent<Canvas>();
-        foreach (var shape in BusyFrame.Shapes())
-        {
-            var o = SceneObject.CreateUI("Shape", root.Transform);
-            var rt = o.RectTransform!;
-            rt.AnchorMin = Vector2.Zero;
-            rt.AnchorMax = Vector2.Zero;
-            rt.Pivot = Vector2.Zero;
-            rt.AnchoredPosition = shape.Rect.Min;
-            rt.SizeDelta = shape.Rect.Size;
-            var image = o.AddComponent<Image>();
-            image.Color = shape.Color;
-            image.Sprite = shape.Circle ? Sprite.Circle : Sprite.Rounded;
-            if (shape.Fill < 1f)
-            {
-                image.Type = ImageType.Filled;
-                image.FillMethod = FillMethod.Radial360;
-                image.FillOrigin = 2;
-                image.FillAmount = shape.Fill;
-            }
-        }
-        for (var i = 0; i < BusyFrame.TextLines; i++)
-        {
-            var o = SceneObject.CreateUI("Text", root.Transform);
-            var rt = o.RectTransform!;
-            rt.AnchorMin = Vector2.Zero;
-            rt.AnchorMax = Vector2.Zero;
-            rt.Pivot = Vector2.Zero;
-            var r = BusyFrame.TextRect(i);
-            rt.AnchoredPosition = r.Min;
-            rt.SizeDelta = r.Size;
-            var t = o.AddComponent<Text>();
-            t.Value = BusyFrame.TextLine(i);
-            t.FontSize = BusyFrame.TextSize;
-            t.Alignment = TextAlignment.UpperLeft;
-            t.Color = Engine.Color.White;
-        }
+    /// <summary>The renderer's triangles of the next frame, opaque and transparent, in OpenGL space.</summary>
+    public (FrameCapture Opaque, FrameCapture Transparent) Capture()
+    {
+        var opaque = new FrameCapture();
+        var transparent = new FrameCapture();
+        _scene.CaptureNextFrame(opaque, transparent);
+        Frame();
+        _scene.CaptureNextFrame(null, null);
+        return (opaque, transparent);
     }
 
     public void Frame() => Frame(null);
@@ -94,10 +66,9 @@ internal sealed class GameSide : IDisposable
     /// <summary>One frame; with a path, the frame is also written there as a PNG.</summary>
     public void Frame(string? shot)
     {
-        EngineLoop.Step(_ctx, 1f / 60f);
         Raylib.BeginDrawing();
-        _scene.Draw(_ctx);
-        _ui.Draw(_ctx, _scene.WorldLabels);
+        _scene.Draw(_host.Context);
+        Ui.Draw(_host.Context, _scene.WorldLabels);
         if (shot is not null) Desktop.Hosting.ScreenshotWriter.Write(shot);
         Raylib.EndDrawing();
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Desktop.Rendering;
 using Desktop.Startup;
 using Raylib_cs;
@@ -5,17 +6,21 @@ using Raylib_cs;
 namespace DesktopBench;
 
 /// <summary>
-/// Frame rate of the busy frame drawn by the game's renderer against a bare raylib loop drawing the same
-/// primitives with direct calls, in one window and one run (figures drift between runs, so only the ratio
-/// within a run means anything). Rounds alternate so drift hits both sides alike.
+/// Frame rate of a busy moment of real play (level 4 under autoplay, held still) drawn by the game's renderer
+/// against a bare raylib loop drawing the very same triangles, in one window and one run, at 540x960 and
+/// 1080x1920 (figures drift between runs, so only the ratio within a run means anything). Rounds alternate so
+/// drift hits both sides alike.
 /// Run: DISPLAY=:99 dotnet run -c Release --project bench/Desktop [-- SECONDS_PER_ROUND ROUNDS [PICTURE_FOLDER]]
 /// </summary>
 public static class Program
 {
+    private const float PlaySeconds = 50f;
+
     public static int Main(string[] args)
     {
-        var seconds = args.Length > 0 ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 4.0;
-        var rounds = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3;
+        var seconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 4.0;
+        var rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3;
+        var pictures = args.Length > 2 ? Path.GetFullPath(args[2]) : null;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("DISPLAY is not set: start Xvfb (Xvfb :99 -screen 0 1280x1024x24 &) and run with DISPLAY=:99");
@@ -24,43 +29,48 @@ public static class Program
 
         MemoryTuning.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // BENCH_MSAA=1 measures with 4x multisampling (about a third slower here, so the game leaves it off).
-        if (Environment.GetEnvironmentVariable("BENCH_MSAA") == "1") Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(540, 960, "Hexfort bench");
         Raylib.SetTargetFPS(0);
         var fonts = FontSet.Load();
-        var game = new GameSide(fonts);
-        var bare = new BareSide(fonts);
+        var game = new GameSide(fonts, PlaySeconds, 540, 960);
+        Console.WriteLine($"moment: level {GameSide.Level}, {PlaySeconds:F0} s of autoplay, seed 7, held still");
 
-        double gameFrames = 0, gameTime = 0, bareFrames = 0, bareTime = 0;
-        for (var r = 0; r < rounds; r++)
+        foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
         {
-            var (gf, gt) = Measure(game.Frame, seconds);
-            var (bf, bt) = Measure(bare.Frame, seconds);
-            gameFrames += gf;
-            gameTime += gt;
-            bareFrames += bf;
-            bareTime += bt;
-            Console.WriteLine($"round {r + 1}: game {gf / gt:F1} fps, bare {bf / bt:F1} fps");
-        }
+            Raylib.SetWindowSize(w, h);
+            for (var i = 0; i < 5; i++) game.Frame();
+            game.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var (opaque, transparent) = game.Capture();
+            var bare = new StaticSide(game, opaque, transparent);
+            var immediate = new BareSide(game, opaque, transparent);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) game.Frame();
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
+            double gameFrames = 0, gameTime = 0, bareFrames = 0, bareTime = 0, immFrames = 0, immTime = 0;
+            for (var r = 0; r < rounds; r++)
+            {
+                var (gf, gt) = Measure(game.Frame, seconds);
+                var (bf, bt) = Measure(bare.Frame, seconds);
+                var (imf, imt) = Measure(immediate.Frame, seconds);
+                gameFrames += gf;
+                gameTime += gt;
+                bareFrames += bf;
+                bareTime += bt;
+                immFrames += imf;
+                immTime += imt;
+                Console.WriteLine($"{w}x{h} round {r + 1}: game {gf / gt:F1} fps, bare {bf / bt:F1} fps, immediate {imf / imt:F1} fps, ratio game/bare {gf / gt / (bf / bt):F2}");
+            }
+            var gameFps = gameFrames / gameTime;
+            var bareFps = bareFrames / bareTime;
+            Console.WriteLine($"{w}x{h} game renderer:   {gameFps:F1} fps ({game.VertexCount} vertices, {game.IndexCount} indices, {game.DrawCalls} draw calls, {game.Culled} renderers culled)");
+            Console.WriteLine($"{w}x{h} bare, static:    {bareFps:F1} fps ({bare.VertexCount} vertices, {bare.DrawCalls} draw calls, uploaded once)");
+            Console.WriteLine($"{w}x{h} bare, immediate: {immFrames / immTime:F1} fps ({immediate.VertexCount} vertices, rlgl immediate triangles)");
+            Console.WriteLine($"{w}x{h} ratio game/bare: {gameFps / bareFps:F2}");
 
-        var gameFps = gameFrames / gameTime;
-        var bareFps = bareFrames / bareTime;
-        Console.WriteLine($"busy frame at 540x960: {BusyFrame.HexPrisms} hex prisms, {BusyFrame.Capsules} capsules, {BusyFrame.Spheres} spheres, {BusyFrame.TextLines} text lines, {BusyFrame.UiShapes} UI shapes");
-        Console.WriteLine($"game renderer: {gameFps:F1} fps ({game.VertexCount} vertices, {game.DrawCalls} mesh draw calls)");
-        Console.WriteLine($"bare raylib:   {bareFps:F1} fps");
-        Console.WriteLine($"game frame allocates {perFrame:F0} bytes (engine step, drawing and UI)");
-        Console.WriteLine($"ratio game/bare: {gameFps / bareFps:F2}");
-
-        // A third argument names a folder for one picture of each side, to compare what they draw.
-        if (args.Length > 2)
-        {
-            game.Frame(Path.GetFullPath(Path.Combine(args[2], "bench-game.png")));
-            bare.Frame(Path.GetFullPath(Path.Combine(args[2], "bench-bare.png")));
+            if (pictures is not null)
+            {
+                game.Frame(Path.Combine(pictures, $"bench-game-{w}x{h}.png"));
+                bare.Frame(Path.Combine(pictures, $"bench-bare-{w}x{h}.png"));
+            }
+            bare.Dispose();
         }
 
         game.Dispose();

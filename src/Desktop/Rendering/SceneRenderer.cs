@@ -53,6 +53,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Mesh renderers of the frame last drawn that were left out as wholly outside the view.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>Makes the next <see cref="Draw"/> copy its opaque and its transparent triangles out (for the window bench).</summary>
+    public void CaptureNextFrame(FrameCapture? opaque, FrameCapture? transparent)
+    {
+        _opaque.CaptureInto = opaque;
+        _transparent.CaptureInto = transparent;
+    }
+
     public void Draw(EngineContext ctx)
     {
         Collect(ctx);

@@ -87,10 +87,22 @@ internal sealed unsafe class TriangleStream : IDisposable
         Index(first, first + 1, first + 2);
     }
 
+    /// <summary>When set, the next <see cref="Flush"/> also copies what it draws here (for the window bench).</summary>
+    public FrameCapture? CaptureInto { get; set; }
+
     /// <summary>Draws everything written since <see cref="Begin"/> with the current GL state and matrices.</summary>
     public void Flush()
     {
         _counts[_chunk] = (_vertexCount, _indexCount);
+        if (CaptureInto is { } capture)
+        {
+            for (var i = 0; i <= _chunk; i++)
+            {
+                var mesh = _chunks[i];
+                capture.Add(mesh.Vertices, mesh.Colors, mesh.Indices, _counts[i].Vertices, _counts[i].Indices);
+            }
+            CaptureInto = null;
+        }
         var material = _shader.Material;
         for (var i = 0; i <= _chunk; i++)
         {
