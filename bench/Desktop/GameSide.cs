@@ -1,5 +1,5 @@
 using Content;
-using Desktop.Game;
+using Common.Debugging;
 using Desktop.Rendering;
 using Desktop.Ui;
 using Engine;
@@ -25,7 +25,7 @@ internal sealed class GameSide : IDisposable
         var content = GameContent.Load();
         var repo = new LevelRepository();
         repo.levels.Add(content.Levels.levels[Level - 1]);
-        var game = GameContent.FromLevels(repo);
+        var game = new GameContent(repo, content.Ads);
         var scenes = game.BuildList().ToArray();
         var play = scenes[1].Build;
         scenes[1] = scenes[1] with { Build = () => { play(); DebugAutoPlay.Add(); } };
