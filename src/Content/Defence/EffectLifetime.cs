@@ -2,7 +2,7 @@ using Engine;
 
 namespace Content;
 
-/// <summary>Ends a one-shot effect copy once all of its particles have died out.</summary>
+/// <summary>Ends a one-shot effect copy once all of its particles have died out: back to its pool, or destroyed.</summary>
 public sealed class EffectLifetime : Component
 {
     private readonly List<ParticleEffect> _effects = new();
@@ -13,6 +13,6 @@ public sealed class EffectLifetime : Component
     {
         foreach (var effect in _effects)
             if (effect.Exists() && effect.IsAlive) return;
-        Destroy(SceneObject);
+        Tandri.Runtime.EffectPool.Release(SceneObject);
     }
 }

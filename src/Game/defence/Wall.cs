@@ -32,7 +32,7 @@ public class Wall : Component
         if (!health.enabled || !health.IsAlive) return;
         HapticManager.Haptic(HapticType.RigidImpact);
         if (damageParticle is not null)
-            Instantiate(damageParticle, enemy.Transform.Position, System.Numerics.Quaternion.Identity);
+            Tandri.Runtime.EffectPool.Spawn(damageParticle, enemy.Transform.Position, System.Numerics.Quaternion.Identity);
         health.TakeDamage(enemy.Damage);
     }
 

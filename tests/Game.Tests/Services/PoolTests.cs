@@ -84,4 +84,54 @@ public class PoolTests
         Assert.Same(CoroutineManager.GetSeconds(0.5f), CoroutineManager.GetSeconds(0.5f));
         Assert.NotSame(CoroutineManager.GetSeconds(0.5f), CoroutineManager.GetSeconds(0.25f));
     }
+
+    private static Template<SceneObject> Burst() => new("Burst", () =>
+    {
+        var root = new SceneObject("Burst");
+        var fx = root.AddComponent<ParticleEffect>();
+        fx.Burst = 5;
+        fx.Lifetime = 0.2f;
+        fx.PlayOnEnable = true;
+        return root;
+    });
+
+    [Fact]
+    public void AFinishedEffectIsHandedOutAgainPlacedAndPlayingAfresh()
+    {
+        var host = HeadlessHost.Start();
+        var template = Burst();
+        var first = EffectPool.Spawn(template, new System.Numerics.Vector3(1, 0, 0), System.Numerics.Quaternion.Identity);
+        host.Step();
+        EffectPool.Release(first);
+        EffectPool.Release(first); // a second release must not queue it twice
+        Assert.False(first.ActiveSelf);
+
+        var again = EffectPool.Spawn(template, new System.Numerics.Vector3(4, 0, 0), System.Numerics.Quaternion.Identity);
+        var other = EffectPool.Spawn(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+
+        Assert.Same(first, again);
+        Assert.NotSame(first, other);
+        Assert.True(again.ActiveSelf);
+        Assert.Equal(4f, again.Transform.Position.X, 4);
+        var fx = again.GetComponent<ParticleEffect>()!;
+        Assert.True(fx.IsPlaying);
+        Assert.Equal(5, fx.Count);
+    }
+
+    [Fact]
+    public void AnObjectFromNoPoolIsDestroyedAndADestroyedCopyIsNotHandedOut()
+    {
+        var host = HeadlessHost.Start();
+        var template = Burst();
+        var loose = new SceneObject("Loose");
+        EffectPool.Release(loose);
+        host.Step();
+        Assert.False(loose.Exists());
+
+        var copy = EffectPool.Spawn(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        EffectPool.Release(copy);
+        EngineObject.Destroy(copy);
+        host.Step();
+        Assert.NotSame(copy, EffectPool.Spawn(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity));
+    }
 }

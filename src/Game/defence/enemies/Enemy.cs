@@ -146,7 +146,7 @@ public class Enemy : Component
 
     protected void SpawnDeathEffect()
     {
-        if (_enemyDeathParticle is not null) Instantiate(_enemyDeathParticle, Transform.Position, Quaternion.Identity);
+        if (_enemyDeathParticle is not null) Tandri.Runtime.EffectPool.Spawn(_enemyDeathParticle, Transform.Position, Quaternion.Identity);
     }
 
     protected void DestroyIce()
