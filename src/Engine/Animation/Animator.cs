@@ -26,6 +26,8 @@ public sealed class Animator : Component
     private bool _disabledSinceBind;
     private float _speed = 1f;
     private HashSet<string>? _warned;
+    // Most frames no trigger is set; then every transition that needs one is skipped without looking at it.
+    private bool _anyTriggerSet;
 
     public AnimatorController? Controller
     {
@@ -102,6 +104,7 @@ public sealed class Animator : Component
     public void Rebind()
     {
         _values = Array.Empty<double>();
+        _anyTriggerSet = false;
         _disabledSinceBind = false;
         if (_controller is null)
         {
@@ -210,11 +213,18 @@ public sealed class Animator : Component
         if (_controller is null || _state is null) return;
         // Index loops: foreach over these read-only lists would box an enumerator per animator per frame.
         var any = _controller.AnyStateTransitionList;
+        var triggers = _anyTriggerSet;
         for (var i = 0; i < any.Count; i++)
-            if (Matches(any[i])) { Take(any[i]); return; }
+        {
+            var t = any[i];
+            if ((triggers || !t.RequiresTrigger) && Matches(t)) { Take(t); return; }
+        }
         var own = _state.TransitionList;
         for (var i = 0; i < own.Count; i++)
-            if (Matches(own[i])) { Take(own[i]); return; }
+        {
+            var t = own[i];
+            if ((triggers || !t.RequiresTrigger) && Matches(t)) { Take(t); return; }
+        }
     }
 
     private bool Matches(AnimatorTransition t)
@@ -260,6 +270,7 @@ public sealed class Animator : Component
             var c = conditions[i];
             if (c.Mode == AnimatorConditionMode.Trigger && c.ParameterIndex < _values.Length) _values[c.ParameterIndex] = 0;
         }
+        if (t.RequiresTrigger) RecountTriggers();
         Enter(t.To, 0f);
     }
 
@@ -283,6 +294,7 @@ public sealed class Animator : Component
         if (Find(name, type) is not { } p) return;
         Grow();
         _values[p.Index] = value;
+        if (type == AnimatorParameterType.Trigger) RecountTriggers();
     }
 
     private double Get(string name, AnimatorParameterType type) => Find(name, type) is { } p ? Value(p) : 0;
@@ -301,6 +313,14 @@ public sealed class Animator : Component
             return null;
         }
         return p;
+    }
+
+    private void RecountTriggers()
+    {
+        _anyTriggerSet = false;
+        var ps = _controller!.ParameterList;
+        for (var i = 0; i < ps.Count && i < _values.Length; i++)
+            if (ps[i].Type == AnimatorParameterType.Trigger && _values[i] != 0) _anyTriggerSet = true;
     }
 
     // Parameters declared after binding get their defaults when first touched.

@@ -24,6 +24,9 @@ public sealed class AnimatorTransition
 
     // The list itself, for the animator's per-frame walk: indexing it needs no interface call.
     internal List<AnimatorCondition> ConditionList => _conditions;
+
+    /// <summary>Some condition is a trigger, so the transition cannot go while no trigger is set.</summary>
+    internal bool RequiresTrigger { get; private set; }
     public bool HasExitTime { get; set; }
 
     /// <summary>Normalised time of the source clip at which the transition may go; on a loop, once per cycle.</summary>
@@ -54,6 +57,7 @@ public sealed class AnimatorTransition
     private AnimatorTransition Add(AnimatorConditionMode mode, string parameter, AnimatorParameterType type, double threshold, bool numericOk = false)
     {
         var p = Controller.Declare(parameter, type, 0, numericOk);
+        if (mode == AnimatorConditionMode.Trigger) RequiresTrigger = true;
         _conditions.Add(new AnimatorCondition(mode, parameter, threshold) { ParameterIndex = p.Index });
         return this;
     }
