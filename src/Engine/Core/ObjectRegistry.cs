@@ -25,6 +25,9 @@ public sealed class ObjectRegistry
     private int _deferDepth;
     private long _nextId;
     private long _order;
+    // One counter for every transform of this context: a stamp taken now is larger than any taken before, and a
+    // transform only ever meets transforms of its own context.
+    private long _transformStamps;
     private bool _liveHasGone;
 
     internal ObjectRegistry(EngineContext ctx) => _ctx = ctx;
@@ -33,6 +36,8 @@ public sealed class ObjectRegistry
     public IReadOnlyList<Component> Live => _live;
 
     internal long NextId() => ++_nextId;
+
+    internal long NextTransformStamp() => ++_transformStamps;
 
     internal void BeginDeferredAwake() => _deferDepth++;
 

@@ -22,9 +22,6 @@ public class Transform
     private long _stamp;
     private bool _activeInHierarchy = true;
 
-    // One counter for every transform, so a stamp set now is larger than any stamp set before, anywhere.
-    private static long s_changes;
-
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -302,7 +299,7 @@ public class Transform
 
     protected void MarkDirty()
     {
-        _stamp = Interlocked.Increment(ref s_changes);
+        _stamp = SceneObject.Context.Objects.NextTransformStamp();
         MarkSubtreeDirty();
     }
 
