@@ -29,7 +29,12 @@ internal sealed class FpsReadout
         if (_text.Length == 0) return;
         var size = Math.Max(12, screenHeight / 48);
         var width = Raylib.MeasureText(_text, size);
+        // Over everything: the scene's depth must not hide it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
         Raylib.DrawRectangleRounded(new Rectangle(4, 4, width + 12, size + 8), 0.3f, 4, new Color(0, 0, 0, 150));
         Raylib.DrawText(_text, 10, 8, size, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
     }
 }
