@@ -9,7 +9,7 @@ namespace Desktop.Rendering;
 /// wrapped so faces turned a little away from the light fall off softly instead of going flat to ambient,
 /// and the ambient is slightly stronger on faces that look up (sky) than on those that look down (ground).
 /// </summary>
-internal struct Lighting
+internal record struct Lighting
 {
     private const float Wrap = 0.35f;
 

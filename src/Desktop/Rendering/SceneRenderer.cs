@@ -14,9 +14,23 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>A round shape whose radius covers fewer pixels than this is drawn with the coarse level of detail.</summary>
     public const float CoarseBelowPixels = 14f;
 
+    /// <summary>An opaque renderer that draws the same for this many frames moves into the static meshes, uploaded once.</summary>
+    public const int StaticAfterFrames = 30;
+
     private readonly ColorShader _shader;
     private readonly TriangleStream _opaque;
     private readonly TriangleStream _transparent;
+    // What stands still (the wall, the field, the ground, resting stacks) is sent once and drawn again each frame.
+    private readonly TriangleStream _static;
+    private readonly Dictionary<MeshRenderer, StaticEntry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> _gone = new();
+    private bool _staticDirty = true;
+    private CameraView _staticCamera;
+    private Lighting _staticLighting;
+    private int _staticCulled;
+    private int _staticScreenHeight;
+    private int _screenHeight;
+    private long _frame;
     private readonly MeshShapeCache _meshes = new();
     private readonly List<MeshRenderer> _meshRenderers = new();
     private readonly List<SpriteRenderer> _sprites = new();
@@ -35,6 +49,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader = new ColorShader();
         _opaque = new TriangleStream(_shader);
         _transparent = new TriangleStream(_shader);
+        _static = new TriangleStream(_shader);
     }
 
     private static readonly Comparison<TransparentItem> BackToFront = static (a, b) =>
@@ -46,9 +61,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The labels of the frame last drawn, for the UI pass to put over the scene.</summary>
     public IReadOnlyList<WorldLabel> WorldLabels => _worldLabels;
 
-    public int VertexCount => _opaque.VertexCount + _transparent.VertexCount;
-    public int IndexCount => _opaque.IndexCount + _transparent.IndexCount;
-    public int DrawCalls => _opaque.DrawCalls + _transparent.DrawCalls;
+    public int VertexCount => _static.VertexCount + _opaque.VertexCount + _transparent.VertexCount;
+    public int IndexCount => _static.IndexCount + _opaque.IndexCount + _transparent.IndexCount;
+    public int DrawCalls => _static.DrawCalls + _opaque.DrawCalls + _transparent.DrawCalls;
+
+    /// <summary>Vertices of the last frame that were streamed, not drawn from the static meshes.</summary>
+    public int StreamedVertexCount => _opaque.VertexCount + _transparent.VertexCount;
 
     /// <summary>Mesh renderers of the frame last drawn that were left out as wholly outside the view.</summary>
     public int Culled { get; private set; }
@@ -56,6 +74,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Makes the next <see cref="Draw"/> copy its opaque and its transparent triangles out (for the window bench).</summary>
     public void CaptureNextFrame(FrameCapture? opaque, FrameCapture? transparent)
     {
+        // The static meshes are sent again so their triangles are copied too, ahead of the streamed ones.
+        _staticDirty |= opaque is not null;
+        _static.CaptureInto = opaque;
         _opaque.CaptureInto = opaque;
         _transparent.CaptureInto = transparent;
     }
@@ -64,7 +85,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         Collect(ctx);
         _camera = CameraSource.Find(ctx);
-        _view = ViewVolume.Of(_camera, Math.Max(1, ctx.ScreenHeight));
+        _screenHeight = Math.Max(1, ctx.ScreenHeight);
+        _view = ViewVolume.Of(_camera, _screenHeight);
         _lighting = Lighting.From(_light);
         Culled = 0;
 
@@ -73,6 +95,9 @@ internal sealed class SceneRenderer : IDisposable
 
         _opaque.Begin();
         _items.Clear();
+        var frame = ++_frame;
+        // Level of detail and culling of the static meshes follow the view; the colours follow the light.
+        if (_camera != _staticCamera || _lighting != _staticLighting || _screenHeight != _staticScreenHeight) _staticDirty = true;
         var camPos = _camera.Position;
         var camFwd = _camera.Forward;
         for (var i = 0; i < _meshRenderers.Count; i++)
@@ -84,8 +109,13 @@ internal sealed class SceneRenderer : IDisposable
                 _items.Add(new TransparentItem(TransparentKind.Mesh, i, Vector3.Dot(r.Transform.Position - camPos, camFwd), r.SortingOrder));
                 continue;
             }
+            if (StandsStill(r, frame)) continue;
             EmitMesh(_opaque, r, m, 1f);
         }
+        DropUnseen(frame);
+        if (_staticDirty) RebuildStatic();
+        _static.Draw();
+        Culled += _staticCulled;
         _opaque.Flush();
 
         for (var i = 0; i < _sprites.Count; i++)
@@ -122,6 +152,62 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Raylib.EndMode3D();
+    }
+
+    // True when the renderer is (or now becomes) part of the static meshes, so it is not streamed this frame.
+    private bool StandsStill(MeshRenderer r, long frame)
+    {
+        var signature = RendererSignature.Of(r);
+        if (!_entries.TryGetValue(r, out var e))
+        {
+            _entries[r] = new StaticEntry { Signature = signature, SeenFrame = frame };
+            return false;
+        }
+        e.SeenFrame = frame;
+        if (signature == e.Signature)
+        {
+            if (e.IsStatic) return true;
+            if (++e.StableFrames < StaticAfterFrames) return false;
+            e.IsStatic = true;
+            _staticDirty = true;
+            return true;
+        }
+        e.Signature = signature;
+        e.StableFrames = 0;
+        if (e.IsStatic)
+        {
+            e.IsStatic = false;
+            _staticDirty = true;
+        }
+        return false;
+    }
+
+    private void DropUnseen(long frame)
+    {
+        _gone.Clear();
+        foreach (var (r, e) in _entries)
+            if (e.SeenFrame != frame)
+            {
+                _gone.Add(r);
+                if (e.IsStatic) _staticDirty = true;
+            }
+        foreach (var r in _gone) _entries.Remove(r);
+        _gone.Clear();
+    }
+
+    private void RebuildStatic()
+    {
+        var culled = Culled;
+        _static.Begin();
+        foreach (var (r, e) in _entries)
+            if (e.IsStatic) EmitMesh(_static, r, r.Material, 1f);
+        _static.Upload();
+        _staticCulled = Culled - culled;
+        Culled = culled;
+        _staticCamera = _camera;
+        _staticLighting = _lighting;
+        _staticScreenHeight = _screenHeight;
+        _staticDirty = false;
     }
 
     // As raylib's BeginMode3D, but with the camera's own clip planes and aspect.
@@ -407,6 +493,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _opaque.Dispose();
         _transparent.Dispose();
+        _static.Dispose();
         _shader.Dispose();
     }
 }

@@ -87,39 +87,52 @@ internal sealed unsafe class TriangleStream : IDisposable
         Index(first, first + 1, first + 2);
     }
 
-    /// <summary>When set, the next <see cref="Flush"/> also copies what it draws here (for the window bench).</summary>
+    /// <summary>When set, the next <see cref="Upload"/> also copies what it sends here (for the window bench).</summary>
     public FrameCapture? CaptureInto { get; set; }
 
-    /// <summary>Draws everything written since <see cref="Begin"/> with the current GL state and matrices.</summary>
+    /// <summary>Sends everything written since <see cref="Begin"/> and draws it with the current GL state and matrices.</summary>
     public void Flush()
     {
+        Upload();
+        Draw();
+    }
+
+    /// <summary>Sends everything written since <see cref="Begin"/> to GL; it stays there, drawable again, until the next Begin.</summary>
+    public void Upload()
+    {
         _counts[_chunk] = (_vertexCount, _indexCount);
-        if (CaptureInto is { } capture)
-        {
-            for (var i = 0; i <= _chunk; i++)
-            {
-                var mesh = _chunks[i];
-                capture.Add(mesh.Vertices, mesh.Colors, mesh.Indices, _counts[i].Vertices, _counts[i].Indices);
-            }
-            CaptureInto = null;
-        }
-        var material = _shader.Material;
+        VertexCount = 0;
+        IndexCount = 0;
         for (var i = 0; i <= _chunk; i++)
         {
             var (n, m) = _counts[i];
             if (m == 0) continue;
             var mesh = _chunks[i];
+            CaptureInto?.Add(mesh.Vertices, mesh.Colors, mesh.Indices, n, m);
             Raylib.UpdateMeshBuffer(mesh, PositionBuffer, mesh.Vertices, n * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(mesh, ColorBuffer, mesh.Colors, n * 4, 0);
             Raylib.UpdateMeshBuffer(mesh, IndexBuffer, mesh.Indices, m * sizeof(ushort), 0);
+            VertexCount += n;
+            IndexCount += m;
+        }
+        CaptureInto = null;
+    }
+
+    /// <summary>Draws what the last <see cref="Upload"/> sent, one call per chunk.</summary>
+    public void Draw()
+    {
+        var material = _shader.Material;
+        DrawCalls = 0;
+        for (var i = 0; i <= _chunk; i++)
+        {
+            var (n, m) = _counts[i];
+            if (m == 0) continue;
+            var mesh = _chunks[i];
             mesh.VertexCount = n;
             mesh.TriangleCount = m / 3;
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-            VertexCount += n;
-            IndexCount += m;
             DrawCalls++;
         }
-        Reset();
     }
 
     private void Reset()

@@ -1,0 +1,22 @@
+using Engine;
+
+namespace Desktop.Rendering;
+
+/// <summary>Everything about a mesh renderer that changes what it draws; equal from frame to frame means the same triangles.</summary>
+internal readonly record struct RendererSignature(
+    long TransformVersion,
+    Engine.Material Material,
+    Color Color,
+    Color Emission,
+    bool Unlit,
+    float Opacity,
+    Mesh? Mesh,
+    int MeshVersion,
+    PrimitiveType Primitive)
+{
+    public static RendererSignature Of(MeshRenderer r)
+    {
+        var m = r.Material;
+        return new RendererSignature(r.Transform.Version, m, m.Color, m.Emission, m.Unlit, m.Opacity, r.Mesh, r.Mesh?.Version ?? 0, r.Primitive);
+    }
+}
