@@ -39,6 +39,7 @@ internal sealed class GameSide : IDisposable
     public EngineContext Context => _host.Context;
     public UiRenderer Ui { get; }
     public int VertexCount => _scene.VertexCount;
+    public int StreamedVertexCount => _scene.StreamedVertexCount;
     public int IndexCount => _scene.IndexCount;
     public int DrawCalls => _scene.DrawCalls;
     public int Culled => _scene.Culled;
@@ -59,6 +60,21 @@ internal sealed class GameSide : IDisposable
         Frame();
         _scene.CaptureNextFrame(null, null);
         return (opaque, transparent);
+    }
+
+    /// <summary>Held still and streamed whole: every renderer is transformed, lit and sent each frame (the worst case).</summary>
+    public void HeldFrame()
+    {
+        _scene.UseStaticMeshes = false;
+        Frame(null);
+    }
+
+    /// <summary>Real play going on: the engine steps 1/60 s, then the frame is drawn with everything the renderer has.</summary>
+    public void LiveFrame()
+    {
+        _scene.UseStaticMeshes = true;
+        _host.Step();
+        Frame(null);
     }
 
     public void Frame() => Frame(null);

@@ -44,29 +44,30 @@ public static class Program
             var bare = new StaticSide(game, opaque, transparent);
             var immediate = new BareSide(game, opaque, transparent);
 
-            double gameFrames = 0, gameTime = 0, bareFrames = 0, bareTime = 0, immFrames = 0, immTime = 0;
+            var held = new FrameRate();
+            var live = new FrameRate();
+            var floor = new FrameRate();
+            var imm = new FrameRate();
+            var liveVertices = "";
             for (var r = 0; r < rounds; r++)
             {
-                var (gf, gt) = Measure(game.Frame, seconds);
-                var (bf, bt) = Measure(bare.Frame, seconds);
-                var (imf, imt) = Measure(immediate.Frame, seconds);
-                gameFrames += gf;
-                gameTime += gt;
-                bareFrames += bf;
-                bareTime += bt;
-                immFrames += imf;
-                immTime += imt;
-                Console.WriteLine($"{w}x{h} round {r + 1}: game {gf / gt:F1} fps, bare {bf / bt:F1} fps, immediate {imf / imt:F1} fps, ratio game/bare {gf / gt / (bf / bt):F2}");
+                var h1 = held.Add(Measure(game.HeldFrame, seconds));
+                var l1 = live.Add(Measure(game.LiveFrame, seconds));
+                liveVertices = $"{game.VertexCount} vertices, {game.StreamedVertexCount} of them streamed";
+                var b1 = floor.Add(Measure(bare.Frame, seconds));
+                var i1 = imm.Add(Measure(immediate.Frame, seconds));
+                Console.WriteLine($"{w}x{h} round {r + 1}: game held {h1:F1} fps, game live {l1:F1} fps, bare static {b1:F1} fps, bare immediate {i1:F1} fps");
             }
-            var gameFps = gameFrames / gameTime;
-            var bareFps = bareFrames / bareTime;
-            Console.WriteLine($"{w}x{h} game renderer:   {gameFps:F1} fps ({game.VertexCount} vertices, {game.IndexCount} indices, {game.DrawCalls} draw calls, {game.Culled} renderers culled)");
-            Console.WriteLine($"{w}x{h} bare, static:    {bareFps:F1} fps ({bare.VertexCount} vertices, {bare.DrawCalls} draw calls, uploaded once)");
-            Console.WriteLine($"{w}x{h} bare, immediate: {immFrames / immTime:F1} fps ({immediate.VertexCount} vertices, rlgl immediate triangles)");
-            Console.WriteLine($"{w}x{h} ratio game/bare: {gameFps / bareFps:F2}");
+            game.HeldFrame();
+            Console.WriteLine($"{w}x{h} game, held, all streamed: {held.Fps:F1} fps ({game.VertexCount} vertices, {game.IndexCount} indices, {game.DrawCalls} draw calls, {game.Culled} renderers culled)");
+            Console.WriteLine($"{w}x{h} game, live play:         {live.Fps:F1} fps (engine step included; {liveVertices})");
+            Console.WriteLine($"{w}x{h} bare, static meshes:     {floor.Fps:F1} fps ({bare.VertexCount} vertices, {bare.DrawCalls} draw calls, sent once)");
+            Console.WriteLine($"{w}x{h} bare, rlgl immediate:    {imm.Fps:F1} fps ({immediate.VertexCount} vertices, one call per vertex)");
+            Console.WriteLine($"{w}x{h} ratio game/bare static: held {held.Fps / floor.Fps:F2}, live {live.Fps / floor.Fps:F2}");
 
             if (pictures is not null)
             {
+                game.HeldFrame();
                 game.Frame(Path.Combine(pictures, $"bench-game-{w}x{h}.png"));
                 bare.Frame(Path.Combine(pictures, $"bench-bare-{w}x{h}.png"));
             }

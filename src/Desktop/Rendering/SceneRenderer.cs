@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TriangleStream _static;
     private readonly Dictionary<MeshRenderer, StaticEntry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _gone = new();
+    private bool _useStatic = true;
     private bool _staticDirty = true;
     private CameraView _staticCamera;
     private Lighting _staticLighting;
@@ -64,6 +65,19 @@ internal sealed class SceneRenderer : IDisposable
     public int VertexCount => _static.VertexCount + _opaque.VertexCount + _transparent.VertexCount;
     public int IndexCount => _static.IndexCount + _opaque.IndexCount + _transparent.IndexCount;
     public int DrawCalls => _static.DrawCalls + _opaque.DrawCalls + _transparent.DrawCalls;
+
+    /// <summary>Keep what stands still in static meshes (on by default; a bench turns it off to measure the streamed worst case).</summary>
+    public bool UseStaticMeshes
+    {
+        get => _useStatic;
+        set
+        {
+            if (_useStatic == value) return;
+            _useStatic = value;
+            _entries.Clear();
+            _staticDirty = true;
+        }
+    }
 
     /// <summary>Vertices of the last frame that were streamed, not drawn from the static meshes.</summary>
     public int StreamedVertexCount => _opaque.VertexCount + _transparent.VertexCount;
@@ -109,7 +123,7 @@ internal sealed class SceneRenderer : IDisposable
                 _items.Add(new TransparentItem(TransparentKind.Mesh, i, Vector3.Dot(r.Transform.Position - camPos, camFwd), r.SortingOrder));
                 continue;
             }
-            if (StandsStill(r, frame)) continue;
+            if (_useStatic && StandsStill(r, frame)) continue;
             EmitMesh(_opaque, r, m, 1f);
         }
         DropUnseen(frame);
