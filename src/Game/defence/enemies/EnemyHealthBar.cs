@@ -16,6 +16,9 @@ public sealed class EnemyHealthBar : Component
     private Vector3 _fullScale;
     private Vector3 _fullPosition;
     private bool _measured;
+    private Vector3 _facedForward;
+    private Quaternion _facedParentRotation;
+    private bool _faced;
 
     public float FillAmount => _fillAmount;
 
@@ -48,7 +51,14 @@ public sealed class EnemyHealthBar : Component
             _mainCamera = Camera.Main;
             return;
         }
-        Transform.LookAt(Transform.Position + _mainCamera.Transform.Forward, Vector3.UnitY);
+        // Turned again only when the camera or the enemy turned: most frames neither does.
+        var forward = _mainCamera.Transform.Forward;
+        var parentRotation = Transform.Parent?.Rotation ?? Quaternion.Identity;
+        if (_faced && forward == _facedForward && parentRotation == _facedParentRotation) return;
+        Transform.LookAt(Transform.Position + forward, Vector3.UnitY);
+        _facedForward = forward;
+        _facedParentRotation = parentRotation;
+        _faced = true;
     }
 
     private void Measure()
