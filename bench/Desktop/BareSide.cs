@@ -1,5 +1,4 @@
 using Desktop.Rendering;
-using Engine;
 using Raylib_cs;
 
 namespace DesktopBench;

@@ -200,11 +200,11 @@ internal sealed class SceneRenderer : IDisposable
     {
         _gone.Clear();
         foreach (var (r, e) in _entries)
-            if (e.SeenFrame != frame)
-            {
-                _gone.Add(r);
-                if (e.IsStatic) _staticDirty = true;
-            }
+        {
+            if (e.SeenFrame == frame) continue;
+            _gone.Add(r);
+            if (e.IsStatic) _staticDirty = true;
+        }
         foreach (var r in _gone) _entries.Remove(r);
         _gone.Clear();
     }
@@ -301,7 +301,9 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (r.Mesh is null && r.Primitive is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder &&
             _view.PixelRadius(centre, radius) < CoarseBelowPixels)
+        {
             shape = PrimitiveShapes.GetCoarse(r.Primitive);
+        }
 
         var positions = shape.Positions;
         if (_points.Length < positions.Length) _points = new Vector3[positions.Length * 2];

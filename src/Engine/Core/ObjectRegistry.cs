@@ -322,8 +322,12 @@ public sealed class ObjectRegistry
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         var root = typeof(Component).GetMethod(method, flags, Type.EmptyTypes)!;
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
             foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
+            {
                 if (m.Name == method && m.GetParameters().Length == 0 && m.GetBaseDefinition() == root) return true;
+            }
+        }
         return false;
     }
 
