@@ -17,6 +17,15 @@ public sealed class PhysicsWorld
     private ColliderShape[] _shapes = new ColliderShape[16];
     // Centre and bounding radius of each shape, packed, for the quick rejection that almost every pair ends at.
     private Vector4[] _bounds = new Vector4[16];
+    // Sweep along X: shapes in order of their bounding spheres' left ends, and those still open as the sweep moves.
+    private float[] _sweepKeys = new float[16];
+    private int[] _sweepOrder = new int[16];
+    private bool[] _isTrigger = new bool[16];
+    private readonly List<int> _openTriggers = new();
+    private readonly List<int> _openOthers = new();
+    private readonly List<(int Trigger, int Other)> _enteredAt = new();
+    private static readonly Comparison<(int Trigger, int Other)> InScanOrder = static (a, b) =>
+        a.Trigger != b.Trigger ? a.Trigger.CompareTo(b.Trigger) : a.Other.CompareTo(b.Other);
     private HashSet<ColliderPair> _touching = new();
     private HashSet<ColliderPair> _touchingNext = new();
     private long _nextStamp;
@@ -98,38 +107,30 @@ public sealed class PhysicsWorld
         var n = _stepColliders.Count;
         if (_shapes.Length < n)
         {
-            _shapes = new ColliderShape[Math.Max(n, _shapes.Length * 2)];
-            _bounds = new Vector4[_shapes.Length];
+            var size = Math.Max(n, _shapes.Length * 2);
+            _shapes = new ColliderShape[size];
+            _bounds = new Vector4[size];
+            _sweepKeys = new float[size];
+            _sweepOrder = new int[size];
+            _isTrigger = new bool[size];
         }
         for (var i = 0; i < n; i++)
         {
             _shapes[i] = _stepColliders[i].ComputeShape();
-            _bounds[i] = new Vector4(_shapes[i].Center, _shapes[i].Bound);
+            var b = new Vector4(_shapes[i].Center, _shapes[i].Bound);
+            _bounds[i] = b;
+            _sweepKeys[i] = b.X - b.W;
+            _sweepOrder[i] = i;
+            _isTrigger[i] = _stepColliders[i].IsTrigger;
         }
 
         _touchingNext.Clear();
+        _enteredAt.Clear();
+        if (_triggerIndices.Count > 0) Sweep(n);
+        // Callbacks go in the order a plain scan would meet the pairs: trigger by trigger, then the other's place.
+        _enteredAt.Sort(InScanOrder);
         _entered.Clear();
-        foreach (var i in _triggerIndices)
-        {
-            var trigger = _stepColliders[i];
-            var bi = _bounds[i];
-            var centre = new Vector3(bi.X, bi.Y, bi.Z);
-            for (var j = 0; j < n; j++)
-            {
-                if (j == i) continue;
-                var bj = _bounds[j];
-                var reach = bi.W + bj.W;
-                if (Vector3.DistanceSquared(centre, new Vector3(bj.X, bj.Y, bj.Z)) > reach * reach) continue;
-                if (!Geometry.Overlaps(in _shapes[i], in _shapes[j])) continue;
-                var other = _stepColliders[j];
-                // A pair of triggers is met from both sides: keep the first meeting.
-                if (other.IsTrigger && j < i) continue;
-                if (other.SceneObject == trigger.SceneObject) continue;
-                var pair = ColliderPair.Of(trigger, other);
-                _touchingNext.Add(pair);
-                if (!_touching.Contains(pair)) _entered.Add((trigger, other));
-            }
-        }
+        foreach (var (i, j) in _enteredAt) _entered.Add((_stepColliders[i], _stepColliders[j]));
         (_touching, _touchingNext) = (_touchingNext, _touching);
 
         foreach (var (first, second) in _entered)
@@ -140,6 +141,63 @@ public sealed class PhysicsWorld
             Notify(second.SceneObject, first);
         }
         _entered.Clear();
+    }
+
+    // Only pairs whose bounding spheres overlap along X are looked at: sorted by left end, a shape meets just the
+    // shapes still open when it starts. A plain collider only needs the open triggers; a trigger needs both.
+    private void Sweep(int n)
+    {
+        Array.Sort(_sweepKeys, _sweepOrder, 0, n);
+        _openTriggers.Clear();
+        _openOthers.Clear();
+        for (var s = 0; s < n; s++)
+        {
+            var k = _sweepOrder[s];
+            var left = _sweepKeys[s];
+            Close(_openTriggers, left);
+            for (var o = 0; o < _openTriggers.Count; o++) Consider(_openTriggers[o], k);
+            if (_isTrigger[k])
+            {
+                Close(_openOthers, left);
+                for (var o = 0; o < _openOthers.Count; o++) Consider(_openOthers[o], k);
+                _openTriggers.Add(k);
+            }
+            else
+            {
+                _openOthers.Add(k);
+            }
+        }
+    }
+
+    // Drops the shapes that end before this point; their order does not matter.
+    private void Close(List<int> open, float at)
+    {
+        for (var o = open.Count - 1; o >= 0; o--)
+        {
+            var b = _bounds[open[o]];
+            if (b.X + b.W >= at) continue;
+            open[o] = open[^1];
+            open.RemoveAt(open.Count - 1);
+        }
+    }
+
+    private void Consider(int a, int b)
+    {
+        // The trigger is the first of the pair; of two triggers, the one registered first, as a plain scan would.
+        int i, j;
+        if (_isTrigger[a] && (!_isTrigger[b] || a < b)) (i, j) = (a, b);
+        else (i, j) = (b, a);
+        var bi = _bounds[i];
+        var bj = _bounds[j];
+        var reach = bi.W + bj.W;
+        if (Vector3.DistanceSquared(new Vector3(bi.X, bi.Y, bi.Z), new Vector3(bj.X, bj.Y, bj.Z)) > reach * reach) return;
+        if (!Geometry.Overlaps(in _shapes[i], in _shapes[j])) return;
+        var trigger = _stepColliders[i];
+        var other = _stepColliders[j];
+        if (other.SceneObject == trigger.SceneObject) return;
+        var pair = ColliderPair.Of(trigger, other);
+        _touchingNext.Add(pair);
+        if (!_touching.Contains(pair)) _enteredAt.Add((i, j));
     }
 
     private static bool InPlay(Collider c) => c.RegistrationStamp != 0 && !c.IsDestroyPending;

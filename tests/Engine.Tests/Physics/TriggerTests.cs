@@ -158,6 +158,44 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(c.Touching, journal.Count == 1);
     }
 
+    // A crowd of spheres, every third a trigger: the contacts found and the order they are told in must be
+    // those of looking at every trigger against every collider in the order they were made.
+    [Theory]
+    [InlineData(40, 6f)]
+    [InlineData(90, 14f)]
+    public void ACrowdMeetsExactlyThePairsAPlainScanFindsInItsOrder(int count, float spread)
+    {
+        var host = _owned = HeadlessHost.Start();
+        var journal = new List<string>();
+        var positions = new List<Vector3>();
+        for (var i = 0; i < count; i++)
+        {
+            // Scattered but fixed: a seeded pattern without a random source.
+            var p = new Vector3(MathF.Sin(i * 12.9898f) * spread, MathF.Sin(i * 4.1414f) * 0.5f, MathF.Cos(i * 78.233f) * 2f);
+            positions.Add(p);
+            var o = new SceneObject($"S{i}");
+            o.Transform.Position = p;
+            var c = o.AddComponent<SphereCollider>();
+            c.IsTrigger = i % 3 == 0;
+            o.AddComponent<TriggerProbe>().Journal = journal;
+        }
+        host.Step(PhysicsStep);
+
+        var expected = new List<string>();
+        for (var i = 0; i < count; i += 3)
+        {
+            for (var j = 0; j < count; j++)
+            {
+                if (j == i || (j % 3 == 0 && j < i)) continue;
+                if (Vector3.Distance(positions[i], positions[j]) > 1f) continue;
+                expected.Add($"S{i}<-S{j}");
+                expected.Add($"S{j}<-S{i}");
+            }
+        }
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, journal);
+    }
+
     private sealed class DestroyOnTrigger : Component
     {
         protected override void OnTriggerEnter(Collider other) => Destroy(SceneObject);
