@@ -422,13 +422,14 @@ internal sealed class SceneRenderer : IDisposable
         var flip = Vector3.Dot(Vector3.Cross(right, up), facing) > 0f;
         var n = outline.Length;
         // A fan from the centre, so stars, pluses and hearts (not convex, but star-shaped) draw right too.
+        into.Reserve(n + 1, n * 3);
+        var hub = into.NextVertex;
+        into.Put(centre, rgba);
+        for (var i = 0; i < n; i++) into.Put(centre + right * outline[i].X + up * outline[i].Y, rgba);
         for (var i = 0; i < n; i++)
         {
-            into.Reserve(3, 3);
-            var b = centre + right * outline[i].X + up * outline[i].Y;
             var j = i + 1 == n ? 0 : i + 1;
-            var c = centre + right * outline[j].X + up * outline[j].Y;
-            PutTriangle(into, centre, b, c, rgba, rgba, rgba, flip);
+            IndexTriangle(into, hub, hub + 1 + i, hub + 1 + j, flip);
         }
     }
 
@@ -438,18 +439,20 @@ internal sealed class SceneRenderer : IDisposable
         var flip = Vector3.Dot(Vector3.Cross(right, up), facing) > 0f;
         var clear = rgba & 0x00FFFFFFu;
         var ring = SpriteOutlines.Circle;
-        for (var i = 0; i < ring.Length; i++)
+        var n = ring.Length;
+        // The centre, then an inner ring at full colour and an outer ring fading to clear.
+        into.Reserve(1 + 2 * n, 9 * n);
+        var hub = into.NextVertex;
+        into.Put(centre, rgba);
+        for (var i = 0; i < n; i++) into.Put(centre + (right * ring[i].X + up * ring[i].Y) * inner, rgba);
+        for (var i = 0; i < n; i++) into.Put(centre + right * ring[i].X + up * ring[i].Y, clear);
+        for (var i = 0; i < n; i++)
         {
-            var p = ring[i];
-            var q = ring[(i + 1) % ring.Length];
-            var pi = centre + (right * p.X + up * p.Y) * inner;
-            var qi = centre + (right * q.X + up * q.Y) * inner;
-            var po = centre + right * p.X + up * p.Y;
-            var qo = centre + right * q.X + up * q.Y;
-            into.Reserve(9, 9);
-            PutTriangle(into, centre, pi, qi, rgba, rgba, rgba, flip);
-            PutTriangle(into, pi, po, qo, rgba, clear, clear, flip);
-            PutTriangle(into, pi, qo, qi, rgba, clear, rgba, flip);
+            var j = i + 1 == n ? 0 : i + 1;
+            int pi = hub + 1 + i, qi = hub + 1 + j, po = hub + 1 + n + i, qo = hub + 1 + n + j;
+            IndexTriangle(into, hub, pi, qi, flip);
+            IndexTriangle(into, pi, po, qo, flip);
+            IndexTriangle(into, pi, qo, qi, flip);
         }
     }
 
@@ -457,17 +460,17 @@ internal sealed class SceneRenderer : IDisposable
     {
         var flip = Vector3.Dot(Vector3.Cross(right, up), facing) > 0f;
         var ring = SpriteOutlines.Circle;
-        for (var i = 0; i < ring.Length; i++)
+        var n = ring.Length;
+        into.Reserve(2 * n, 6 * n);
+        var first = into.NextVertex;
+        for (var i = 0; i < n; i++) into.Put(centre + right * ring[i].X + up * ring[i].Y, rgba);
+        for (var i = 0; i < n; i++) into.Put(centre + (right * ring[i].X + up * ring[i].Y) * (innerShare * 2f), rgba);
+        for (var i = 0; i < n; i++)
         {
-            var p = ring[i];
-            var q = ring[(i + 1) % ring.Length];
-            var po = centre + right * p.X + up * p.Y;
-            var qo = centre + right * q.X + up * q.Y;
-            var pi = centre + (right * p.X + up * p.Y) * (innerShare * 2f);
-            var qi = centre + (right * q.X + up * q.Y) * (innerShare * 2f);
-            into.Reserve(6, 6);
-            PutTriangle(into, pi, po, qo, rgba, rgba, rgba, flip);
-            PutTriangle(into, pi, qo, qi, rgba, rgba, rgba, flip);
+            var j = i + 1 == n ? 0 : i + 1;
+            int po = first + i, qo = first + j, pi = first + n + i, qi = first + n + j;
+            IndexTriangle(into, pi, po, qo, flip);
+            IndexTriangle(into, pi, qo, qi, flip);
         }
     }
 
@@ -486,17 +489,22 @@ internal sealed class SceneRenderer : IDisposable
             var b = p.Position + hr - hu;
             var c = p.Position + hr + hu;
             var d = p.Position - hr + hu;
-            into.Reserve(6, 6);
-            PutTriangle(into, a, b, c, rgba, rgba, rgba, flip);
-            PutTriangle(into, a, c, d, rgba, rgba, rgba, flip);
+            into.Reserve(4, 6);
+            var first = into.NextVertex;
+            into.Put(a, rgba);
+            into.Put(b, rgba);
+            into.Put(c, rgba);
+            into.Put(d, rgba);
+            IndexTriangle(into, first, first + 1, first + 2, flip);
+            IndexTriangle(into, first, first + 2, first + 3, flip);
         }
     }
 
     // Engine-space winding rule as in ShapeBuilder: front after the mirror when the cross product points away from the viewer.
-    private static void PutTriangle(TriangleStream into, Vector3 a, Vector3 b, Vector3 c, uint ca, uint cb, uint cc, bool flip)
+    private static void IndexTriangle(TriangleStream into, int a, int b, int c, bool flip)
     {
-        if (flip) into.PutTriangle(a, ca, c, cc, b, cb);
-        else into.PutTriangle(a, ca, b, cb, c, cc);
+        if (flip) into.Index(a, c, b);
+        else into.Index(a, b, c);
     }
 
     public static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
