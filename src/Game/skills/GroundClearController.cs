@@ -1,13 +1,85 @@
+using System.Numerics;
 using Engine;
+using Hexa;
+using Inventory;
+using Tandri.Core;
+using Tweening;
 
 namespace Common.Skills;
 
+/// <summary>
+/// The out-of-space rescue: three bombs fly from the launch point onto three random filled plain cells and
+/// blow their stacks away; the post-clear action runs once the longest possible flight is over.
+/// Pays for nothing itself: the rescue panel has already paid.
+/// </summary>
 public class GroundClearController : Component
 {
-    /// <summary>Clears three stacks, then runs <paramref name="postClearAction"/>.</summary>
+    public Template<SceneObject>? bombTemplate;
+    public Template<SceneObject>? explosionTemplate;
+    public Transform? spawnPoint;
+    public GridController gridController = null!;
+    public float _bombSpawnRange = 0.5f;
+    public float _bombMovementDuration = 1.7f;
+    public float _explosionDuration = 3f;
+
+    private const float GrowDuration = 0.25f;
+    private const float GrowScale = 1.5f;
+
+    private readonly List<GroundHex> _candidates = new();
+
     public virtual void ClearGround(Action? postClearAction)
     {
-        // The bombs are not built yet: say so rather than pretend the board was cleared.
-        Log.Warning("Ground clear is not available in this build");
+        _candidates.Clear();
+        if (gridController.Exists())
+            foreach (var cell in gridController.groundHexes)
+                if (cell.Exists() && cell.hexType == HexType.Ground && cell.TopColor is not null) _candidates.Add(cell);
+
+        if (_candidates.Count < HexaConstants.BombClearCount)
+        {
+            _candidates.Clear();
+            postClearAction?.Invoke();
+            return;
+        }
+
+        _candidates.Shuffle();
+        for (var i = 0; i < HexaConstants.BombClearCount; i++) LaunchBomb(_candidates[i]);
+        _candidates.Clear();
+        if (postClearAction is not null) Tweens.DelayedCall(_bombMovementDuration, postClearAction, unscaled: true).SetTarget(this);
+    }
+
+    private void LaunchBomb(GroundHex cell)
+    {
+        var target = cell.Transform.Position + cell.Transform.Up * (HexaConstants.HexHeight * HexaConstants.HexCollectCount * 0.5f);
+        var u = Engine.Random.InsideUnitCircle;
+        var launch = spawnPoint is not null && spawnPoint.SceneObject.Exists() ? spawnPoint.Position : Transform.Position;
+        var start = launch + new Vector3(u.X * _bombSpawnRange, 0f, u.Y * _bombSpawnRange);
+        var bomb = bombTemplate is null ? new SceneObject("Bomb") : Instantiate(bombTemplate, start, Quaternion.Identity);
+        bomb.Transform.Position = start;
+        bomb.Transform.LocalScale = Vector3.Zero;
+        var t = Engine.Random.Range(0.75f * _bombMovementDuration, _bombMovementDuration);
+
+        // Unscaled like the post-clear timer, so no bomb can land after the action that follows the longest flight.
+        bomb.Transform.TweenScale(GrowScale, GrowDuration).SetEase(Ease.OutBack).SetUpdate(true);
+        bomb.Transform.TweenScale(1f, t - GrowDuration).SetDelay(GrowDuration).SetEase(Ease.Linear).SetUpdate(true);
+        bomb.Transform.TweenPosition(target, t).SetUpdate(true).OnComplete(() => Land(bomb, cell, target));
+        if (bomb.GetComponent<BombFlight>() is { } flight) flight.Begin(t);
+    }
+
+    private void Land(SceneObject bomb, GroundHex cell, Vector3 target)
+    {
+        HapticManager.Haptic(HapticType.HeavyImpact);
+        if (explosionTemplate is not null)
+        {
+            var explosion = Instantiate(explosionTemplate, target, Quaternion.Identity);
+            Destroy(explosion, _explosionDuration);
+        }
+        if (cell.Exists())
+        {
+            var pieces = new List<GameHex>(cell.childHexes);
+            foreach (var piece in pieces)
+                if (piece.Exists() && !piece.IsDestroyPending) piece.DestroyHex(gridController, 0f, false);
+        }
+        SkillEvents.Raise(SkillType.ClearStacks);
+        if (bomb.Exists()) Destroy(bomb);
     }
 }

@@ -1,0 +1,106 @@
+using System.Collections;
+using System.Numerics;
+using Defence.Enemies;
+using DrelScripts.Managers;
+using Engine;
+using Inventory;
+
+namespace Common.Skills;
+
+/// <summary>
+/// The freeze: once an enemy has come near the wall, every living enemy is held in ice and the spawner waits,
+/// under falling snow; afterwards they thaw and walk on, still showing the melting ice for a while.
+/// </summary>
+public class FreezeController : Component
+{
+    public SkillItem skillItemData = null!;
+    public Template<SceneObject>? iceTemplate;
+    public Template<SceneObject>? snowTemplate;
+
+    // The ice template's own height above its enemy.
+    public float iceHeight;
+    public EnemySpawner? enemySpawner;
+
+    private const float _zDistance = 4.0f;
+    private const float _freezeDuration = 5.5f;
+    private const float _thawDuration = 2.0f;
+    private const float NoTargetWait = 1f;
+    private const float BossIceScale = 2f;
+
+    private readonly List<Enemy> _targets = new();
+    private Routine? _run;
+
+    public bool IsRunning => _run is { IsRunning: true };
+
+    public void Activate()
+    {
+        if (skillItemData.Amount <= 0 || !enemySpawner.Exists() || enemySpawner.activeEnemies.Count == 0)
+        {
+            SkillManager.RefreshPanel();
+            return;
+        }
+        _run = StartRoutine(FreezeRun());
+    }
+
+    private IEnumerator FreezeRun()
+    {
+        yield return null;
+        var targets = GetActiveEnemies();
+        if (!AnyNear(targets))
+        {
+            Log.Warning("No active enemies found", this);
+            yield return CoroutineManager.GetSeconds(NoTargetWait);
+            SkillManager.RefreshPanel();
+            yield break;
+        }
+
+        enemySpawner!.Freeze(true);
+        foreach (var enemy in targets)
+        {
+            SceneObject? ice = null;
+            if (iceTemplate is not null)
+            {
+                ice = Instantiate(iceTemplate, enemy.Transform.Position + Vector3.UnitY * iceHeight, Quaternion.Identity);
+                if (enemy is Boss) ice.Transform.LocalScale = new Vector3(BossIceScale);
+                Destroy(ice, _freezeDuration + _thawDuration);
+            }
+            enemy.Freeze(true, ice);
+        }
+        if (snowTemplate is not null) Destroy(Instantiate(snowTemplate, Transform.Position, Quaternion.Identity), _freezeDuration);
+        SkillEvents.Raise(SkillType.Freeze);
+
+        yield return CoroutineManager.GetSeconds(_freezeDuration);
+
+        targets = GetActiveEnemies();
+        if (enemySpawner.Exists()) enemySpawner.Freeze(false);
+        foreach (var enemy in targets) enemy.Freeze(false, null);
+        SkillEvents.Raise(SkillType.Freeze);
+
+        yield return null;
+        Complete();
+    }
+
+    private bool AnyNear(List<Enemy> targets)
+    {
+        var here = Transform.Position;
+        foreach (var enemy in targets)
+            if (Vector3.Distance(enemy.Transform.Position, here) < _zDistance) return true;
+        return false;
+    }
+
+    private void Complete()
+    {
+        _run = null;
+        skillItemData.ReduceAmount(1);
+        SkillManager.RefreshPanel();
+    }
+
+    private List<Enemy> GetActiveEnemies()
+    {
+        _targets.Clear();
+        if (!enemySpawner.Exists()) return _targets;
+        foreach (var enemy in enemySpawner.activeEnemies)
+            if (enemy.Exists() && enemy.health.CurrentHealth > 0f) _targets.Add(enemy);
+        return _targets;
+    }
+}

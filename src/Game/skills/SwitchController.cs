@@ -1,0 +1,280 @@
+using System.Numerics;
+using Engine;
+using Hexa;
+using Inventory;
+using Plane = Engine.Plane;
+
+namespace Common.Skills;
+
+/// <summary>
+/// The switch: lift a whole stack off a plain cell and drop it on another; the two stacks trade places. While the
+/// lifted stack hovers over a cell, that cell's stack shows as ghosts on the cell the lift came from.
+/// </summary>
+public class SwitchController : Component
+{
+    public SkillItem skillItemData = null!;
+    public Template<MovableStack>? stackTemplate;
+    public GridController gridController = null!;
+
+    public const float MovementForwardOffset = 0.5f;
+
+    private const float StackLift = HexaConstants.HexHeight * 0.5f;
+    private const float FollowRate = 15f;
+    private const float FarEdgeMargin = 1f;
+
+    private bool _isActive;
+    private Plane _groundPlane;
+    private Plane _movementPlane;
+    private Camera? _mainCamera;
+    private MovableStack? _selectedStack;
+    private GroundHex? _originalGroundHex;
+    private GroundHex? _selectedGroundHex;
+    private TouchEvent? _onTouchBegan;
+    private TouchEvent? _onTouchMoved;
+    private TouchEvent? _onTouchEnded;
+    private readonly List<GameHex> _moving = new();
+
+    public bool IsActive => _isActive;
+    public MovableStack? SelectedStack => _selectedStack;
+    public GroundHex? OriginalGroundHex => _originalGroundHex;
+    public GroundHex? SelectedGroundHex => _selectedGroundHex;
+
+    public void Activate()
+    {
+        if (_isActive) return;
+        if (skillItemData.Amount <= 0 || !gridController.Exists() || gridController.gameHexes.Count == 0)
+        {
+            SkillManager.RefreshPanel();
+            return;
+        }
+        _isActive = true;
+        _selectedStack = null;
+        _originalGroundHex = null;
+        _selectedGroundHex = null;
+        GameEvents.OnSwitchActivate?.Invoke();
+        if (gridController.stackController.Exists()) gridController.stackController.Enabled = false;
+        if (gridController.gameSolver.Exists()) gridController.gameSolver.StopSolving();
+        StartTouch();
+    }
+
+    public void Deactivate()
+    {
+        if (!_isActive) return;
+        _isActive = false;
+        GameEvents.OnSwitchDeactivate?.Invoke();
+        if (_selectedGroundHex is not null)
+        {
+            RevertSwitch();
+            Unhighlight();
+        }
+        ReleaseStack();
+        if (gridController.Exists() && gridController.gameSolver.Exists()) gridController.gameSolver.StartSolving();
+        if (TouchManager.Instance is { } touch)
+        {
+            touch.onTouchBegan -= _onTouchBegan;
+            touch.onTouchMoved -= _onTouchMoved;
+            touch.onTouchEnded -= _onTouchEnded;
+        }
+    }
+
+    private void Complete()
+    {
+        var source = _originalGroundHex;
+        var candidate = _selectedGroundHex;
+        skillItemData.ReduceAmount(1);
+        if (gridController.Exists())
+        {
+            if (gridController.gameSolver.Exists()) gridController.gameSolver.StartSolving();
+            if (candidate.Exists()) gridController.StackSettled(candidate);
+            if (source.Exists()) gridController.StackSettled(source);
+        }
+        _originalGroundHex = null;
+        Unhighlight();
+        if (gridController.Exists() && gridController.stackController.Exists()) gridController.stackController.Enabled = true;
+        SkillEvents.Raise(SkillType.Switch);
+        SkillManager.ShowPanel();
+        Deactivate();
+    }
+
+    private void StartTouch()
+    {
+        _mainCamera = Camera.Main;
+        var up = Transform.Up;
+        var normal = up.Length() > 1e-5f ? Vector3.Normalize(up) : Vector3.Zero;
+        _groundPlane = new Plane(normal, Transform.Position);
+        _movementPlane = new Plane(normal, Transform.Position + normal * (HexaConstants.HexHeight * HexaConstants.HexCollectCount));
+        var touch = TouchManager.Instance;
+        if (touch is null)
+        {
+            Log.Warning("TouchManager is missing!", this);
+            return;
+        }
+        _onTouchBegan ??= OnTouchBegan;
+        _onTouchMoved ??= OnTouchMoved;
+        _onTouchEnded ??= OnTouchEnded;
+        touch.onTouchBegan += _onTouchBegan;
+        touch.onTouchMoved += _onTouchMoved;
+        touch.onTouchEnded += _onTouchEnded;
+    }
+
+    private void OnTouchBegan(TouchInput touch)
+    {
+        if (_mainCamera is null) return;
+        if (_selectedStack is not null) ReleaseStack();
+        SetSelectedStack(_mainCamera.ScreenPointToRay(touch.ScreenPosition));
+    }
+
+    private void SetSelectedStack(Ray ray)
+    {
+        if (!RaycastGroundHex(ray, out var cell) || !cell.DoesContainChildren()) return;
+        _originalGroundHex = cell;
+        var stack = stackTemplate is not null ? Instantiate(stackTemplate, Transform) : new SceneObject("Lifted Stack").AddComponent<MovableStack>();
+        stack.Transform.SetParent(Transform, false);
+        stack.Transform.Position = cell.Transform.Position;
+        stack.Transform.LocalRotation = Quaternion.Identity;
+        stack.SetColliderEnabled(false);
+        stack.SetChildHexes(new List<GameHex>(cell.childHexes));
+        cell.childHexes.Clear();
+        _selectedStack = stack;
+        stack.SelectionStart();
+    }
+
+    private void OnTouchMoved(TouchInput touch)
+    {
+        if (_selectedStack is null || _mainCamera is null) return;
+        var ray = _mainCamera.ScreenPointToRay(touch.ScreenPosition);
+        SetStackPosition(ray);
+        if (!RaycastGroundHex(ray, out var cell))
+        {
+            if (_selectedGroundHex is null) return;
+            RevertSwitch();
+            Unhighlight();
+            return;
+        }
+        if (cell == _selectedGroundHex) return;
+        if (cell == _originalGroundHex)
+        {
+            RevertSwitch();
+            if (_selectedGroundHex is not null) Unhighlight();
+            return;
+        }
+        if (_selectedGroundHex is not null)
+        {
+            RevertSwitch();
+            Unhighlight();
+        }
+        _selectedGroundHex = cell;
+        cell.SetSelected(true);
+        SwitchSelectedHexes();
+    }
+
+    private void OnTouchEnded(TouchInput touch)
+    {
+        if (_selectedStack is null) return;
+        if (_selectedGroundHex is null)
+        {
+            ReleaseStack();
+            return;
+        }
+        FinalizeSwitch();
+        Complete();
+    }
+
+    private void SetStackPosition(Ray ray)
+    {
+        if (_selectedStack is null || !_movementPlane.Raycast(ray, out var t)) return;
+        var up = Transform.Up;
+        var target = ray.GetPoint(t) + Transform.Forward * MovementForwardOffset + up * StackLift;
+        var limit = (gridController.Exists() ? gridController.Transform.Position.Z : float.PositiveInfinity) - FarEdgeMargin;
+        if (target.Z >= limit)
+        {
+            var held = new Vector3(target.X, target.Y, limit);
+            target.Y = _movementPlane.ClosestPointOnPlane(held).Y + StackLift * up.Y;
+            target.Z = limit;
+        }
+        var current = _selectedStack.Transform.Position;
+        var k = Math.Clamp(Time.UnscaledDeltaTime * FollowRate, 0f, 1f);
+        _selectedStack.Transform.Position = current + (target - current) * k;
+    }
+
+    private bool RaycastGroundHex(Ray ray, out GroundHex groundHex)
+    {
+        groundHex = null!;
+        if (!_groundPlane.Raycast(ray, out var t)) return false;
+        return TryGetGroundHex(ray.GetPoint(t), out groundHex);
+    }
+
+    // Any plain cell, empty ones too; locked cells never take part.
+    private bool TryGetGroundHex(Vector3 position, out GroundHex groundHex)
+    {
+        groundHex = null!;
+        if (!gridController.Exists()) return false;
+        var cell = gridController.GetGroundHex(position);
+        if (cell is null || cell.hexType != HexType.Ground) return false;
+        groundHex = cell;
+        return true;
+    }
+
+    private void SwitchSelectedHexes()
+    {
+        if (_selectedGroundHex is null || _originalGroundHex is null) return;
+        Move(_selectedGroundHex.childHexes, _originalGroundHex, ghost: true);
+        _selectedGroundHex.childHexes.Clear();
+    }
+
+    private void RevertSwitch()
+    {
+        if (_selectedGroundHex is null || _originalGroundHex is null) return;
+        Move(_originalGroundHex.childHexes, _selectedGroundHex, ghost: false);
+        _originalGroundHex.childHexes.Clear();
+    }
+
+    private void ReleaseStack()
+    {
+        if (_selectedStack is null) return;
+        var stack = _selectedStack;
+        if (_originalGroundHex.Exists())
+        {
+            _originalGroundHex.childHexes.Clear();
+            Move(stack.gameHexes, _originalGroundHex, ghost: false);
+        }
+        HapticManager.Haptic(HapticType.SoftImpact);
+        stack.gameHexes.Clear();
+        if (stack.Exists()) Destroy(stack.SceneObject);
+        _selectedStack = null;
+        _originalGroundHex = null;
+    }
+
+    private void FinalizeSwitch()
+    {
+        if (_selectedStack is null || _selectedGroundHex is null) return;
+        var stack = _selectedStack;
+        Move(stack.gameHexes, _selectedGroundHex, ghost: false);
+        stack.gameHexes.Clear();
+        if (stack.Exists()) Destroy(stack.SceneObject);
+        _selectedStack = null;
+        if (_originalGroundHex is null) return;
+        foreach (var piece in _originalGroundHex.childHexes)
+            if (piece.Exists()) piece.SetGhost(false);
+    }
+
+    private void Unhighlight()
+    {
+        if (_selectedGroundHex.Exists()) _selectedGroundHex.SetSelected(false);
+        _selectedGroundHex = null;
+    }
+
+    // From a copy: the source list may be the very list the pieces are added to or cleared after.
+    private void Move(List<GameHex> pieces, GroundHex to, bool ghost)
+    {
+        _moving.Clear();
+        _moving.AddRange(pieces);
+        foreach (var piece in _moving)
+        {
+            if (!piece.Exists()) continue;
+            to.SetChild(piece, true);
+            piece.SetGhost(ghost);
+        }
+        _moving.Clear();
+    }
+}
