@@ -32,10 +32,7 @@ public static class GameScene
         var inventory = new SceneObject("InventoryManager").AddComponent<Inventory.InventoryManager>();
         content.Items.Assign(inventory);
 
-        var skills = new SceneObject("Skills");
-        var groundClear = skills.AddComponent<GroundClearController>();
-        var skillManager = skills.AddComponent<SkillManager>();
-        skillManager.groundClearController = groundClear;
+        var skillManager = SkillsBuilder.Build(new SceneObject("Skills"), grid, defence, content.Items);
 
         var session = new SceneObject("GameManager");
         var manager = session.AddComponent<GameManager>();

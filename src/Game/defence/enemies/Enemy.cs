@@ -23,12 +23,20 @@ public class Enemy : Component
     protected Action<Enemy>? _onDestroy;
     protected SceneObject? _iceFX;
     protected GameObjectPool<Enemy>? _parentPool;
+    private bool _isFrozen;
+    private bool _isHalted;
 
     public virtual float Damage => DefenceConstants.EnemyDamage;
 
     public EnemyMovement? Movement => _enemyMovement;
 
     public SceneObject? IceFX => _iceFX;
+
+    /// <summary>Held in ice until the thaw.</summary>
+    public bool IsFrozen => _isFrozen;
+
+    /// <summary>Standing in victory while the defence is halted, until the resume.</summary>
+    public bool IsHalted => _isHalted;
 
     protected override void Awake() => CheckAnimator();
 
@@ -42,6 +50,10 @@ public class Enemy : Component
             return this;
         }
         _parentPool = parentPool;
+        // A pooled copy may have left play frozen or halted; it comes back walking at full speed.
+        _isFrozen = false;
+        _isHalted = false;
+        _enemyMovement?.CancelFreeze();
         InitializeHealth(waveData);
         var material = WaveAssets.GetMaterial(waveData.enemyMaterial);
         if (material is not null)
@@ -72,6 +84,7 @@ public class Enemy : Component
     public virtual void InitializeAnimation()
     {
         _enemyAnimation = new EnemyAnimation(animator);
+        _enemyAnimation.SetSpeed(1f);
         _enemyAnimation.SetIdle();
     }
 
@@ -98,6 +111,7 @@ public class Enemy : Component
     /// <summary>In victory the enemy cannot be hurt and cheers; it neither starts nor stops walking by this.</summary>
     public Enemy SetVictory(bool isVictory)
     {
+        _isHalted = isVictory;
         if (isVictory)
         {
             health.enabled = false;
@@ -110,6 +124,10 @@ public class Enemy : Component
         return this;
     }
 
+    /// <summary>
+    /// Holds the enemy in ice or lets it go. The walk starts again only once both the thaw and the defence's
+    /// resume have come, in either order: a thaw while halted leaves it standing, a resume while frozen too.
+    /// </summary>
     public void Freeze(bool isFrozen, SceneObject? iceFX)
     {
         if (iceFX is not null)
@@ -117,7 +135,15 @@ public class Enemy : Component
             if (_iceFX.Exists()) Destroy(_iceFX);
             _iceFX = iceFX;
         }
-        _enemyMovement?.Freeze(isFrozen);
+        _isFrozen = isFrozen;
+        _enemyMovement?.Freeze(isFrozen, resumeWalk: !_isHalted);
+    }
+
+    /// <summary>The defence resumes: the enemy can be hurt again and walks on unless it is still frozen.</summary>
+    public void Resume()
+    {
+        SetVictory(false);
+        if (!_isFrozen) StartMovement();
     }
 
     public void OnHealthChanged(float percentage) => enemyHealthBar?.SetHealth(percentage);

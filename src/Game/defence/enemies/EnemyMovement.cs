@@ -55,7 +55,8 @@ public class EnemyMovement
         if (running) _enemyAnimation.SetIdle();
     }
 
-    public void Freeze(bool isFrozen)
+    /// <summary>Stops or thaws; a thaw walks on only when <paramref name="resumeWalk"/> (not while the defence is halted).</summary>
+    public void Freeze(bool isFrozen, bool resumeWalk = true)
     {
         // A thaw that follows a freeze closely starts from where the slow-down got to.
         _speedTween?.Kill();
@@ -66,9 +67,16 @@ public class EnemyMovement
         }
         else
         {
-            StartMovement();
+            if (resumeWalk) StartMovement();
             _speedTween = Tweens.Float(0f, 1f, FreezeTweenDuration, _enemyAnimation.SetSpeed).SetTarget(_enemy);
         }
+    }
+
+    /// <summary>Drops a slow-down or speed-up still running, for a copy that leaves play.</summary>
+    public void CancelFreeze()
+    {
+        _speedTween?.Kill();
+        _speedTween = null;
     }
 
     protected virtual IEnumerator MovementCoroutine()

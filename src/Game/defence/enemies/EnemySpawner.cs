@@ -105,8 +105,7 @@ public class EnemySpawner : Component
             }
             else if (enemy is not Boss)
             {
-                enemy.health.enabled = true;
-                enemy.StartMovement();
+                enemy.Resume();
             }
         }
         _scratch.Clear();
@@ -164,8 +163,7 @@ public class EnemySpawner : Component
                 boss.Transform.Position = start;
                 boss.SetTargetPosition(target);
                 boss.ResetAlert();
-                boss.health.enabled = true;
-                boss.StartMovement();
+                boss.Resume();
             }
             while (HasEnemiesInPlay()) yield return null;
             yield break;

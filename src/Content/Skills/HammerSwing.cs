@@ -1,0 +1,51 @@
+using System.Numerics;
+using Engine;
+
+namespace Content;
+
+/// <summary>
+/// The hammer's look over its 0.4 s: it hovers raised over the stack with a small bob, then swings down and
+/// lands as the stack breaks, flinging chips of the pieces.
+/// </summary>
+public sealed class HammerSwing : Component
+{
+    public Transform? pivot;
+    public List<ParticleEffect> bursts = new();
+
+    // Seconds, matching the hammer's strike delay.
+    private const float StrikeAt = 0.4f;
+    private const float SwingTime = 0.12f;
+    private const float Raised = -70f;
+
+    private float _elapsed;
+    private bool _struck;
+
+    protected override void Update()
+    {
+        _elapsed += Time.UnscaledDeltaTime;
+        if (pivot is null) return;
+        float angle;
+        if (_elapsed < StrikeAt - SwingTime)
+        {
+            angle = Raised + 6f * MathF.Sin(_elapsed * 18f);
+        }
+        else if (_elapsed < StrikeAt)
+        {
+            var p = (_elapsed - (StrikeAt - SwingTime)) / SwingTime;
+            angle = Raised * (1f - p * p);
+        }
+        else
+        {
+            // A small bounce after the blow, then rest on the broken stack.
+            var after = _elapsed - StrikeAt;
+            angle = -14f * MathF.Sin(Math.Min(after / 0.25f, 1f) * MathF.PI);
+            if (!_struck)
+            {
+                _struck = true;
+                foreach (var fx in bursts)
+                    if (fx.Exists()) fx.Play();
+            }
+        }
+        pivot.LocalEulerAngles = new Vector3(0f, 0f, angle);
+    }
+}

@@ -1,0 +1,27 @@
+using Engine;
+using Inventory;
+
+namespace Common.Skills;
+
+/// <summary>
+/// Debug path until the HUD's skill buttons exist: the number keys 1 to 6 fire the boosters in
+/// <see cref="SkillType"/> order; 4 runs the ground clear on its own, outside any rescue.
+/// </summary>
+public sealed class SkillDebugKeys : Component
+{
+    private static readonly Key[] Keys = { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6 };
+
+    protected override void Update()
+    {
+        for (var i = 0; i < Keys.Length; i++)
+            if (Input.GetKeyDown(Keys[i])) Fire((SkillType)i);
+    }
+
+    public static void Fire(SkillType type)
+    {
+        if (SkillManager.Instance is not { } manager) return;
+        Log.Info("Debug booster: " + type);
+        if (type == SkillType.ClearStacks) manager.UseClearGround(null);
+        else manager.UseSkill(type);
+    }
+}
