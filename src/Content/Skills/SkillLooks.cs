@@ -19,24 +19,24 @@ public static class SkillLooks
     {
         var root = new SceneObject("Hammer");
         var swing = root.AddComponent<HammerSwing>();
-        var pivot = DefenceParts.Node(root.Transform, "Pivot", new Vector3(0.95f, 0.17f, 0f));
+        var pivot = DefenceParts.Node(root.Transform, "Pivot", new Vector3(0.95f, 0.21f, 0f));
         var wood = DefenceParts.Lit("#8A5A32");
         var iron = new Material(Color.FromHex("#5E646E")) { Emission = Color.FromHex("#1A1C20") };
-        DefenceParts.Part(pivot.Transform, "Handle", PrimitiveType.Cylinder, new Vector3(-0.5f, 0f, 0f), new Vector3(0.08f, 1.0f, 0.08f), wood,
+        DefenceParts.Part(pivot.Transform, "Handle", PrimitiveType.Cylinder, new Vector3(-0.5f, 0f, 0f), new Vector3(0.1f, 1.0f, 0.1f), wood,
             new Vector3(0f, 0f, 90f));
         DefenceParts.Part(pivot.Transform, "Grip", PrimitiveType.Cylinder, new Vector3(-0.08f, 0f, 0f), new Vector3(0.1f, 0.2f, 0.1f),
             DefenceParts.Lit("#3A2618"), new Vector3(0f, 0f, 90f));
-        DefenceParts.Part(pivot.Transform, "Head", PrimitiveType.Box, new Vector3(-0.95f, 0f, 0f), new Vector3(0.32f, 0.32f, 0.56f), iron);
-        DefenceParts.Part(pivot.Transform, "FaceFront", PrimitiveType.Cylinder, new Vector3(-0.95f, 0f, 0.3f), new Vector3(0.3f, 0.06f, 0.3f), iron,
+        DefenceParts.Part(pivot.Transform, "Head", PrimitiveType.Box, new Vector3(-0.95f, 0f, 0f), new Vector3(0.4f, 0.4f, 0.66f), iron);
+        DefenceParts.Part(pivot.Transform, "FaceFront", PrimitiveType.Cylinder, new Vector3(-0.95f, 0f, 0.35f), new Vector3(0.38f, 0.06f, 0.38f), iron,
             new Vector3(90f, 0f, 0f));
-        DefenceParts.Part(pivot.Transform, "FaceBack", PrimitiveType.Cylinder, new Vector3(-0.95f, 0f, -0.3f), new Vector3(0.3f, 0.06f, 0.3f), iron,
+        DefenceParts.Part(pivot.Transform, "FaceBack", PrimitiveType.Cylinder, new Vector3(-0.95f, 0f, -0.35f), new Vector3(0.38f, 0.06f, 0.38f), iron,
             new Vector3(90f, 0f, 0f));
         swing.pivot = pivot.Transform;
 
         // The stack's pieces fly apart in the board's colours, with a puff of dust.
         var colors = BoardLook.PieceColors;
         for (var i = 0; i < colors.Length; i++)
-            swing.bursts.Add(Quiet(Burst(root.Transform, "Chips" + i, colors[i], colors[i].WithAlpha(0f), 5, 0.14f, 0.08f, 3.6f, 0.8f,
+            swing.bursts.Add(Quiet(Burst(root.Transform, "Chips" + i, colors[i], colors[i].WithAlpha(0f), 7, 0.17f, 0.1f, 3.8f, 0.8f,
                 new Vector3(0f, -9f, 0f), 0.75f, Vector3.Zero)));
         swing.bursts.Add(Quiet(Burst(root.Transform, "Dust", Color.FromHex("#F2EEE4"), new Color(0.9f, 0.88f, 0.8f, 0f), 16, 0.24f, 0.06f, 1.8f, 0.5f,
             new Vector3(0f, -1f, 0f), 1f, Vector3.Zero)));
@@ -68,8 +68,8 @@ public static class SkillLooks
     public static Template<SceneObject> Explosion() => new("Explosion", () =>
     {
         var root = new SceneObject("Explosion");
-        Flash(root.Transform, Color.FromHex("#FFF2B0"), 1.9f, 0.35f);
-        Burst(root.Transform, "Fire", Fire, Ember, 30, 0.28f, 0.06f, 3.8f, 0.6f, new Vector3(0f, 1f, 0f), 1f, Vector3.Zero);
+        Flash(root.Transform, Color.FromHex("#FFC04A"), 1.9f, 0.35f);
+        Burst(root.Transform, "Fire", Fire, Ember, 44, 0.4f, 0.08f, 3.8f, 0.6f, new Vector3(0f, 1f, 0f), 1f, Vector3.Zero);
         Burst(root.Transform, "Smoke", Smoke, Smoke.WithAlpha(0f), 14, 0.4f, 0.7f, 1.3f, 1.3f, new Vector3(0f, 0.9f, 0f), 1f, Vector3.Zero);
         var colors = BoardLook.PieceColors;
         for (var i = 0; i < colors.Length; i++)
@@ -90,7 +90,7 @@ public static class SkillLooks
         fall.rockParts.Add(DefenceParts.Part(rock.Transform, "Glow", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.95f),
             new Material(Color.FromHex("#FF8A2A")) { Unlit = true, Opacity = 0.4f, Emission = Color.FromHex("#FF8A2A") }, castShadow: false));
         fall.trail = Stream(rock.Transform, "Trail", Vector3.Zero, new Color(1f, 0.82f, 0.35f, 0.95f), new Color(0.7f, 0.12f, 0.04f, 0f),
-            110f, 0.42f, 0.06f, 0.0f, 0.5f, Vector3.Zero);
+            260f, 0.5f, 0.08f, 0.0f, 0.4f, Vector3.Zero);
         fall.rock = rock.Transform;
 
         var scorchMaterial = new Material(new Color(0.08f, 0.06f, 0.05f, 1f)) { Unlit = true, Opacity = 0.8f };
@@ -104,9 +104,9 @@ public static class SkillLooks
         ringRenderer.Material = new Material(Color.FromHex("#FFE6A8")) { Unlit = true, Opacity = 0.9f, Emission = Color.FromHex("#FFE6A8") };
         ringRenderer.Enabled = false;
         fall.ring = ringRenderer;
-        fall.flash = Flash(root.Transform, Color.FromHex("#FFD27A"), 2.2f, 0.3f);
+        fall.flash = Flash(root.Transform, Color.FromHex("#FF9A3A"), 2.4f, 0.35f);
         fall.flash.SceneObject.SetActive(false);
-        fall.bursts.Add(Quiet(Burst(root.Transform, "Fire", Fire, Ember, 34, 0.32f, 0.06f, 4.2f, 0.7f, new Vector3(0f, 1f, 0f), 0.9f, new Vector3(0f, 0.15f, 0f))));
+        fall.bursts.Add(Quiet(Burst(root.Transform, "Fire", Fire, Ember, 60, 0.5f, 0.1f, 4.2f, 0.8f, new Vector3(0f, 1f, 0f), 0.9f, new Vector3(0f, 0.15f, 0f))));
         fall.bursts.Add(Quiet(Burst(root.Transform, "Rubble", Color.FromHex("#4A3A30"), Color.FromHex("#2A2018"), 18, 0.14f, 0.1f, 4.6f, 0.9f,
             new Vector3(0f, -12f, 0f), 0.6f, new Vector3(0f, 0.1f, 0f))));
         fall.bursts.Add(Quiet(Burst(root.Transform, "Smoke", Smoke, Smoke.WithAlpha(0f), 16, 0.5f, 0.9f, 1.1f, 1.6f, new Vector3(0f, 0.7f, 0f), 1f,
@@ -136,13 +136,13 @@ public static class SkillLooks
     public static Template<SceneObject> Snow() => new("Snow", () =>
     {
         var root = new SceneObject("Snow");
-        DefenceParts.Part(root.Transform, "Frost", PrimitiveType.Cylinder, new Vector3(0f, 0.03f, 1.5f), new Vector3(12f, 0.004f, 9f),
+        DefenceParts.Part(root.Transform, "Frost", PrimitiveType.Cylinder, new Vector3(0f, 0.03f, 2.4f), new Vector3(14f, 0.004f, 7.6f),
             new Material(Color.FromHex("#DDF4FF")) { Unlit = true, Opacity = 0.22f }, castShadow: false);
-        for (var ix = 0; ix < 5; ix++)
-            for (var iz = 0; iz < 3; iz++)
+        for (var ix = 0; ix < 7; ix++)
+            for (var iz = 0; iz < 4; iz++)
             {
-                var at = new Vector3(-5f + ix * 2.5f, 4.5f, -2f + iz * 3f);
-                var flakes = Stream(root.Transform, "Flakes", at, new Color(1f, 1f, 1f, 0.95f), new Color(0.9f, 0.96f, 1f, 0.3f), 12f, 0.09f, 0.07f, 0.5f,
+                var at = new Vector3(-6f + ix * 2f + iz % 2, 4.5f, -1.5f + iz * 2.2f);
+                var flakes = Stream(root.Transform, "Flakes", at, new Color(1f, 1f, 1f, 0.95f), new Color(0.9f, 0.96f, 1f, 0.3f), 7f, 0.09f, 0.07f, 1.3f,
                     4.2f, new Vector3(0.15f, -1.1f, 0f));
                 flakes.Spread = 1f;
                 flakes.Burst = 6;
@@ -180,7 +180,7 @@ public static class SkillLooks
 
     private static FlashFade Flash(Transform parent, Color color, float size, float duration)
     {
-        var material = new Material(color) { Unlit = true, Opacity = 0.95f, Emission = color };
+        var material = new Material(color) { Unlit = true, Opacity = 0.55f, Emission = color };
         var part = DefenceParts.Part(parent, "Flash", PrimitiveType.Sphere, new Vector3(0f, 0.2f, 0f), new Vector3(0.2f), material, castShadow: false);
         var fade = part.SceneObject.AddComponent<FlashFade>();
         fade.size = size;

@@ -31,6 +31,9 @@ public static class DesktopFlags
         Flag.Switch("--show-fps", "draw the frame rate and frame time in a corner", o => o with { ShowFps = true }),
         Flag.Value("--bench-frames", "N", "once the level is open, run N frames uncapped, print mean, median\nand 95th-percentile frame time, then exit",
             FrameCount, (o, n) => o with { BenchFrames = n }),
+        Flag.Value("--booster", "TYPE@S,...",
+            "debug: fire boosters at S seconds of game time (hammer, switch, shuffle,\nclearstacks, meteor, freeze), e.g. meteor@6,freeze@9",
+            Boosters, (o, list) => o with { Boosters = list }),
         Flag.Switch("--help", "show this text", o => o with { ShowHelp = true }, "-h"),
     ];
 
@@ -69,6 +72,24 @@ public static class DesktopFlags
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1
             ? n
             : throw new FormatException($"'{text}' is not a whole number of frames (1 or more)");
+
+    private static List<(Inventory.SkillType, float)> Boosters(string text)
+    {
+        var list = new List<(Inventory.SkillType, float)>();
+        foreach (var item in text.Split(','))
+        {
+            var at = item.IndexOf('@');
+            var name = at > 0 ? item[..at] : "";
+            // Names only: a number would name any value of the enum.
+            if (name.Length == 0 || !char.IsAsciiLetter(name[0]) || !Enum.TryParse<Inventory.SkillType>(name, true, out var type) ||
+                !float.TryParse(item.AsSpan(at + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s < 0f)
+            {
+                throw new FormatException($"'{text}' is not TYPE@SECONDS[,TYPE@SECONDS...] with a booster name and seconds (0 or more)");
+            }
+            list.Add((type, s));
+        }
+        return list;
+    }
 
     private static string AdKind(string text) =>
         text is "rewarded" or "interstitial" ? text : throw new FormatException($"'{text}' is not rewarded or interstitial");

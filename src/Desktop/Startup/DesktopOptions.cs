@@ -35,4 +35,7 @@ public sealed record DesktopOptions
 
     /// <summary>When set: once the level is open, run this many frames uncapped, print their times and exit.</summary>
     public int? BenchFrames { get; init; }
+
+    /// <summary>Debug path: boosters to fire, each at its second of game time.</summary>
+    public IReadOnlyList<(Inventory.SkillType Type, float Seconds)> Boosters { get; init; } = [];
 }
