@@ -26,6 +26,22 @@ public class GroundClearController : Component
     private const float GrowScale = 1.5f;
 
     private readonly List<GroundHex> _candidates = new();
+    private Action? _onLevelEnded;
+
+    protected override void OnEnable()
+    {
+        _onLevelEnded ??= DropPostClearAction;
+        GameEvents.OnLevelComplete += _onLevelEnded;
+        GameEvents.OnDefenceDefeat += _onLevelEnded;
+        GameEvents.OnHexDefeat += _onLevelEnded;
+    }
+
+    protected override void OnDisable()
+    {
+        GameEvents.OnLevelComplete -= _onLevelEnded;
+        GameEvents.OnDefenceDefeat -= _onLevelEnded;
+        GameEvents.OnHexDefeat -= _onLevelEnded;
+    }
 
     public virtual void ClearGround(Action? postClearAction)
     {
@@ -46,6 +62,10 @@ public class GroundClearController : Component
         _candidates.Clear();
         if (postClearAction is not null) Tweens.DelayedCall(_bombMovementDuration, postClearAction, unscaled: true).SetTarget(this);
     }
+
+    // The action resumes play; once the level has ended in the meantime that would undo the ending. Bombs in
+    // the air still land.
+    private void DropPostClearAction() => Tweens.Kill(this);
 
     private void LaunchBomb(GroundHex cell)
     {
