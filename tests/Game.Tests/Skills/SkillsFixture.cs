@@ -137,7 +137,7 @@ public sealed class SkillsFixture
 
     /// <summary>Sends an enemy walking to a far point, so a test can see whether it moves.</summary>
     public static void Walk(Enemy enemy) =>
-        enemy.SetTargetPosition(enemy.Transform.Position + new Vector3(0f, 0f, -40f)).StartMovement();
+        enemy.SetTargetPosition(enemy.Transform.Position + new Vector3(40f, 0f, 0f)).StartMovement();
 
     public bool IsMoving(Enemy enemy)
     {
