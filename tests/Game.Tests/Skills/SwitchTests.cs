@@ -1,0 +1,176 @@
+using System.Numerics;
+using Engine;
+using Hexa;
+using Inventory;
+using static Game.Tests.Board.BoardFixture;
+
+namespace Game.Tests.Skills;
+
+/// <summary>The switch's lift, live preview, revert and commit, driven through the touch path.</summary>
+public class SwitchTests
+{
+    private static void Lift(SkillsFixture f, GroundHex cell)
+    {
+        f.Host.Touch.Press(f.Screen(cell.Transform.Position));
+        f.Host.RunFrames(2);
+    }
+
+    private static void DragOver(SkillsFixture f, Vector3 world, int steps = 8)
+    {
+        var from = f.Host.Touch.Position;
+        var to = f.Screen(world);
+        for (var i = 1; i <= steps; i++)
+        {
+            f.Host.Touch.MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+            f.Host.RunFrames(1);
+        }
+        f.Host.RunFrames(2);
+    }
+
+    private static void Release(SkillsFixture f)
+    {
+        f.Host.Touch.Release();
+        f.Host.RunFrames(2);
+    }
+
+    private static bool AnyGhost(GroundHex cell) => cell.childHexes.Any(p => p.ghostRenderer!.Enabled);
+
+    [Fact]
+    public void AStackDroppedOnAnEmptyCellMovesThereSpendsOneUseAndTheSolverLooksAtIt()
+    {
+        var f = new SkillsFixture();
+        var source = f.Cell(-2, 0);
+        var target = f.Cell(1, 0);
+        var neighbour = f.Cell(2, 0);
+        f.Fill(source, "GGRR");
+        f.Fill(neighbour, "BR");
+        f.Manager.UseSkill(SkillType.Switch);
+        Assert.False(f.Grid.gameSolver.isSolverActive);
+
+        Lift(f, source);
+        Assert.NotNull(f.Switch.SelectedStack);
+        Assert.Empty(source.childHexes);
+        DragOver(f, target.Transform.Position);
+        Assert.Same(target, f.Switch.SelectedGroundHex);
+        Release(f);
+
+        Assert.Empty(source.childHexes);
+        Assert.Equal(2, f.Item(SkillType.Switch).Amount);
+        Assert.Equal(1, SkillsFixture.SkillUsedEvents(SkillType.Switch));
+        Assert.True(f.Grid.gameSolver.isSolverActive);
+        Assert.True(f.Tray.Enabled);
+        Assert.False(f.Switch.IsActive);
+        Assert.Equal(1, f.Panel.Shows);
+        Assert.Equal(1, f.SwitchDeactivations);
+        // Settled: the reds of the moved stack and its neighbour pour together.
+        Assert.True(f.Host.RunUntil(() => f.Grid.gameSolver.IsIdle, 5f));
+        Assert.Contains(Letters(target) + "|" + Letters(neighbour), new[] { "GGRRR|B", "GG|BRRR" });
+    }
+
+    [Fact]
+    public void TheFingerOverAnotherStackPreviewsItAsGhostsAndBackOverTheSourceItReverts()
+    {
+        var f = new SkillsFixture();
+        var a = f.Cell(-1, 0);
+        var b = f.Cell(1, 0);
+        f.Fill(a, "RRGG");
+        f.Fill(b, "BBY");
+        f.Manager.UseSkill(SkillType.Switch);
+
+        Lift(f, a);
+        DragOver(f, b.Transform.Position);
+        Assert.Equal("BBY", Letters(a));
+        Assert.True(a.childHexes.All(p => p.ghostRenderer!.Enabled));
+        Assert.Empty(b.childHexes);
+
+        DragOver(f, a.Transform.Position);
+        Assert.Null(f.Switch.SelectedGroundHex);
+        Assert.Equal("BBY", Letters(b));
+        Assert.False(AnyGhost(b));
+        Assert.Empty(a.childHexes);
+
+        Release(f);
+        Assert.Equal("RRGG", Letters(a));
+        Assert.Equal("BBY", Letters(b));
+        Assert.True(f.Switch.IsActive);
+        Assert.Equal(3, f.Item(SkillType.Switch).Amount);
+        Assert.Equal(0, f.Panel.Shows);
+    }
+
+    [Fact]
+    public void MovingFromOneCandidateToAnotherRevertsTheFirstPreviewBeforeShowingTheNext()
+    {
+        var f = new SkillsFixture();
+        var a = f.Cell(-1, 0);
+        var b = f.Cell(1, 0);
+        var c = f.Cell(1, -1);
+        f.Fill(a, "RR");
+        f.Fill(b, "GGG");
+        f.Fill(c, "OOOO");
+        f.Manager.UseSkill(SkillType.Switch);
+        Lift(f, a);
+        DragOver(f, b.Transform.Position);
+        DragOver(f, c.Transform.Position);
+
+        Assert.Same(c, f.Switch.SelectedGroundHex);
+        Assert.Equal("GGG", Letters(b));
+        Assert.False(AnyGhost(b));
+        Assert.Equal("OOOO", Letters(a));
+        Assert.Empty(c.childHexes);
+
+        // Committed over C: the stacks of A and C trade places and the preview's ghosts become real pieces.
+        Release(f);
+        Assert.Equal("OOOO", Letters(a));
+        Assert.False(AnyGhost(a));
+        Assert.Equal("RR", Letters(c));
+        Assert.Equal("GGG", Letters(b));
+        Assert.Equal(2, f.Item(SkillType.Switch).Amount);
+    }
+
+    [Fact]
+    public void TheLiftedStackStopsShortOfTheBoardsFarEdge()
+    {
+        var f = new SkillsFixture();
+        var a = f.Cell(0, 0);
+        f.Fill(a, "RR");
+        f.Manager.UseSkill(SkillType.Switch);
+        Lift(f, a);
+        DragOver(f, new Vector3(2f, 0f, 9f), 12);
+        f.Host.RunFor(1f);
+        var limit = f.Grid.Transform.Position.Z - 1f;
+        Assert.Equal(limit, f.Switch.SelectedStack!.Transform.Position.Z, 2);
+        // Still gliding along x.
+        DragOver(f, new Vector3(-2f, 0f, 9f), 12);
+        f.Host.RunFor(1f);
+        Assert.True(f.Switch.SelectedStack!.Transform.Position.X < -1f);
+        Release(f);
+        Assert.Equal("RR", Letters(a));
+    }
+
+    [Fact]
+    public void CancellingWhilePreviewingRestoresBothCellsAndSpendsNothing()
+    {
+        var f = new SkillsFixture();
+        var a = f.Cell(-1, 0);
+        var b = f.Cell(1, 0);
+        f.Fill(a, "RRG");
+        f.Fill(b, "YY");
+        f.Manager.UseSkill(SkillType.Switch);
+        Lift(f, a);
+        DragOver(f, b.Transform.Position);
+        var lifted = f.Switch.SelectedStack!;
+
+        f.Manager.DeactivateSwitch();
+        Release(f);
+
+        Assert.Equal("RRG", Letters(a));
+        Assert.Equal("YY", Letters(b));
+        Assert.False(AnyGhost(a) || AnyGhost(b));
+        Assert.Equal(3, f.Item(SkillType.Switch).Amount);
+        Assert.Equal(1, f.SwitchDeactivations);
+        Assert.True(f.Tray.Enabled);
+        Assert.True(f.Grid.gameSolver.isSolverActive);
+        Assert.Null(f.Switch.SelectedStack);
+        Assert.False(lifted.Exists());
+    }
+}
