@@ -28,9 +28,10 @@ public class FreezeController : Component
     private const float BossIceScale = 2f;
 
     private readonly List<Enemy> _targets = new();
-    private Routine? _run;
+    // Nothing stops a second run while one is under way; the count covers them all.
+    private int _runs;
 
-    public bool IsRunning => _run is { IsRunning: true };
+    public bool IsRunning => _runs > 0;
 
     public void Activate()
     {
@@ -39,7 +40,8 @@ public class FreezeController : Component
             SkillManager.RefreshPanel();
             return;
         }
-        _run = StartRoutine(FreezeRun());
+        _runs++;
+        StartRoutine(FreezeRun());
     }
 
     private IEnumerator FreezeRun()
@@ -50,6 +52,7 @@ public class FreezeController : Component
         {
             Log.Warning("No active enemies found", this);
             yield return CoroutineManager.GetSeconds(NoTargetWait);
+            _runs--;
             SkillManager.RefreshPanel();
             yield break;
         }
@@ -90,7 +93,7 @@ public class FreezeController : Component
 
     private void Complete()
     {
-        _run = null;
+        _runs--;
         skillItemData.ReduceAmount(1);
         SkillManager.RefreshPanel();
     }

@@ -30,9 +30,10 @@ public class MeteorController : Component
     private readonly List<Enemy> _candidates = new();
     private readonly List<Enemy> _snapshot = new();
     private readonly List<Vector2> _points = new();
-    private Routine? _run;
+    // Nothing stops a second run while one is under way; the count covers them all.
+    private int _runs;
 
-    public bool IsRunning => _run is { IsRunning: true };
+    public bool IsRunning => _runs > 0;
 
     public void Activate()
     {
@@ -41,7 +42,8 @@ public class MeteorController : Component
             SkillManager.RefreshPanel();
             return;
         }
-        _run = StartRoutine(MeteorRun());
+        _runs++;
+        StartRoutine(MeteorRun());
     }
 
     private IEnumerator MeteorRun()
@@ -52,6 +54,7 @@ public class MeteorController : Component
         {
             Log.Warning("No active enemies found", this);
             yield return CoroutineManager.GetSeconds(NoTargetWait);
+            _runs--;
             SkillManager.RefreshPanel();
             yield break;
         }
@@ -67,6 +70,7 @@ public class MeteorController : Component
         {
             Log.Warning("Cluster count is zero", this);
             yield return CoroutineManager.GetSeconds(NoTargetWait);
+            _runs--;
             SkillManager.RefreshPanel();
             yield break;
         }
@@ -113,7 +117,7 @@ public class MeteorController : Component
 
     private void Complete()
     {
-        _run = null;
+        _runs--;
         skillItemData.ReduceAmount(1);
         SkillManager.RefreshPanel();
     }
