@@ -23,5 +23,6 @@ public static class Harnesses
     {
         Register("defence", DefenceBench.RunHarness);
         Register("solver", SolverBench.Harness);
+        Register("skills", SkillsBench.Harness);
     }
 }
