@@ -40,6 +40,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--bench-frames: '0' is not a whole number of frames", "--bench-frames", "0")]
     [InlineData("--bench-frames: 'many' is not a whole number of frames", "--bench-frames", "many")]
     [InlineData("--show-fps takes no value", "--show-fps=1")]
+    [InlineData("--booster: 'rocket@3' is not TYPE@SECONDS", "--booster", "rocket@3")]
+    [InlineData("--booster: '4@3' is not TYPE@SECONDS", "--booster", "4@3")]
+    [InlineData("--booster: 'meteor@-1' is not TYPE@SECONDS", "--booster", "meteor@-1")]
+    [InlineData("--booster: 'meteor' is not TYPE@SECONDS", "--booster", "meteor")]
     public void BadCommandLineSaysWhatIsWrongPrintsUsageAndExits2(string message, params string[] args)
     {
         var run = ProgramRun.Start(WithDataDir(args));
@@ -62,6 +66,14 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(ExitCodes.Usage, run.ExitCode);
         Assert.StartsWith($"Hexfort: unexpected argument '@{words}'", run.Error);
+    }
+
+    [Fact]
+    public void BoostersAreReadWithTheirSecondsInOrder()
+    {
+        var run = ProgramRun.Start(WithDataDir("--booster", "Meteor@14,freeze@2.5"));
+
+        Assert.Equal([(Inventory.SkillType.Meteor, 14f), (Inventory.SkillType.Freeze, 2.5f)], run.WindowOptions!.Boosters);
     }
 
     [Fact]
