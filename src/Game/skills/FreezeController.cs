@@ -21,9 +21,9 @@ public class FreezeController : Component
     public float iceHeight;
     public EnemySpawner? enemySpawner;
 
-    private const float _zDistance = 4.0f;
-    private const float _freezeDuration = 5.5f;
-    private const float _thawDuration = 2.0f;
+    private const float ZDistance = 4.0f;
+    private const float FreezeDuration = 5.5f;
+    private const float ThawDuration = 2.0f;
     private const float NoTargetWait = 1f;
     private const float BossIceScale = 2f;
 
@@ -65,14 +65,14 @@ public class FreezeController : Component
             {
                 ice = Instantiate(iceTemplate, enemy.Transform.Position + Vector3.UnitY * iceHeight, Quaternion.Identity);
                 if (enemy is Boss) ice.Transform.LocalScale = new Vector3(BossIceScale);
-                Destroy(ice, _freezeDuration + _thawDuration);
+                Destroy(ice, FreezeDuration + ThawDuration);
             }
             enemy.Freeze(true, ice);
         }
-        if (snowTemplate is not null) Destroy(Instantiate(snowTemplate, Transform.Position, Quaternion.Identity), _freezeDuration);
+        if (snowTemplate is not null) Destroy(Instantiate(snowTemplate, Transform.Position, Quaternion.Identity), FreezeDuration);
         SkillEvents.Raise(SkillType.Freeze);
 
-        yield return CoroutineManager.GetSeconds(_freezeDuration);
+        yield return CoroutineManager.GetSeconds(FreezeDuration);
 
         targets = GetActiveEnemies();
         if (enemySpawner.Exists()) enemySpawner.Freeze(false);
@@ -87,7 +87,7 @@ public class FreezeController : Component
     {
         var here = Transform.Position;
         foreach (var enemy in targets)
-            if (Vector3.Distance(enemy.Transform.Position, here) < _zDistance) return true;
+            if (Vector3.Distance(enemy.Transform.Position, here) < ZDistance) return true;
         return false;
     }
 

@@ -18,14 +18,35 @@ public class GroundClearController : Component
     public Template<SceneObject>? explosionTemplate;
     public Transform? spawnPoint;
     public GridController gridController = null!;
-    public float _bombSpawnRange = 0.5f;
-    public float _bombMovementDuration = 1.7f;
-    public float _explosionDuration = 3f;
+    private float _bombSpawnRange = 0.5f;
+    private float _bombMovementDuration = 1.7f;
+    private float _explosionDuration = 3f;
 
     private const float GrowDuration = 0.25f;
     private const float GrowScale = 1.5f;
 
     private readonly List<GroundHex> _candidates = new();
+
+    /// <summary>Bombs start within this distance of the launch point, in its horizontal plane.</summary>
+    public float BombSpawnRange
+    {
+        get => _bombSpawnRange;
+        set => _bombSpawnRange = value;
+    }
+
+    /// <summary>Seconds: the longest flight, and when the post-clear action runs.</summary>
+    public float BombMovementDuration
+    {
+        get => _bombMovementDuration;
+        set => _bombMovementDuration = value;
+    }
+
+    /// <summary>Seconds each explosion effect lives.</summary>
+    public float ExplosionDuration
+    {
+        get => _explosionDuration;
+        set => _explosionDuration = value;
+    }
     private Action? _onLevelEnded;
 
     protected override void OnEnable()
@@ -47,8 +68,10 @@ public class GroundClearController : Component
     {
         _candidates.Clear();
         if (gridController.Exists())
+        {
             foreach (var cell in gridController.groundHexes)
                 if (cell.Exists() && cell.hexType == HexType.Ground && cell.TopColor is not null) _candidates.Add(cell);
+        }
 
         if (_candidates.Count < HexaConstants.BombClearCount)
         {

@@ -14,8 +14,8 @@ public class HammerController : Component
     public Template<SceneObject>? hammerTemplate;
     public GridController gridController = null!;
 
-    private const float _hammerHitDuration = 0.4f;
-    private const float _hammerParticleDuration = 0.8f;
+    private const float HammerHitDuration = 0.4f;
+    private const float HammerParticleDuration = 0.8f;
     private const float PieceInterval = 0.05f;
 
     private bool _isActive;
@@ -115,7 +115,7 @@ public class HammerController : Component
         var lift = groundHex.Transform.Up * (HexaConstants.HexHeight * groundHex.childHexes.Count);
         var position = groundHex.Transform.Position + lift;
         _hammerVisual = hammerTemplate is null ? null : Instantiate(hammerTemplate, position, Quaternion.Identity);
-        _pendingStrike = Tweens.DelayedCall(_hammerHitDuration, () => Strike(groundHex), unscaled: true).SetTarget(this);
+        _pendingStrike = Tweens.DelayedCall(HammerHitDuration, () => Strike(groundHex), unscaled: true).SetTarget(this);
     }
 
     private void Strike(GroundHex groundHex)
@@ -132,7 +132,7 @@ public class HammerController : Component
         }
         HapticManager.Haptic(HapticType.HeavyImpact);
         SkillEvents.Raise(SkillType.Hammer);
-        if (_hammerVisual.Exists()) Destroy(_hammerVisual, _hammerParticleDuration);
+        if (_hammerVisual.Exists()) Destroy(_hammerVisual, HammerParticleDuration);
         _hammerVisual = null;
         Complete();
     }

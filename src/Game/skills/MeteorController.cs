@@ -18,13 +18,13 @@ public class MeteorController : Component
     public EnemySpawner? enemySpawner;
     public float spawnZDistance = 4f;
     public Vector2 spawnSizeRange = new(1f, 2f);
-    public int _meteorCount = 3;
-    public float _meteorRange = 1.25f;
+    private int _meteorCount = 3;
+    private float _meteorRange = 1.25f;
 
-    private const float _meteorImpactDuration = 1.0f;
-    private const float _meteorAnimationDuration = 6.0f;
-    private const float _enemyMaxHealthDamage = 1.0f;
-    private const float _bossMaxHealthDamage = 0.25f;
+    private const float MeteorImpactDuration = 1.0f;
+    private const float MeteorAnimationDuration = 6.0f;
+    private const float EnemyMaxHealthDamage = 1.0f;
+    private const float BossMaxHealthDamage = 0.25f;
     private const float NoTargetWait = 1f;
 
     private readonly List<Enemy> _candidates = new();
@@ -34,6 +34,20 @@ public class MeteorController : Component
     private int _runs;
 
     public bool IsRunning => _runs > 0;
+
+    /// <summary>Meteors per use, and the k of the clustering.</summary>
+    public int MeteorCount
+    {
+        get => _meteorCount;
+        set => _meteorCount = value;
+    }
+
+    /// <summary>Blast radius of a meteor of size factor 1.</summary>
+    public float MeteorRange
+    {
+        get => _meteorRange;
+        set => _meteorRange = value;
+    }
 
     public void Activate()
     {
@@ -88,9 +102,9 @@ public class MeteorController : Component
             {
                 var meteor = Instantiate(meteorTemplate, p, Quaternion.Identity);
                 meteor.Transform.LocalScale = new Vector3(size);
-                Destroy(meteor, _meteorAnimationDuration);
+                Destroy(meteor, MeteorAnimationDuration);
             }
-            yield return CoroutineManager.GetSeconds(_meteorImpactDuration);
+            yield return CoroutineManager.GetSeconds(MeteorImpactDuration);
             Impact(p, size);
             yield return null;
         }
@@ -109,7 +123,7 @@ public class MeteorController : Component
         {
             if (!enemy.Exists() || !(enemy.health.CurrentHealth > 0f)) continue;
             if (!CheckEnemyRadialDistance(p, enemy.Transform.Position, radius)) continue;
-            var fraction = enemy is Boss ? _bossMaxHealthDamage : _enemyMaxHealthDamage;
+            var fraction = enemy is Boss ? BossMaxHealthDamage : EnemyMaxHealthDamage;
             enemy.health.TakeDamage(enemy.health.MaxHealth * fraction);
         }
         _snapshot.Clear();

@@ -69,9 +69,10 @@ public sealed class SkillDebugSchedule : Component
     {
         GroundHex? best = null;
         foreach (var cell in grid.groundHexes)
-            if (cell.Exists() && cell != except && cell.hexType == HexType.Ground && cell.childHexes.Count > 0 &&
-                (best is null || cell.childHexes.Count > best.childHexes.Count))
-                best = cell;
+        {
+            var filled = cell.Exists() && cell != except && cell.hexType == HexType.Ground && cell.childHexes.Count > 0;
+            if (filled && (best is null || cell.childHexes.Count > best.childHexes.Count)) best = cell;
+        }
         return best;
     }
 

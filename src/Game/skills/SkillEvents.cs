@@ -11,7 +11,7 @@ public static class SkillEvents
 {
     private sealed class Handlers
     {
-        public Action<SkillType>? OnSkillEffect;
+        internal Action<SkillType>? OnSkillEffect;
     }
 
     public static Action<SkillType>? OnSkillEffect

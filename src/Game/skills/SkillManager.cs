@@ -11,7 +11,7 @@ public class SkillManager : Component
 {
     private sealed class Slot
     {
-        public SkillManager? Instance;
+        internal SkillManager? Instance;
     }
 
     public GroundClearController groundClearController = null!;

@@ -15,7 +15,7 @@ public class MeteorTests
         f.Meteor.Transform.Position = new Vector3(0f, 0f, 8f);
         f.Meteor.spawnZDistance = zWindow;
         f.Meteor.spawnSizeRange = new Vector2(size, size);
-        f.Meteor._meteorCount = meteors;
+        f.Meteor.MeteorCount = meteors;
         return f;
     }
 
