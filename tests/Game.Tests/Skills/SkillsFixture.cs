@@ -36,7 +36,7 @@ public sealed class SkillsFixture
         };
         foreach (var gun in defence.gunUpgrades) gun.upgradeCosts = new List<int>(global::Game.Tests.Defence.DefenceFixture.Locked);
         repo.levels.Add(new LevelData { gridLevelData = grid, defenceLevelData = defence });
-        var content = GameContent.FromLevels(repo);
+        var content = Levels.TestContent.FromLevels(repo);
         Items = content.Items;
         Host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList(), Seed = seed });
         content.Install(Host.Context);
