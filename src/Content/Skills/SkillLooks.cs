@@ -199,38 +199,36 @@ public static class SkillLooks
     private static ParticleEffect Burst(Transform parent, string name, Color start, Color end, int count, float startSize, float endSize,
         float speed, float lifetime, Vector3 gravity, float spread, Vector3 at)
     {
-        var node = DefenceParts.Node(parent, name, at);
-        var fx = node.AddComponent<ParticleEffect>();
-        fx.StartColor = start;
-        fx.EndColor = end;
-        fx.StartSize = startSize;
-        fx.EndSize = endSize;
-        fx.Speed = speed;
-        fx.Lifetime = lifetime;
-        fx.Gravity = gravity;
+        var fx = Effect(parent, name, at, start, end, startSize, endSize, speed, lifetime, gravity);
         fx.Burst = count;
         fx.Rate = 0f;
         fx.Spread = spread;
-        fx.PlayOnEnable = true;
         return fx;
     }
 
+    // Emits until the copy goes.
     private static ParticleEffect Stream(Transform parent, string name, Vector3 at, Color start, Color end, float rate, float startSize, float endSize,
         float speed, float lifetime, Vector3 gravity)
     {
-        var node = DefenceParts.Node(parent, name, at);
-        var fx = node.AddComponent<ParticleEffect>();
-        fx.StartColor = start;
-        fx.EndColor = end;
-        fx.StartSize = startSize;
-        fx.EndSize = endSize;
-        fx.Speed = speed;
-        fx.Lifetime = lifetime;
-        fx.Gravity = gravity;
+        var fx = Effect(parent, name, at, start, end, startSize, endSize, speed, lifetime, gravity);
         fx.Rate = rate;
         fx.Burst = 0;
         fx.Duration = 0f;
         fx.Spread = 1f;
+        return fx;
+    }
+
+    private static ParticleEffect Effect(Transform parent, string name, Vector3 at, Color start, Color end, float startSize, float endSize,
+        float speed, float lifetime, Vector3 gravity)
+    {
+        var fx = DefenceParts.Node(parent, name, at).AddComponent<ParticleEffect>();
+        fx.StartColor = start;
+        fx.EndColor = end;
+        fx.StartSize = startSize;
+        fx.EndSize = endSize;
+        fx.Speed = speed;
+        fx.Lifetime = lifetime;
+        fx.Gravity = gravity;
         fx.PlayOnEnable = true;
         return fx;
     }

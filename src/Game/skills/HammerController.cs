@@ -71,9 +71,7 @@ public class HammerController : Component
     private void StartHammerTouch()
     {
         _mainCamera = Camera.Main;
-        var up = Transform.Up;
-        var normal = up.Length() > 1e-5f ? Vector3.Normalize(up) : Vector3.Zero;
-        _groundPlane = new Plane(normal, Transform.Position);
+        _groundPlane = BoardPick.Plane(Transform);
         var touch = TouchManager.Instance;
         if (touch is null)
         {
@@ -93,21 +91,11 @@ public class HammerController : Component
         if (RaycastGroundHex(ray, out var groundHex)) HammerGroundHex(groundHex);
     }
 
+    // A plain cell that holds a stack.
     private bool RaycastGroundHex(Ray ray, out GroundHex groundHex)
     {
-        groundHex = null!;
-        if (!_groundPlane.Raycast(ray, out var t)) return false;
-        return TryGetGroundHex(ray.GetPoint(t), out groundHex);
-    }
-
-    private bool TryGetGroundHex(Vector3 position, out GroundHex groundHex)
-    {
-        groundHex = null!;
-        if (!gridController.Exists()) return false;
-        var cell = gridController.GetGroundHex(position);
-        if (cell is null || cell.hexType != HexType.Ground || !cell.DoesContainChildren()) return false;
-        groundHex = cell;
-        return true;
+        groundHex = BoardPick.PlainCell(gridController, _groundPlane, ray)!;
+        return groundHex is not null && groundHex.DoesContainChildren();
     }
 
     private void HammerGroundHex(GroundHex groundHex)

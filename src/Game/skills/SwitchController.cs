@@ -99,10 +99,9 @@ public class SwitchController : Component
     private void StartTouch()
     {
         _mainCamera = Camera.Main;
-        var up = Transform.Up;
-        var normal = up.Length() > 1e-5f ? Vector3.Normalize(up) : Vector3.Zero;
-        _groundPlane = new Plane(normal, Transform.Position);
-        _movementPlane = new Plane(normal, Transform.Position + normal * (HexaConstants.HexHeight * HexaConstants.HexCollectCount));
+        _groundPlane = BoardPick.Plane(Transform);
+        // The height of a full stack: the lifted stack travels on it.
+        _movementPlane = BoardPick.Plane(Transform, HexaConstants.HexHeight * HexaConstants.HexCollectCount);
         var touch = TouchManager.Instance;
         if (touch is null)
         {
@@ -197,22 +196,11 @@ public class SwitchController : Component
         _selectedStack.Transform.Position = current + (target - current) * k;
     }
 
+    // Any plain cell, empty ones too; locked cells never take part.
     private bool RaycastGroundHex(Ray ray, out GroundHex groundHex)
     {
-        groundHex = null!;
-        if (!_groundPlane.Raycast(ray, out var t)) return false;
-        return TryGetGroundHex(ray.GetPoint(t), out groundHex);
-    }
-
-    // Any plain cell, empty ones too; locked cells never take part.
-    private bool TryGetGroundHex(Vector3 position, out GroundHex groundHex)
-    {
-        groundHex = null!;
-        if (!gridController.Exists()) return false;
-        var cell = gridController.GetGroundHex(position);
-        if (cell is null || cell.hexType != HexType.Ground) return false;
-        groundHex = cell;
-        return true;
+        groundHex = BoardPick.PlainCell(gridController, _groundPlane, ray)!;
+        return groundHex is not null;
     }
 
     private void SwitchSelectedHexes()
