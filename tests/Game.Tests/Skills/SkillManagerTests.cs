@@ -133,6 +133,33 @@ public class SkillManagerTests
     }
 
     [Fact]
+    public void TheNumberKeysFireTheBoostersInTheirOrderWithinTheFrame()
+    {
+        var f = new SkillsFixture();
+        f.Fill(f.Cell(0, 0), "RR");
+        f.Fill(f.Cell(1, 0), "GG");
+        f.Fill(f.Cell(0, 1), "BB");
+        f.PlaceEnemy(new Vector3(0f, 0f, 7f));
+        var input = f.Host.Context.Input;
+
+        input.ReportKeyPressed(Engine.Key.Alpha1);
+        f.Host.Step();
+        Assert.True(f.Hammer.IsActive);
+        f.Manager.DeactivateHammer();
+
+        input.ReportKeyPressed(Engine.Key.Alpha5);
+        input.ReportKeyPressed(Engine.Key.Alpha6);
+        f.Host.Step();
+        Assert.True(f.Meteor.IsRunning && f.Freeze.IsRunning);
+
+        // 4 runs the ground clear on its own: the three stacks go, nothing is spent.
+        input.ReportKeyPressed(Engine.Key.Alpha4);
+        f.Host.RunFor(2.2f);
+        Assert.Empty(f.Grid.gameHexes);
+        Assert.Equal(3, f.Item(SkillType.ClearStacks).Amount);
+    }
+
+    [Fact]
     public void TheCancelButtonsSwitchTheirBoosterOffAndTheTrayBackOn()
     {
         var f = new SkillsFixture();
