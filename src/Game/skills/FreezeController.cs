@@ -63,7 +63,8 @@ public class FreezeController : Component
             SceneObject? ice = null;
             if (iceTemplate is not null)
             {
-                ice = Instantiate(iceTemplate, enemy.Transform.Position + Vector3.UnitY * iceHeight, Quaternion.Identity);
+                // It rides on its enemy, so one that walks on after the thaw still shows its melting ice.
+                ice = Instantiate(iceTemplate, enemy.Transform.Position + Vector3.UnitY * iceHeight, Quaternion.Identity, enemy.Transform);
                 if (enemy is Boss) ice.Transform.LocalScale = new Vector3(BossIceScale);
                 Destroy(ice, FreezeDuration + ThawDuration);
             }

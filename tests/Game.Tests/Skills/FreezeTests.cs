@@ -17,7 +17,7 @@ public class FreezeTests
     }
 
     private static int IceBlocks(SkillsFixture f) =>
-        f.Host.Context.Scenes.ActiveScene.Roots.Count(o => o.Name == "Ice" && !o.IsDestroyPending);
+        f.Spawner.activeEnemies.Count(e => e.IceFX.Exists() && !e.IceFX.IsDestroyPending);
 
     [Fact]
     public void OneEnemyNearTheWallFreezesEveryEnemyAndTheSpawnerUntilTheThaw()
