@@ -1,5 +1,7 @@
 using System.Numerics;
 using Common;
+using Common.Skills;
+using Engine;
 using Inventory;
 
 namespace Game.Tests.Skills;
@@ -42,6 +44,17 @@ public class SkillManagerTests
         Assert.False(f.Hammer.IsActive || f.Switch.IsActive || f.Meteor.IsRunning || f.Freeze.IsRunning);
         Assert.True(f.Tray.Enabled);
         Assert.False(f.Spawner.IsFrozen);
+    }
+
+    [Fact]
+    public void ASecondManagerRemovesItselfAndTheFirstStaysTheInstance()
+    {
+        var f = new SkillsFixture();
+        var second = new SceneObject("Second Skills");
+        second.AddComponent<SkillManager>();
+        f.Host.Step();
+        Assert.False(second.Exists());
+        Assert.Same(f.Manager, SkillManager.Instance);
     }
 
     [Fact]
@@ -142,18 +155,18 @@ public class SkillManagerTests
         f.PlaceEnemy(new Vector3(0f, 0f, 7f));
         var input = f.Host.Context.Input;
 
-        input.ReportKeyPressed(Engine.Key.Alpha1);
+        input.ReportKeyPressed(Key.Alpha1);
         f.Host.Step();
         Assert.True(f.Hammer.IsActive);
         f.Manager.DeactivateHammer();
 
-        input.ReportKeyPressed(Engine.Key.Alpha5);
-        input.ReportKeyPressed(Engine.Key.Alpha6);
+        input.ReportKeyPressed(Key.Alpha5);
+        input.ReportKeyPressed(Key.Alpha6);
         f.Host.Step();
         Assert.True(f.Meteor.IsRunning && f.Freeze.IsRunning);
 
         // 4 runs the ground clear on its own: the three stacks go, nothing is spent.
-        input.ReportKeyPressed(Engine.Key.Alpha4);
+        input.ReportKeyPressed(Key.Alpha4);
         f.Host.RunFor(2.2f);
         Assert.Empty(f.Grid.gameHexes);
         Assert.Equal(3, f.Item(SkillType.ClearStacks).Amount);
