@@ -63,7 +63,7 @@ public class SkillManager : Component
         GameEvents.OnHexDefeat -= DeactivateSkills;
     }
 
-    public void UseSkill(SkillType skillType)
+    public virtual void UseSkill(SkillType skillType)
     {
         switch (skillType)
         {
@@ -119,13 +119,13 @@ public class SkillManager : Component
         else postClearAction?.Invoke();
     }
 
-    public void DeactivateHammer()
+    public virtual void DeactivateHammer()
     {
         if (hammerController.Exists()) hammerController.Deactivate();
         EnableTray();
     }
 
-    public void DeactivateSwitch()
+    public virtual void DeactivateSwitch()
     {
         if (switchController.Exists()) switchController.Deactivate();
         EnableTray();
