@@ -1,5 +1,4 @@
 using Common;
-using Common.Skills;
 using Engine;
 
 namespace Content;

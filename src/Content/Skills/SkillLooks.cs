@@ -36,8 +36,10 @@ public static class SkillLooks
         // The stack's pieces fly apart in the board's colours, with a puff of dust.
         var colors = BoardLook.PieceColors;
         for (var i = 0; i < colors.Length; i++)
+        {
             swing.bursts.Add(Quiet(Burst(root.Transform, "Chips" + i, colors[i], colors[i].WithAlpha(0f), 7, 0.17f, 0.1f, 3.8f, 0.8f,
                 new Vector3(0f, -9f, 0f), 0.75f, Vector3.Zero)));
+        }
         swing.bursts.Add(Quiet(Burst(root.Transform, "Dust", Color.FromHex("#F2EEE4"), new Color(0.9f, 0.88f, 0.8f, 0f), 16, 0.24f, 0.06f, 1.8f, 0.5f,
             new Vector3(0f, -1f, 0f), 1f, Vector3.Zero)));
         return root;
@@ -138,15 +140,15 @@ public static class SkillLooks
         var root = new SceneObject("Snow");
         DefenceParts.Part(root.Transform, "Frost", PrimitiveType.Cylinder, new Vector3(0f, 0.03f, 2.4f), new Vector3(14f, 0.004f, 7.6f),
             new Material(Color.FromHex("#DDF4FF")) { Unlit = true, Opacity = 0.22f }, castShadow: false);
-        for (var ix = 0; ix < 7; ix++)
-            for (var iz = 0; iz < 4; iz++)
-            {
-                var at = new Vector3(-6f + ix * 2f + iz % 2, 4.5f, -1.5f + iz * 2.2f);
-                var flakes = Stream(root.Transform, "Flakes", at, new Color(1f, 1f, 1f, 0.95f), new Color(0.9f, 0.96f, 1f, 0.3f), 7f, 0.09f, 0.07f, 1.3f,
-                    4.2f, new Vector3(0.15f, -1.1f, 0f));
-                flakes.Spread = 1f;
-                flakes.Burst = 6;
-            }
+        // Emitters over the field in a staggered grid: each scatters its flakes, which drift down and a little aside.
+        for (var n = 0; n < 28; n++)
+        {
+            int ix = n % 7, iz = n / 7;
+            var at = new Vector3(-6f + ix * 2f + iz % 2, 4.5f, -1.5f + iz * 2.2f);
+            var flakes = Stream(root.Transform, "Flakes", at, new Color(1f, 1f, 1f, 0.95f), new Color(0.9f, 0.96f, 1f, 0.3f), 7f, 0.09f, 0.07f, 1.3f,
+                4.2f, new Vector3(0.15f, -1.1f, 0f));
+            flakes.Burst = 6;
+        }
         return root;
     });
 

@@ -46,7 +46,7 @@ public class BoosterEconomyInvariantTests
             }
         }
 
-        public static IEnumerable<ItemData> All(InventoryItems items) =>
+        public static ItemData[] All(InventoryItems items) =>
             new ItemData[] { items.Coins, items.Hammer, items.Switch, items.Shuffle, items.ClearStacks, items.Meteor, items.Freeze };
 
         private void Changed(ItemData item)

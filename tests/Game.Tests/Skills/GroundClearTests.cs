@@ -1,6 +1,4 @@
 using Common;
-using Engine;
-using Hexa;
 using Inventory;
 
 namespace Game.Tests.Skills;

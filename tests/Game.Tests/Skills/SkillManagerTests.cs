@@ -78,8 +78,10 @@ public class SkillManagerTests
     {
         var data = new TheoryData<string, SkillType>();
         foreach (var end in new[] { "complete", "defence", "hex" })
-            foreach (var type in new[] { SkillType.Hammer, SkillType.Switch })
-                data.Add(end, type);
+        {
+            data.Add(end, SkillType.Hammer);
+            data.Add(end, SkillType.Switch);
+        }
         return data;
     }
 
