@@ -19,6 +19,10 @@ public static class SkillsBench
     public static int Harness(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3600;
+        // A first round of both sides only warms the code up (tiered compilation halves the frame between
+        // rounds); the second round is the one reported.
+        Measure(frames, boosters: false);
+        Measure(frames, boosters: true);
         var quiet = Measure(frames, boosters: false);
         var busy = Measure(frames, boosters: true);
         Console.WriteLine($"busy level without boosters: {quiet.Micros:F1} us per frame, {quiet.Bytes:F1} B per frame " +
@@ -41,8 +45,8 @@ public static class SkillsBench
         var fired = 0;
         var frozen = 0;
         var next = Time.GameTime;
-        // One warm-up cycle: the effect templates' first copies and the pools of their particle buffers.
-        var warmUp = boosters ? (int)(Cycle * 60f) + 1 : 60;
+        // One warm-up cycle, on both sides: the effect templates' first copies and their particle buffers.
+        var warmUp = (int)(Cycle * 60f) + 1;
         var ticks = 0L;
         var bytes = 0L;
         var perFrame = new long[frames];

@@ -25,7 +25,10 @@ public sealed class IceMelt : Component
 
     protected override void Update()
     {
+        var was = _elapsed;
         _elapsed += Time.DeltaTime;
+        // Through the freeze the block stands still: nothing to set until the melt begins.
+        if (was > GrowTime && _elapsed < MeltAt) return;
         Apply();
     }
 
