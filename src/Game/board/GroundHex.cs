@@ -40,7 +40,6 @@ public class GroundHex : Component
     private Renderer? _renderer;
     private Material? _defaultMaterial;
     private bool _isShowingAd;
-    private float _volumeBeforeAd = 1f;
     private bool _lookDirty = true;
 
     public HexColor? TopColor => childHexes.Count == 0 ? null : childHexes[^1].color;
@@ -182,7 +181,6 @@ public class GroundHex : Component
         _isShowingAd = true;
         HapticManager.Haptic(HapticType.SoftImpact);
         GameManager.Instance?.PauseGame(true);
-        _volumeBeforeAd = AudioListener.Volume;
         AudioListener.Volume = 0f;
         var ads = ApplicationManager.Instance?.rewardedAds;
         if (ads.Exists()) ads.ShowRewarded(OnUnlockAdClosed, _adPlacement);
@@ -200,8 +198,7 @@ public class GroundHex : Component
         if (!_isShowingAd) return;
         _isShowingAd = false;
         GameManager.Instance?.PauseGame(false);
-        // The sound settings own the master gain; until they exist the gain from before the ad comes back.
-        AudioListener.Volume = Constants.SoundEnabled ? _volumeBeforeAd : 0f;
+        AudioListener.Volume = Constants.SoundEnabled ? SoundManager.Instance?.globalVolume ?? 1f : 0f;
         if (!isRewardEarned || !this.Exists()) return;
 
         Log.Warning("Hex is unlocked with ad", this);

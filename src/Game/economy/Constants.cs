@@ -7,9 +7,9 @@ public static class Constants
 {
     // Named as the design names them (underscore like private state).
 #pragma warning disable IDE1006
-    private const string _currentLevelKey = "CurrentLevel";
-    private const string _vibrationKey = "VibrationEnabled";
-    private const string _soundKey = "SoundEnabled";
+    private const string _currentLevelKey = PrefKeys.CurrentLevel;
+    private const string _vibrationKey = PrefKeys.VibrationEnabled;
+    private const string _soundKey = PrefKeys.SoundEnabled;
 #pragma warning restore IDE1006
 
     /// <summary>Never below 0: a damaged store's negative level reads, and is written, as the first level.</summary>

@@ -1,3 +1,5 @@
+using Tandri.Core;
+
 namespace Inventory;
 
 /// <summary>The coin balance.</summary>
@@ -11,6 +13,6 @@ public sealed class CurrencyItem : ItemData
         _defaultAmount = defaultAmount;
     }
 
-    protected override string AmountKey => "Inventory::CurrencyItem::" + itemName + "::Amount";
+    protected override string AmountKey => PrefKeys.CurrencyAmount(itemName);
     public override int DefaultAmount => _defaultAmount;
 }

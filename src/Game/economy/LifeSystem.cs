@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Tandri.Core;
 
 namespace Common;
 
@@ -11,8 +12,8 @@ public static class LifeSystem
     public const int CurrencyToBuyLife = 30;
     // Named as the design names them (underscore like private state).
 #pragma warning disable IDE1006
-    private const string _livesKey = "Lives";
-    private const string _lastTimeLifeRecoveredKey = "LastTimeLifeRecovered";
+    private const string _livesKey = PrefKeys.Lives;
+    private const string _lastTimeLifeRecoveredKey = PrefKeys.LastTimeLifeRecovered;
 #pragma warning restore IDE1006
 
     private sealed class Handlers

@@ -22,7 +22,7 @@ public sealed class SkillItem : ItemData
         _unlockLevel = unlockLevel;
     }
 
-    protected override string AmountKey => "Inventory::" + AssetName + "::Amount";
+    protected override string AmountKey => PrefKeys.SkillAmount(AssetName);
     public override int DefaultAmount => _defaultAmount;
     public int UnlockLevel => _unlockLevel;
     public bool IsUnlocked => Constants.CurrentLevel >= UnlockLevel;

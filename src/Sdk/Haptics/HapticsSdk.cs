@@ -4,19 +4,20 @@ namespace Sdk.Haptics;
 
 /// <summary>
 /// Stand-in haptics library, one per engine context. A desktop has nothing to vibrate, so playing a pattern
-/// only records it (tests read <see cref="Played"/>); the global switch decides whether anything is played.
+/// only records it with its time (tests read <see cref="History"/>); the global switch decides whether anything
+/// is played.
 /// </summary>
 public sealed class HapticsSdk
 {
     private const int KeptPatterns = 32;
 
     private readonly List<HapticPattern> _played = new();
+    private readonly List<PlayedHaptic> _history = new();
+    private readonly EngineContext _context;
 
-    private HapticsSdk()
-    {
-    }
+    private HapticsSdk(EngineContext context) => _context = context;
 
-    public static HapticsSdk For(EngineContext ctx) => ctx.GetService(() => new HapticsSdk());
+    public static HapticsSdk For(EngineContext ctx) => ctx.GetService(() => new HapticsSdk(ctx));
 
     public static HapticsSdk Instance => For(EngineContext.Current);
 
@@ -24,6 +25,9 @@ public sealed class HapticsSdk
 
     /// <summary>The latest patterns played, oldest first.</summary>
     public IReadOnlyList<HapticPattern> Played => _played;
+
+    /// <summary>The same latest patterns with the moments they were played, oldest first.</summary>
+    public IReadOnlyList<PlayedHaptic> History => _history;
 
     public HapticPattern? LastPlayed => _played.Count == 0 ? null : _played[^1];
 
@@ -40,9 +44,18 @@ public sealed class HapticsSdk
         _ = defaultToRegularVibrate;
         _ = allowRumble;
         if (!HapticsEnabled || pattern == HapticPattern.None) return;
-        if (_played.Count == KeptPatterns) _played.RemoveAt(0);
+        if (_played.Count == KeptPatterns)
+        {
+            _played.RemoveAt(0);
+            _history.RemoveAt(0);
+        }
         _played.Add(pattern);
+        _history.Add(new PlayedHaptic(pattern, _context.Time.Time, _context.Time.RealtimeSinceStartup));
     }
 
-    public void ClearPlayed() => _played.Clear();
+    public void ClearPlayed()
+    {
+        _played.Clear();
+        _history.Clear();
+    }
 }
