@@ -27,6 +27,7 @@ public static class GameScene
 
         var defenceRoot = new SceneObject("Defence");
         var defence = DefenceBuilder.Build(defenceRoot);
+        GameSounds.Build(defence);
 
         var inventory = new SceneObject("InventoryManager").AddComponent<Inventory.InventoryManager>();
         content.Items.Assign(inventory);

@@ -24,6 +24,9 @@ public partial class SoundManager : MonoSingleton<SoundManager>
     public AudioSource? bossMusic;
     public AudioSource? bossNearAlert;
 
+    // Plays the one-shots asked for through PlaySound (booster moments and the like).
+    public AudioSource? effectsSource;
+
     private readonly List<SoundData> _soundData = new();
 
     public event Action? OnSoundSettingsChanged;
@@ -62,6 +65,13 @@ public partial class SoundManager : MonoSingleton<SoundManager>
     public void PlayVictorySound() => PlayJingle(victorySound);
     public void PlayLoseSound() => PlayJingle(loseSound);
     public void PlayFailSound() => PlayJingle(failSound);
+
+    /// <summary>A one-shot through the effects source at the volume of its category.</summary>
+    public void PlaySound(AudioClip? clip, SoundType soundType = SoundType.None)
+    {
+        if (clip is null || !effectsSource.Exists() || !effectsSource.IsActiveAndEnabled) return;
+        effectsSource.PlayOneShot(clip, GetVolume(soundType));
+    }
 
     public void PlayBossSounds()
     {

@@ -1,0 +1,128 @@
+using Common;
+using Defence;
+using Defence.Enemies;
+using DrelScripts.Managers;
+using Engine;
+using Tandri.View;
+
+namespace Content;
+
+/// <summary>
+/// Gives the game scene its sound: the sound manager with its jingle and boss sources, the background music, the
+/// click on every button, and voices on the guns, the wall and the enemies. Sources carry the category
+/// injector of their kind, so the per-category volumes reach them.
+/// </summary>
+public static class GameSounds
+{
+    public const float MusicVolume = 0.55f;
+    public const float BossMusicVolume = 0.6f;
+
+    /// <summary>A sound manager alone: it sets the master gain from the sound switch as the scene opens.</summary>
+    public static SoundManager Manager(string name = "SoundManager") => new SceneObject(name).AddComponent<SoundManager>();
+
+    public static SoundManager Build(DefenceController defence)
+    {
+        var manager = Manager();
+        var t = manager.Transform;
+        manager.winSound = Jingle(t, "WinSound", JingleSounds.Win, SoundManager.SoundType.GameState);
+        manager.victorySound = Jingle(t, "VictorySound", JingleSounds.Victory, SoundManager.SoundType.GameState);
+        manager.loseSound = Jingle(t, "LoseSound", JingleSounds.Lose, SoundManager.SoundType.GameState);
+        manager.failSound = Jingle(t, "FailSound", JingleSounds.Fail, SoundManager.SoundType.GameState);
+        manager.bossWarningSound = Jingle(t, "BossWarningSound", JingleSounds.BossWarning, SoundManager.SoundType.BossWarning);
+        manager.bossMusic = Jingle(t, "BossMusic", MusicTracks.Boss, SoundManager.SoundType.BossMusic, BossMusicVolume);
+        manager.bossMusic.Loop = true;
+        manager.bossNearAlert = Jingle(t, "BossNearAlert", JingleSounds.BossNearAlert, SoundManager.SoundType.BossWarning);
+        manager.effectsSource = Voice(manager.SceneObject, null);
+
+        var music = new SceneObject("BackgroundMusicManager").AddComponent<BackgroundMusicManager>();
+        music.audioSource = Voice(music.SceneObject, null);
+        music.audioSource.Loop = true;
+        music.musicClip.AddRange(MusicTracks.Playlist);
+        var voice = music.SceneObject.AddComponent<MusicVoice>();
+        voice.music = music;
+        voice.sounds = manager;
+        voice.volume = MusicVolume;
+
+        var clicks = new SceneObject("GlobalClickInjector").AddComponent<GlobalClickInjector>();
+        clicks.clickSound = Voice(clicks.SceneObject, JingleSounds.Click, SoundManager.SoundType.ButtonClick);
+
+        AttachDefence(defence);
+        return manager;
+    }
+
+    /// <summary>A source on <paramref name="owner"/> that plays only when asked, with the injector of its category when given.</summary>
+    public static AudioSource Voice(SceneObject owner, AudioClip? clip, SoundManager.SoundType? category = null)
+    {
+        var source = owner.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = clip;
+        if (category is { } c) owner.AddComponent<SoundSettingsInjector>().Configure(c, source);
+        return source;
+    }
+
+    private static void AttachDefence(DefenceController defence)
+    {
+        foreach (var gun in defence.gunController.guns)
+        {
+            var source = Voice(gun.SceneObject, WeaponSounds.ShotOf(0), SoundManager.SoundType.WeaponFire);
+            gun.bulletAudioSource = source;
+            var gunVoice = gun.SceneObject.AddComponent<GunVoice>();
+            gunVoice.upgrade = gun.gunUpgradeController;
+            gunVoice.source = source;
+            var upgrade = gun.gunUpgradeController;
+            if (upgrade.newGunParticle is { } unlock) PlayOnShow(unlock, WeaponSounds.GunUnlock);
+            if (upgrade.upgradeParticle is { } level) PlayOnShow(level, WeaponSounds.GunUpgrade);
+        }
+
+        var wall = defence.wall;
+        var wallVoice = wall.SceneObject.AddComponent<WallVoice>();
+        wallVoice.wall = wall;
+        wallVoice.source = Voice(wall.SceneObject, null, SoundManager.SoundType.WeaponFire);
+
+        var spawner = defence.enemySpawner;
+        for (var i = 0; i < spawner.enemyPrefabs.Count; i++) spawner.enemyPrefabs[i] = WithHitVoice(spawner.enemyPrefabs[i]);
+        WithSound(DefenceEffects.EnemyDeathPuff, WeaponSounds.DeathPuff);
+        WithSound(DefenceEffects.EnemyDeathEmbers, WeaponSounds.DeathEmbers);
+    }
+
+    private static AudioSource Jingle(Transform parent, string name, AudioClip clip, SoundManager.SoundType category, float volume = 1f)
+    {
+        var node = new SceneObject(name);
+        node.Transform.SetParent(parent, false);
+        var source = node.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = volume;
+        node.AddComponent<SoundSettingsInjector>().Configure(category, source);
+        // Plays as the manager switches it on.
+        node.SetActive(false);
+        return source;
+    }
+
+    private static void PlayOnShow(SceneObject effect, AudioClip clip)
+    {
+        var source = effect.AddComponent<AudioSource>();
+        source.Clip = clip;
+        effect.AddComponent<SoundSettingsInjector>().Configure(SoundManager.SoundType.GunUpgrade, source);
+    }
+
+    private static Template<Enemy> WithHitVoice(Template<Enemy> template) => new(template.Name, () =>
+    {
+        var enemy = template.Instantiate();
+        var voice = enemy.SceneObject.AddComponent<EnemyVoice>();
+        voice.enemy = enemy;
+        voice.source = Voice(enemy.SceneObject, null);
+        return enemy;
+    }) { Tag = template.Tag };
+
+    private static void WithSound(string effectName, AudioClip clip)
+    {
+        if (WaveAssets.GetEffect(effectName) is not { } template) return;
+        WaveAssets.RegisterEffect(effectName, new Template<SceneObject>(template.Name, () =>
+        {
+            var root = template.Instantiate();
+            var source = root.AddComponent<AudioSource>();
+            source.Clip = clip;
+            return root;
+        }) { Tag = template.Tag });
+    }
+}

@@ -1,0 +1,33 @@
+namespace Content;
+
+/// <summary>Repeatable white noise (xorshift), with a one-pole low-pass for darker colours; one per voice.</summary>
+internal sealed class Noise
+{
+    private uint _state;
+    private float _low;
+
+    public Noise(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed;
+
+    public float Next()
+    {
+        _state ^= _state << 13;
+        _state ^= _state >> 17;
+        _state ^= _state << 5;
+        return _state / (float)uint.MaxValue * 2f - 1f;
+    }
+
+    /// <summary>Noise through a low-pass whose share (0..1) sets how much of each new sample gets through.</summary>
+    public float Low(float share)
+    {
+        _low += (Next() - _low) * share;
+        return _low;
+    }
+
+    /// <summary>The bright part of the noise: white minus its low-passed self.</summary>
+    public float High(float share)
+    {
+        var white = Next();
+        _low += (white - _low) * share;
+        return white - _low;
+    }
+}

@@ -1,0 +1,113 @@
+using Engine;
+
+namespace Content;
+
+/// <summary>
+/// The small synthesiser every game sound is made with: notes are added into a float buffer at a time, with
+/// an optional wrap-around so a loop's ringing tails continue at its start and the loop point never clicks.
+/// Times in seconds, frequencies in hertz.
+/// </summary>
+internal static class Synth
+{
+    public const int Rate = 22050;
+    private const float TwoPi = MathF.PI * 2f;
+
+    public static float[] Buffer(float seconds) => new float[Math.Max(1, (int)MathF.Round(seconds * Rate))];
+
+    /// <summary>Adds <paramref name="voice"/> (a function of the time since the note began) from <paramref name="at"/> for <paramref name="seconds"/>.</summary>
+    public static void Add(float[] buffer, float at, float seconds, Func<float, float> voice, bool wrap = false)
+    {
+        var start = (int)MathF.Round(at * Rate);
+        var n = (int)MathF.Round(seconds * Rate);
+        for (var i = 0; i < n; i++)
+        {
+            var j = start + i;
+            if (wrap) j %= buffer.Length;
+            else if (j >= buffer.Length) break;
+            if (j < 0) continue;
+            buffer[j] += voice((float)i / Rate);
+        }
+    }
+
+    /// <summary>A clip scaled so its loudest sample is <paramref name="peak"/>; one-shots get short fades so they start and end at zero.</summary>
+    public static AudioClip Clip(string name, float[] data, float peak, bool loop = false)
+    {
+        var max = 0f;
+        foreach (var v in data) max = MathF.Max(max, MathF.Abs(v));
+        var scale = max > 0f ? peak / max : 0f;
+        for (var i = 0; i < data.Length; i++) data[i] *= scale;
+        if (!loop)
+        {
+            var fadeIn = Math.Min(data.Length / 4, Rate / 500);
+            var fadeOut = Math.Min(data.Length / 4, Rate / 100);
+            for (var i = 0; i < fadeIn; i++) data[i] *= (float)i / fadeIn;
+            for (var i = 0; i < fadeOut; i++) data[data.Length - 1 - i] *= (float)i / fadeOut;
+        }
+        return new AudioClip(name, data, Rate);
+    }
+
+    public static float Hz(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);
+
+    public static float Sine(float hz, float t) => MathF.Sin(TwoPi * hz * t);
+
+    public static float Triangle(float hz, float t)
+    {
+        var p = hz * t;
+        p -= MathF.Floor(p);
+        return 4f * MathF.Abs(p - 0.5f) - 1f;
+    }
+
+    /// <summary>A square with its first few odd harmonics only: rounder than a true square and free of aliasing.</summary>
+    public static float SoftSquare(float hz, float t, int harmonics = 4)
+    {
+        var s = 0f;
+        for (var k = 0; k < harmonics; k++)
+        {
+            var n = 2 * k + 1;
+            if (hz * n > Rate * 0.45f) break;
+            s += MathF.Sin(TwoPi * hz * n * t) / n;
+        }
+        return s * 0.9f;
+    }
+
+    /// <summary>A saw built from its first harmonics.</summary>
+    public static float SoftSaw(float hz, float t, int harmonics = 6)
+    {
+        var s = 0f;
+        for (var n = 1; n <= harmonics; n++)
+        {
+            if (hz * n > Rate * 0.45f) break;
+            s += MathF.Sin(TwoPi * hz * n * t) / n;
+        }
+        return s * 0.6f;
+    }
+
+    /// <summary>A tone whose pitch glides exponentially from <paramref name="from"/> to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
+    public static float Glide(float from, float to, float seconds, float t)
+    {
+        // Phase is the integral of the frequency, so the glide has no jumps.
+        var k = MathF.Log(to / from) / seconds;
+        if (MathF.Abs(k) < 1e-6f) return MathF.Sin(TwoPi * from * t);
+        var tt = MathF.Min(t, seconds);
+        var phase = from * (MathF.Exp(k * tt) - 1f) / k + to * (t - tt);
+        return MathF.Sin(TwoPi * phase);
+    }
+
+    /// <summary>Rises linearly over <paramref name="attack"/>, then decays exponentially with time constant <paramref name="decay"/>.</summary>
+    public static float Env(float t, float attack, float decay)
+    {
+        if (t < attack) return t / attack;
+        return MathF.Exp(-(t - attack) / decay);
+    }
+
+    /// <summary>Attack, hold at 1, then a linear release to 0 at <paramref name="length"/>.</summary>
+    public static float Gate(float t, float attack, float length, float release)
+    {
+        if (t < attack) return t / attack;
+        if (t > length) return 0f;
+        var toEnd = length - t;
+        return toEnd < release ? toEnd / release : 1f;
+    }
+
+    public static float Lerp(float a, float b, float u) => a + (b - a) * Math.Clamp(u, 0f, 1f);
+}
