@@ -172,8 +172,8 @@ public static class BoardBuilder
             sparkle.SetActive(false);
 
             var hex = piece.AddComponent<GameHex>();
-            hex.setChildAudioSource = BoardSounds.AddSource(piece, BoardSounds.Flight);
-            hex.collectAudioSource = BoardSounds.AddSource(piece, BoardSounds.Collect);
+            hex.setChildAudioSource = BoardSounds.AddSource(piece, BoardSounds.AnyOf(BoardSounds.Flights));
+            hex.collectAudioSource = BoardSounds.AddSource(piece, BoardSounds.AnyOf(BoardSounds.Collects));
             hex.hexRenderer = bodyRenderer;
             hex.ghostRenderer = ghostRenderer;
             hex.symbolRenderer = symbol;

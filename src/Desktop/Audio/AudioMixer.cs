@@ -70,6 +70,7 @@ internal sealed class AudioMixer : IDisposable
             }
             voice.Seen = true;
             b.SetVolume(voice.Sound, src.EffectiveVolume);
+            b.SetLooping(voice.Sound, src.Loop);
 
             if (src.IsPlaying)
             {
@@ -114,6 +115,9 @@ internal sealed class AudioMixer : IDisposable
 
         foreach (var shot in _oneShots) PlayOneShot(b, shot);
     }
+
+    /// <summary>Lets a device paced by the game (the recorder) render the frame that just ran.</summary>
+    public void Advance(float seconds) => _backend?.Advance(seconds);
 
     private void PlayOneShot(ISoundBackend b, AudioOneShot shot)
     {

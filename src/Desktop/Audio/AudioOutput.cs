@@ -3,9 +3,16 @@ using Raylib_cs;
 
 namespace Desktop.Audio;
 
-/// <summary>Opens the sound device, or settles for silence with one log line.</summary>
+/// <summary>Opens the sound device, or settles for silence with one log line; or records the mix to a file instead.</summary>
 internal static class AudioOutput
 {
+    /// <summary>The software mix into a WAV file, in place of the device, so a run without speakers can be heard later.</summary>
+    public static AudioMixer Record(string path)
+    {
+        Log.Info($"Recording the game's sound to {path}");
+        return new AudioMixer(new RecordingSoundBackend(path));
+    }
+
     public static AudioMixer Open()
     {
         if (!SoundDeviceProbe.PlainlyAbsent())

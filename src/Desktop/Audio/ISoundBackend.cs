@@ -20,4 +20,14 @@ internal interface ISoundBackend
     void SetVolume(int sound, float volume);
     void SetMasterVolume(float volume);
     void Close();
+
+    /// <summary>A device that can loop a sound itself plays it again without a gap; others ignore this.</summary>
+    void SetLooping(int sound, bool loop)
+    {
+    }
+
+    /// <summary>A device paced by the game (the recorder) renders this many seconds; a real device keeps its own time.</summary>
+    void Advance(float seconds)
+    {
+    }
 }

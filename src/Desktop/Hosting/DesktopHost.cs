@@ -32,11 +32,14 @@ public static class DesktopHost
         ctx.MakeCurrent();
         MemoryTuning.Apply();
 
-        // The game's own start-up (content, prefs) runs before the window, so a bad install stops with its message and no window.
+        // The game's own start-up (content, prefs, the recording file) runs before the window, so a bad install stops
+        // with its message and no window.
+        AudioMixer? recorder = null;
         try
         {
             DataServices.Install(ctx, options.DataDirectory);
             game.Configure(ctx, options);
+            if (options.RecordAudioPath is { } recording) recorder = AudioOutput.Record(recording);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or FormatException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
@@ -50,6 +53,7 @@ public static class DesktopHost
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Log.Error("No display to open a window on: DISPLAY is not set (run under a desktop session or Xvfb)");
+            recorder?.Dispose();
             ShutDownGame(game, ctx);
             return ExitCodes.Failure;
         }
@@ -60,6 +64,7 @@ public static class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Could not open a window (is a display available?)");
+            recorder?.Dispose();
             ShutDownGame(game, ctx);
             return ExitCodes.Failure;
         }
@@ -70,7 +75,7 @@ public static class DesktopHost
         var fonts = FontSet.Load();
         var scene = new SceneRenderer();
         var ui = new UiRenderer(fonts);
-        var audio = AudioOutput.Open();
+        var audio = recorder ?? AudioOutput.Open();
         using var signals = new QuitSignals();
         var exitCode = ExitCodes.Ok;
         try
@@ -130,6 +135,7 @@ public static class DesktopHost
 
             EngineLoop.Step(ctx, dt);
             audio.Update(ctx);
+            audio.Advance(dt);
 
             Raylib.BeginDrawing();
             scene.Draw(ctx);

@@ -15,7 +15,7 @@ public static class DesktopFlags
             "where progress is saved (default: $XDG_DATA_HOME/hexfort,\nelse ~/.local/share/hexfort); created if missing",
             text => text, (o, dir) => o with { DataDirectory = dir }),
         Flag.Value("--screenshot", "FILE.png", "write a PNG of the window, then exit",
-            ScreenshotPath, (o, path) => o with { ScreenshotPath = path }),
+            text => OutputFile(text, ".png"), (o, path) => o with { ScreenshotPath = path }),
         Flag.Value("--after", "SECONDS", "game time to wait before the screenshot (default 0)",
             Seconds, (o, s) => o with { ScreenshotAfter = s }),
         Flag.Value("--size", "WxH", "window size in pixels (default 540x960)",
@@ -34,6 +34,8 @@ public static class DesktopFlags
         Flag.Value("--booster", "TYPE@S,...",
             "debug: fire boosters at S seconds of game time (hammer, switch, shuffle,\nclearstacks, meteor, freeze), e.g. meteor@6,freeze@9",
             Boosters, (o, list) => o with { Boosters = list }),
+        Flag.Value("--record-audio", "FILE.wav", "mix everything the game plays into a WAV file (no sound device needed)",
+            text => OutputFile(text, ".wav"), (o, path) => o with { RecordAudioPath = path }),
         Flag.Switch("--help", "show this text", o => o with { ShowHelp = true }, "-h"),
     ];
 
@@ -41,9 +43,10 @@ public static class DesktopFlags
     public static string? Conflict(DesktopOptions options, Func<string, bool> given) =>
         given("--after") && options.ScreenshotPath is null ? "--after needs --screenshot" : null;
 
-    private static string ScreenshotPath(string text)
+    // The absolute path of a file the run writes, in a folder that exists.
+    private static string OutputFile(string text, string extension)
     {
-        if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new FormatException($"'{text}' must be a .png file");
+        if (!text.EndsWith(extension, StringComparison.OrdinalIgnoreCase)) throw new FormatException($"'{text}' must be a {extension} file");
         string full;
         try
         {

@@ -38,4 +38,7 @@ public sealed record DesktopOptions
 
     /// <summary>Debug path: boosters to fire, each at its second of game time.</summary>
     public IReadOnlyList<(Inventory.SkillType Type, float Seconds)> Boosters { get; init; } = [];
+
+    /// <summary>Absolute path of a WAV file that gets the software mix of everything the game plays, or null.</summary>
+    public string? RecordAudioPath { get; init; }
 }

@@ -1,0 +1,200 @@
+using Engine;
+
+namespace Desktop.Audio;
+
+/// <summary>
+/// A sound device made of arithmetic: it keeps the voices the mixer starts, stops and sets, and
+/// <see cref="Render"/> mixes them into mono samples at <see cref="SampleRate"/> (linear resampling; looping
+/// voices wrap without a gap). The master gain applies last, then a soft limiter keeps the sum under full scale.
+/// </summary>
+internal class SoftwareSoundBackend : ISoundBackend
+{
+    public const int DefaultSampleRate = 22050;
+
+    // Above this level the limiter bends the curve, so a sum over full scale is squeezed rather than clipped.
+    private const float LimiterKnee = 0.85f;
+
+    private sealed class Entry
+    {
+        public required float[] Samples;
+        public required int Rate;
+        public required string Name;
+        public bool Playing;
+        public bool Paused;
+        public bool Looping;
+        public bool Freed;
+        public double Position;
+        public float Volume = 1f;
+    }
+
+    private readonly List<Entry> _entries = new();
+    private float _master = 1f;
+
+    public SoftwareSoundBackend(int sampleRate = DefaultSampleRate) => SampleRate = sampleRate;
+
+    public int SampleRate { get; }
+
+    /// <summary>Loudest sample before the limiter over everything rendered so far (full scale is 1).</summary>
+    public float RawPeak { get; private set; }
+
+    /// <summary>Loudest sample written, after the limiter.</summary>
+    public float Peak { get; private set; }
+
+    public int ActiveVoices
+    {
+        get
+        {
+            var n = 0;
+            foreach (var e in _entries)
+                if (e.Playing && !e.Freed) n++;
+            return n;
+        }
+    }
+
+    public int Load(AudioClip clip)
+    {
+        // Every game clip is mono; a clip of more channels is folded down to its first channel.
+        var source = clip.Samples.Span;
+        var samples = new float[clip.FrameCount];
+        for (var i = 0; i < samples.Length; i++) samples[i] = source[i * clip.Channels];
+        return Add(new Entry { Samples = samples, Rate = clip.SampleRate, Name = clip.Name });
+    }
+
+    public int Alias(int sound)
+    {
+        var of = _entries[sound];
+        return Add(new Entry { Samples = of.Samples, Rate = of.Rate, Name = of.Name });
+    }
+
+    public void Unload(int sound) => Free(sound);
+    public void UnloadAlias(int alias) => Free(alias);
+
+    public void Play(int sound)
+    {
+        var e = _entries[sound];
+        e.Position = 0;
+        e.Playing = true;
+        e.Paused = false;
+        OnStarted(e.Name, e.Volume * _master);
+    }
+
+    /// <summary>Called as a voice starts, with its clip's name and its gain then (volume × master).</summary>
+    protected virtual void OnStarted(string clip, float gain)
+    {
+    }
+
+    /// <summary>Seconds of sound rendered so far.</summary>
+    public double RenderedSeconds { get; private set; }
+
+    public void Stop(int sound)
+    {
+        var e = _entries[sound];
+        e.Playing = false;
+        e.Paused = false;
+        e.Position = 0;
+    }
+
+    public void Pause(int sound)
+    {
+        var e = _entries[sound];
+        if (!e.Playing) return;
+        e.Playing = false;
+        e.Paused = true;
+    }
+
+    public void Resume(int sound)
+    {
+        var e = _entries[sound];
+        if (!e.Paused) return;
+        e.Paused = false;
+        e.Playing = true;
+    }
+
+    public bool IsPlaying(int sound) => _entries[sound].Playing;
+    public void SetVolume(int sound, float volume) => _entries[sound].Volume = volume;
+    public void SetLooping(int sound, bool loop) => _entries[sound].Looping = loop;
+    public void SetMasterVolume(float volume) => _master = volume;
+
+    public virtual void Close()
+    {
+    }
+
+    public virtual void Advance(float seconds)
+    {
+    }
+
+    /// <summary>Mixes the next <paramref name="output"/>.Length samples of every playing voice into it (overwriting it).</summary>
+    public void Render(Span<float> output)
+    {
+        RenderedSeconds += (double)output.Length / SampleRate;
+        output.Clear();
+        foreach (var e in _entries)
+        {
+            if (!e.Playing || e.Freed || e.Volume <= 0f) continue;
+            MixVoice(e, output);
+        }
+        for (var i = 0; i < output.Length; i++)
+        {
+            var v = output[i] * _master;
+            var a = MathF.Abs(v);
+            if (a > RawPeak) RawPeak = a;
+            if (a > LimiterKnee) v = MathF.Sign(v) * Limit(a);
+            output[i] = v;
+            if (MathF.Abs(v) > Peak) Peak = MathF.Abs(v);
+        }
+    }
+
+    private void MixVoice(Entry e, Span<float> output)
+    {
+        var data = e.Samples;
+        var length = data.Length;
+        if (length == 0)
+        {
+            e.Playing = false;
+            return;
+        }
+        var step = (double)e.Rate / SampleRate;
+        var pos = e.Position;
+        var volume = e.Volume;
+        for (var i = 0; i < output.Length; i++)
+        {
+            if (pos >= length)
+            {
+                if (!e.Looping)
+                {
+                    e.Playing = false;
+                    e.Position = 0;
+                    return;
+                }
+                pos -= length;
+            }
+            var k = (int)pos;
+            var frac = (float)(pos - k);
+            // The sample after the last one is the first again for a loop, silence otherwise.
+            var next = k + 1 < length ? data[k + 1] : e.Looping ? data[0] : 0f;
+            output[i] += (data[k] + (next - data[k]) * frac) * volume;
+            pos += step;
+        }
+        e.Position = pos;
+    }
+
+    // Smoothly from the knee towards 1, never reaching it.
+    private static float Limit(float a)
+    {
+        const float room = 1f - LimiterKnee;
+        return LimiterKnee + room * MathF.Tanh((a - LimiterKnee) / room);
+    }
+
+    private int Add(Entry e)
+    {
+        _entries.Add(e);
+        return _entries.Count - 1;
+    }
+
+    private void Free(int sound)
+    {
+        var e = _entries[sound];
+        e.Freed = true;
+        e.Playing = false;
+    }
+}
