@@ -8,12 +8,19 @@ namespace Content;
 
 /// <summary>
 /// Stands in for the level-end panels until they exist: a banner says how the level ended (a win is already paid
-/// and stored by then), then a win moves on, and a loss costs a life and replays the level. The panels replace this.
+/// and stored by then), then a win moves on, and a loss costs a life and replays the level. It also plays the boss
+/// sounds and the level-end jingles the gameplay view will play (shortened to its own timing). The panels replace this.
 /// </summary>
 public sealed class LevelEndStandIn : Component
 {
     public const float WinDelay = 3f;
     public const float LossDelay = 2.5f;
+
+    // Into the win: the fanfare has rung out and the win sound still ends before the reload.
+    public const float WinSoundDelay = 1.2f;
+
+    // A fallen wall is heard first; the lose sound follows.
+    public const float WallLoseSoundDelay = 1f;
 
     private Text _title = null!;
     private Text _detail = null!;
@@ -41,6 +48,7 @@ public sealed class LevelEndStandIn : Component
         GameEvents.OnLevelComplete += OnLevelComplete;
         GameEvents.OnHexDefeat += OnHexDefeat;
         GameEvents.OnDefenceDefeat += OnDefenceDefeat;
+        GameEvents.OnBossActivate += OnBossActivate;
     }
 
     protected override void OnDisable()
@@ -49,7 +57,10 @@ public sealed class LevelEndStandIn : Component
         GameEvents.OnLevelComplete -= OnLevelComplete;
         GameEvents.OnHexDefeat -= OnHexDefeat;
         GameEvents.OnDefenceDefeat -= OnDefenceDefeat;
+        GameEvents.OnBossActivate -= OnBossActivate;
     }
+
+    private static void OnBossActivate() => SoundManager.Instance?.PlayBossSounds();
 
     private void OnLevelComplete()
     {
@@ -60,6 +71,9 @@ public sealed class LevelEndStandIn : Component
         // The win is paid and stored at once (by the game manager), so the number shown is the level won.
         var won = manager?.WonLevel ?? Constants.CurrentLevel;
         Show($"Level {SaturatingMath.Add(won, 1)} complete", $"+{reward} coins");
+        var sounds = SoundManager.Instance;
+        sounds?.StopBossSounds();
+        sounds?.PlayVictorySound();
         StartRoutine(AfterWin());
     }
 
@@ -73,16 +87,19 @@ public sealed class LevelEndStandIn : Component
         HideMessage();
     }
 
-    private void OnHexDefeat() => Lose("Out of space", "No free cell left on the board");
+    private void OnHexDefeat() => Lose("Out of space", "No free cell left on the board", wallFell: false);
 
-    private void OnDefenceDefeat() => Lose("The wall fell", "The enemies broke through");
+    private void OnDefenceDefeat() => Lose("The wall fell", "The enemies broke through", wallFell: true);
 
-    private void Lose(string title, string detail)
+    private void Lose(string title, string detail, bool wallFell)
     {
         if (_ended) return;
         _ended = true;
         Show(title, detail + " · one life lost");
-        _pendingLoss = StartRoutine(AfterLoss());
+        var sounds = SoundManager.Instance;
+        if (wallFell) sounds?.StopBossSounds();
+        else sounds?.PlayLoseSound();
+        _pendingLoss = StartRoutine(AfterLoss(wallFell));
     }
 
     /// <summary>True from a win or loss until a rescue calls the loss off.</summary>
@@ -101,13 +118,24 @@ public sealed class LevelEndStandIn : Component
 
     private IEnumerator AfterWin()
     {
-        yield return new WaitSecondsRealtime(WinDelay);
+        yield return new WaitSecondsRealtime(WinSoundDelay);
+        SoundManager.Instance?.PlayWinSound();
+        yield return new WaitSecondsRealtime(WinDelay - WinSoundDelay);
         GameManager.Instance?.NextLevel();
     }
 
-    private IEnumerator AfterLoss()
+    private IEnumerator AfterLoss(bool wallFell)
     {
-        yield return new WaitSecondsRealtime(LossDelay);
+        if (wallFell)
+        {
+            yield return new WaitSecondsRealtime(WallLoseSoundDelay);
+            SoundManager.Instance?.PlayLoseSound();
+            yield return new WaitSecondsRealtime(LossDelay - WallLoseSoundDelay);
+        }
+        else
+        {
+            yield return new WaitSecondsRealtime(LossDelay);
+        }
         _pendingLoss = null;
         var manager = GameManager.Instance;
         if (manager is null) yield break;

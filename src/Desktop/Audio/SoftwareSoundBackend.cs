@@ -14,6 +14,9 @@ internal class SoftwareSoundBackend : ISoundBackend
     // Above this level the limiter bends the curve, so a sum over full scale is squeezed rather than clipped.
     private const float LimiterKnee = 0.85f;
 
+    // A voice stopped (or freed) mid-sound fades out over this many samples instead of being cut, which would click.
+    private const int FadeSamples = 128;
+
     private sealed class Entry
     {
         public required float[] Samples;
@@ -25,10 +28,15 @@ internal class SoftwareSoundBackend : ISoundBackend
         public bool Freed;
         public double Position;
         public float Volume = 1f;
+
+        // Samples left of the fade of a stopped voice; its sound goes on from FadePosition meanwhile.
+        public int Fade;
+        public double FadePosition;
     }
 
     private readonly List<Entry> _entries = new();
     private float _master = 1f;
+    private float _masterTarget = 1f;
 
     public SoftwareSoundBackend(int sampleRate = DefaultSampleRate) => SampleRate = sampleRate;
 
@@ -72,10 +80,11 @@ internal class SoftwareSoundBackend : ISoundBackend
     public void Play(int sound)
     {
         var e = _entries[sound];
+        StartFade(e);
         e.Position = 0;
         e.Playing = true;
         e.Paused = false;
-        OnStarted(e.Name, e.Volume * _master);
+        OnStarted(e.Name, e.Volume * _masterTarget);
     }
 
     /// <summary>Called as a voice starts, with its clip's name and its gain then (volume × master).</summary>
@@ -89,6 +98,7 @@ internal class SoftwareSoundBackend : ISoundBackend
     public void Stop(int sound)
     {
         var e = _entries[sound];
+        StartFade(e);
         e.Playing = false;
         e.Paused = false;
         e.Position = 0;
@@ -113,7 +123,8 @@ internal class SoftwareSoundBackend : ISoundBackend
     public bool IsPlaying(int sound) => _entries[sound].Playing;
     public void SetVolume(int sound, float volume) => _entries[sound].Volume = volume;
     public void SetLooping(int sound, bool loop) => _entries[sound].Looping = loop;
-    public void SetMasterVolume(float volume) => _master = volume;
+    // Reached over a few milliseconds in Render: a gain that jumps (a mute) would click.
+    public void SetMasterVolume(float volume) => _masterTarget = volume;
 
     public virtual void Close()
     {
@@ -130,11 +141,15 @@ internal class SoftwareSoundBackend : ISoundBackend
         output.Clear();
         foreach (var e in _entries)
         {
+            if (e.Fade > 0) MixFade(e, output);
             if (!e.Playing || e.Freed || e.Volume <= 0f) continue;
             MixVoice(e, output);
         }
+        var ramp = 1f / (SampleRate * 0.005f);
         for (var i = 0; i < output.Length; i++)
         {
+            if (_master != _masterTarget)
+                _master = _master < _masterTarget ? MathF.Min(_masterTarget, _master + ramp) : MathF.Max(_masterTarget, _master - ramp);
             var v = output[i] * _master;
             var a = MathF.Abs(v);
             if (a > RawPeak) RawPeak = a;
@@ -178,6 +193,34 @@ internal class SoftwareSoundBackend : ISoundBackend
         e.Position = pos;
     }
 
+    // What a voice was playing when it stopped or restarted goes on a little, fading to nothing.
+    private static void StartFade(Entry e)
+    {
+        if (!e.Playing || e.Freed || e.Volume <= 0f) return;
+        e.Fade = FadeSamples;
+        e.FadePosition = e.Position;
+    }
+
+    private void MixFade(Entry e, Span<float> output)
+    {
+        var data = e.Samples;
+        var step = (double)e.Rate / SampleRate;
+        var n = Math.Min(e.Fade, output.Length);
+        for (var i = 0; i < n; i++)
+        {
+            var k = (int)e.FadePosition;
+            if (k >= data.Length)
+            {
+                if (!e.Looping || data.Length == 0) break;
+                e.FadePosition -= data.Length;
+                k = (int)e.FadePosition;
+            }
+            output[i] += data[k] * e.Volume * ((float)(e.Fade - i) / FadeSamples);
+            e.FadePosition += step;
+        }
+        e.Fade -= n;
+    }
+
     // Smoothly from the knee towards 1, never reaching it.
     private static float Limit(float a)
     {
@@ -194,6 +237,7 @@ internal class SoftwareSoundBackend : ISoundBackend
     private void Free(int sound)
     {
         var e = _entries[sound];
+        StartFade(e);
         e.Freed = true;
         e.Playing = false;
     }
