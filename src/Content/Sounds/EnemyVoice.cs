@@ -9,6 +9,7 @@ public sealed class EnemyVoice : Component
 {
     public Enemy enemy = null!;
     public AudioSource source = null!;
+    public AudioClip hit = WeaponSounds.Hits[0];
 
     private Health? _health;
     private float _last;
@@ -24,7 +25,7 @@ public sealed class EnemyVoice : Component
             _last = now;
             return;
         }
-        if (now < _last && now > 0f) source.PlayOneShot(WeaponSounds.Hit);
+        if (now < _last && now > 0f) source.PlayOneShot(hit);
         _last = now;
     }
 }

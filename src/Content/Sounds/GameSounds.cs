@@ -62,13 +62,16 @@ public static class GameSounds
 
     private static void AttachDefence(DefenceController defence)
     {
-        foreach (var gun in defence.gunController.guns)
+        var guns = defence.gunController.guns;
+        for (var i = 0; i < guns.Count; i++)
         {
-            var source = Voice(gun.SceneObject, WeaponSounds.ShotOf(0), SoundManager.SoundType.WeaponFire);
+            var gun = guns[i];
+            var source = Voice(gun.SceneObject, WeaponSounds.ShotOf(0, i), SoundManager.SoundType.WeaponFire);
             gun.bulletAudioSource = source;
             var gunVoice = gun.SceneObject.AddComponent<GunVoice>();
             gunVoice.upgrade = gun.gunUpgradeController;
             gunVoice.source = source;
+            gunVoice.voice = i;
             var upgrade = gun.gunUpgradeController;
             if (upgrade.newGunParticle is { } unlock) PlayOnShow(unlock, WeaponSounds.GunUnlock);
             if (upgrade.upgradeParticle is { } level) PlayOnShow(level, WeaponSounds.GunUpgrade);
@@ -111,6 +114,7 @@ public static class GameSounds
         var voice = enemy.SceneObject.AddComponent<EnemyVoice>();
         voice.enemy = enemy;
         voice.source = Voice(enemy.SceneObject, null);
+        voice.hit = BoardSounds.AnyOf(WeaponSounds.Hits);
         return enemy;
     }) { Tag = template.Tag };
 

@@ -9,6 +9,9 @@ public sealed class GunVoice : Component
     public GunUpgradeController upgrade = null!;
     public AudioSource source = null!;
 
+    // Which of the shot voices this gun speaks with: its slot on the wall.
+    public int voice;
+
     private int _level = int.MinValue;
 
     protected override void LateUpdate()
@@ -17,6 +20,6 @@ public sealed class GunVoice : Component
         if (level == _level) return;
         _level = level;
         // Changing the clip stops the old one; the gun is silent while its model is swapped anyway.
-        source.Clip = WeaponSounds.ShotOf(level);
+        source.Clip = WeaponSounds.ShotOf(level, voice);
     }
 }

@@ -35,6 +35,7 @@ internal sealed class AudioMixer : IDisposable
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly List<AudioSource> _gone = new();
     private readonly List<AudioOneShot> _oneShots = new();
+    private readonly Dictionary<AudioClip, int> _startsThisFrame = new(ReferenceEqualityComparer.Instance);
 
     public AudioMixer(ISoundBackend? backend) => _backend = backend;
 
@@ -113,13 +114,17 @@ internal sealed class AudioMixer : IDisposable
             _voices.Remove(src);
         }
 
-        foreach (var shot in _oneShots) PlayOneShot(b, shot);
+        // The same clip fired several times in one frame (five bullets landing together) would add up in step to
+        // several times its loudness: together they get the loudness of about the square root of their number.
+        _startsThisFrame.Clear();
+        foreach (var shot in _oneShots) _startsThisFrame[shot.Clip] = _startsThisFrame.GetValueOrDefault(shot.Clip) + 1;
+        foreach (var shot in _oneShots) PlayOneShot(b, shot, 1f / MathF.Sqrt(_startsThisFrame[shot.Clip]));
     }
 
     /// <summary>Lets a device paced by the game (the recorder) render the frame that just ran.</summary>
     public void Advance(float seconds) => _backend?.Advance(seconds);
 
-    private void PlayOneShot(ISoundBackend b, AudioOneShot shot)
+    private void PlayOneShot(ISoundBackend b, AudioOneShot shot, float share)
     {
         var sounds = SoundsOf(b, shot.Clip);
         var voice = -1;
@@ -135,7 +140,7 @@ internal sealed class AudioMixer : IDisposable
             voice = sounds.OneShots[sounds.NextOneShot];
             sounds.NextOneShot = (sounds.NextOneShot + 1) % sounds.OneShots.Count;
         }
-        var volume = shot.Source.Exists() ? shot.Source.EffectiveVolume * shot.VolumeScale : shot.VolumeScale;
+        var volume = (shot.Source.Exists() ? shot.Source.EffectiveVolume * shot.VolumeScale : shot.VolumeScale) * share;
         b.SetVolume(voice, Math.Clamp(volume, 0f, 1f));
         b.Play(voice);
     }
