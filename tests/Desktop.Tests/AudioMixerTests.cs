@@ -122,8 +122,15 @@ public sealed class AudioMixerTests : IDisposable
 
         var beeps = _device.PlayingVoices.Where(v => v.Clip == Beep).ToList();
         Assert.Equal(3, beeps.Count);
-        Assert.All(beeps, v => Assert.Equal(0.4f, v.Volume, 3));
+        // Three of one clip in one frame would sound in step as one beep three times as loud: they share it out.
+        Assert.All(beeps, v => Assert.Equal(0.4f / MathF.Sqrt(3f), v.Volume, 3));
         Assert.Single(_device.PlayingVoices, v => v.Clip == Hum);
+
+        _device.FinishAll();
+        s.Play();
+        s.PlayOneShot(Beep, 0.8f);
+        Frame();
+        Assert.Single(_device.PlayingVoices, v => v.Clip == Beep && Math.Abs(v.Volume - 0.4f) < 1e-3f);
 
         for (var i = 0; i < AudioMixer.MaxVoicesPerClip + 4; i++) s.PlayOneShot(Beep);
         Frame();

@@ -66,7 +66,7 @@ public sealed class BusyMixTests
         {
             var repo = new LevelRepository();
             repo.levels.Add(new LevelData { gridLevelData = Board(), defenceLevelData = Wave() });
-            var content = GameContent.FromLevels(repo);
+            var content = new GameContent(repo, new Integrations.AdsProvider.AdConfig("0123456789abcdef", "fedcba9876543210"));
             var s = new BusyScene { _host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList(), Seed = 5 }) };
             content.Install(s._host.Context);
             s._host.Context.Scenes.LoadNow(1);

@@ -18,7 +18,7 @@ public sealed class SoundFixture
     {
         var repo = new LevelRepository();
         repo.levels.Add(new LevelData { gridLevelData = Board(), defenceLevelData = Wave() });
-        var content = GameContent.FromLevels(repo);
+        var content = Levels.TestContent.FromLevels(repo);
         Host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList(), Seed = 3 });
         content.Install(Host.Context);
         AdSdk.For(Host.Context).Settings = new AdSettings { Fill = 1, Seconds = 5, InitSeconds = 0, LoadSeconds = 0.2 };
