@@ -24,5 +24,6 @@ public static class Harnesses
         Register("defence", DefenceBench.RunHarness);
         Register("solver", SolverBench.Harness);
         Register("skills", SkillsBench.Harness);
+        Register("sounds", SoundBench.Harness);
     }
 }

@@ -18,9 +18,9 @@ public static class SplashScene
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.AddComponent<Camera>().BackgroundColor = Color.FromHex("#141B24");
-        // The sound switch holds from the first frame; the music is made while the title plays.
+        // The sound switch holds from the first frame; the sounds are made while the title plays.
         GameSounds.Manager();
-        MusicTracks.Warm();
+        SoundBank.Warm();
 
         var canvas = UiKit.Canvas("Splash Canvas");
         var root = canvas.Transform;

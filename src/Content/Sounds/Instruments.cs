@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using static Content.Synth;
 
 namespace Content;
@@ -10,7 +11,7 @@ internal static class Instruments
     {
         var hz = Hz(note);
         var tail = seconds + 0.25f;
-        Add(b, at, tail, t => gain * Env(t, 0.005f, 0.22f) * Gate(t, 0f, tail, 0.08f) *
+        Add(b, at, tail, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t) => gain * Env(t, 0.005f, 0.22f) * Gate(t, 0f, tail, 0.08f) *
             (Sine(hz, t) + 0.3f * Sine(hz * 2f, t) * MathF.Exp(-t * 6f) + 0.12f * Sine(hz * 3f, t) * MathF.Exp(-t * 10f)), wrap);
     }
 
@@ -18,7 +19,7 @@ internal static class Instruments
     public static void Bell(float[] b, float at, int note, float gain, float ring = 0.5f, bool wrap = false)
     {
         var hz = Hz(note);
-        Add(b, at, ring * 3f, t => gain * Env(t, 0.002f, ring) *
+        Add(b, at, ring * 3f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t) => gain * Env(t, 0.002f, ring) *
             (Sine(hz, t) + 0.4f * Sine(hz * 2.76f, t) * MathF.Exp(-t * 4f) + 0.2f * Sine(hz * 5.4f, t) * MathF.Exp(-t * 9f)), wrap);
     }
 
@@ -26,7 +27,7 @@ internal static class Instruments
     public static void Brass(float[] b, float at, int note, float seconds, float gain, bool wrap = false)
     {
         var hz = Hz(note);
-        Add(b, at, seconds + 0.1f, t => gain * Gate(t, 0.03f, seconds, 0.1f) *
+        Add(b, at, seconds + 0.1f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t) => gain * Gate(t, 0.03f, seconds, 0.1f) *
             (SoftSaw(hz, t, 5) * 0.8f + 0.3f * Sine(hz * 1.003f, t)), wrap);
     }
 
@@ -34,7 +35,7 @@ internal static class Instruments
     public static void Pad(float[] b, float at, int note, float seconds, float gain, bool wrap = false)
     {
         var hz = Hz(note);
-        Add(b, at, seconds, t => gain * Gate(t, 0.12f, seconds, 0.3f) *
+        Add(b, at, seconds, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t) => gain * Gate(t, 0.12f, seconds, 0.3f) *
             (Triangle(hz, t) * 0.6f + 0.4f * Sine(hz * 1.004f, t) + 0.15f * Sine(hz * 2f, t)), wrap);
     }
 
@@ -42,26 +43,26 @@ internal static class Instruments
     public static void Bass(float[] b, float at, int note, float seconds, float gain, bool wrap = false)
     {
         var hz = Hz(note);
-        Add(b, at, seconds, t => gain * Gate(t, 0.006f, seconds, 0.04f) * (0.6f + 0.4f * MathF.Exp(-t * 4f)) *
+        Add(b, at, seconds, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t) => gain * Gate(t, 0.006f, seconds, 0.04f) * (0.6f + 0.4f * MathF.Exp(-t * 4f)) *
             (Sine(hz, t) + 0.25f * Sine(hz * 2f, t) + 0.08f * Sine(hz * 3f, t)), wrap);
     }
 
     public static void Kick(float[] b, float at, float gain, bool wrap = false) =>
-        Add(b, at, 0.3f, t => gain * Env(t, 0.002f, 0.09f) * Glide(140f, 45f, 0.12f, t), wrap);
+        Add(b, at, 0.3f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t) => gain * Env(t, 0.002f, 0.09f) * Glide(140f, 45f, 0.12f, t), wrap);
 
     public static void Snare(float[] b, float at, float gain, uint seed, bool wrap = false)
     {
         var n = new Noise(seed);
-        Add(b, at, 0.22f, t => gain * (Env(t, 0.001f, 0.05f) * n.High(0.15f) * 0.9f + Env(t, 0.001f, 0.03f) * 0.5f * Sine(190f, t)), wrap);
+        Add(b, at, 0.22f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t) => gain * (Env(t, 0.001f, 0.05f) * n.High(0.15f) * 0.9f + Env(t, 0.001f, 0.03f) * 0.5f * Sine(190f, t)), wrap);
     }
 
     public static void Hat(float[] b, float at, float gain, uint seed, bool open = false, bool wrap = false)
     {
         var n = new Noise(seed);
         var decay = open ? 0.07f : 0.018f;
-        Add(b, at, decay * 5f, t => gain * Env(t, 0.0005f, decay) * n.High(0.5f), wrap);
+        Add(b, at, decay * 5f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t) => gain * Env(t, 0.0005f, decay) * n.High(0.5f), wrap);
     }
 
     public static void Tom(float[] b, float at, float pitch, float gain, bool wrap = false) =>
-        Add(b, at, 0.35f, t => gain * Env(t, 0.002f, 0.12f) * Glide(pitch * 1.5f, pitch, 0.1f, t), wrap);
+        Add(b, at, 0.35f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t) => gain * Env(t, 0.002f, 0.12f) * Glide(pitch * 1.5f, pitch, 0.1f, t), wrap);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Content;
 
 /// <summary>Repeatable white noise (xorshift), with a one-pole low-pass for darker colours; one per voice.</summary>
@@ -8,6 +9,7 @@ internal sealed class Noise
 
     public Noise(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Next()
     {
         _state ^= _state << 13;
@@ -17,6 +19,7 @@ internal sealed class Noise
     }
 
     /// <summary>Noise through a low-pass whose share (0..1) sets how much of each new sample gets through.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Low(float share)
     {
         _low += (Next() - _low) * share;
@@ -24,6 +27,7 @@ internal sealed class Noise
     }
 
     /// <summary>The bright part of the noise: white minus its low-passed self.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float High(float share)
     {
         var white = Next();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Content;
@@ -12,9 +13,15 @@ internal static class Synth
     public const int Rate = 22050;
     private const float TwoPi = MathF.PI * 2f;
 
+    // One period of a sine (and one sample more, so the interpolation never reads past the end): looking a phase up
+    // is several times cheaper than MathF.Sin, and making every sound at start is mostly sines.
+    private const int TableSize = 4096;
+    private static readonly float[] SineTable = MakeSineTable();
+
     public static float[] Buffer(float seconds) => new float[Math.Max(1, (int)MathF.Round(seconds * Rate))];
 
     /// <summary>Adds <paramref name="voice"/> (a function of the time since the note began) from <paramref name="at"/> for <paramref name="seconds"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Add(float[] buffer, float at, float seconds, Func<float, float> voice, bool wrap = false)
     {
         var start = (int)MathF.Round(at * Rate);
@@ -48,8 +55,28 @@ internal static class Synth
 
     public static float Hz(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);
 
-    public static float Sine(float hz, float t) => MathF.Sin(TwoPi * hz * t);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float Sine(float hz, float t) => Cycle(hz * t);
 
+    /// <summary>The sine at a phase counted in whole periods.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float Cycle(float phase)
+    {
+        phase -= MathF.Floor(phase);
+        var x = phase * TableSize;
+        var i = (int)x;
+        var a = SineTable[i];
+        return a + (SineTable[i + 1] - a) * (x - i);
+    }
+
+    private static float[] MakeSineTable()
+    {
+        var table = new float[TableSize + 1];
+        for (var i = 0; i <= TableSize; i++) table[i] = MathF.Sin(TwoPi * i / TableSize);
+        return table;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Triangle(float hz, float t)
     {
         var p = hz * t;
@@ -58,6 +85,7 @@ internal static class Synth
     }
 
     /// <summary>A square with its first few odd harmonics only: rounder than a true square and free of aliasing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SoftSquare(float hz, float t, int harmonics = 4)
     {
         var s = 0f;
@@ -65,35 +93,38 @@ internal static class Synth
         {
             var n = 2 * k + 1;
             if (hz * n > Rate * 0.45f) break;
-            s += MathF.Sin(TwoPi * hz * n * t) / n;
+            s += Cycle(hz * n * t) / n;
         }
         return s * 0.9f;
     }
 
     /// <summary>A saw built from its first harmonics.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SoftSaw(float hz, float t, int harmonics = 6)
     {
         var s = 0f;
         for (var n = 1; n <= harmonics; n++)
         {
             if (hz * n > Rate * 0.45f) break;
-            s += MathF.Sin(TwoPi * hz * n * t) / n;
+            s += Cycle(hz * n * t) / n;
         }
         return s * 0.6f;
     }
 
     /// <summary>A tone whose pitch glides exponentially from <paramref name="from"/> to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Glide(float from, float to, float seconds, float t)
     {
         // Phase is the integral of the frequency, so the glide has no jumps.
         var k = MathF.Log(to / from) / seconds;
-        if (MathF.Abs(k) < 1e-6f) return MathF.Sin(TwoPi * from * t);
+        if (MathF.Abs(k) < 1e-6f) return Cycle(from * t);
         var tt = MathF.Min(t, seconds);
         var phase = from * (MathF.Exp(k * tt) - 1f) / k + to * (t - tt);
-        return MathF.Sin(TwoPi * phase);
+        return Cycle(phase);
     }
 
     /// <summary>Rises linearly over <paramref name="attack"/>, then decays exponentially with time constant <paramref name="decay"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Env(float t, float attack, float decay)
     {
         if (t < attack) return t / attack;
@@ -101,6 +132,7 @@ internal static class Synth
     }
 
     /// <summary>Attack, hold at 1, then a linear release to 0 at <paramref name="length"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Gate(float t, float attack, float length, float release)
     {
         if (t < attack) return t / attack;
