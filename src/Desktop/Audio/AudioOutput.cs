@@ -21,7 +21,7 @@ internal static class AudioOutput
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            if (Raylib.IsAudioDeviceReady()) return new AudioMixer(new RaylibSoundBackend());
+            if (Raylib.IsAudioDeviceReady()) return new AudioMixer(StreamedSoundBackend.TryOpen() ?? (ISoundBackend)new RaylibSoundBackend());
         }
         Log.Info("No sound device could be opened; the game runs silent");
         return new AudioMixer(null);
