@@ -14,7 +14,7 @@ namespace Content;
 /// </summary>
 public static class GameSounds
 {
-    public const float MusicVolume = 0.55f;
+    public const float MusicVolume = 0.45f;
     public const float BossMusicVolume = 0.6f;
 
     /// <summary>A sound manager alone: it sets the master gain from the sound switch as the scene opens.</summary>

@@ -41,11 +41,11 @@ public static class WeaponSounds
             var seed = 3u + (uint)v * 11u;
             table[v] = new[]
             {
-                Shot($"Shot0.{v}", 0.09f, 1250f * p, 520f * p, 0.0f, 0.0f, 0.18f, seed),
-                Shot($"Shot1.{v}", 0.10f, 1050f * p, 430f * p, 0.15f, 0.0f, 0.19f, seed),
-                Shot($"Shot2.{v}", 0.12f, 880f * p, 330f * p, 0.25f, 0.25f, 0.2f, seed),
-                Shot($"Shot3.{v}", 0.15f, 700f * p, 240f * p, 0.35f, 0.45f, 0.21f, seed),
-                Shot($"Shot4.{v}", 0.19f, 560f * p, 170f * p, 0.45f, 0.7f, 0.22f, seed),
+                Shot($"Shot0.{v}", 0.09f, 1250f * p, 520f * p, 0.0f, 0.0f, 0.24f, seed),
+                Shot($"Shot1.{v}", 0.10f, 1050f * p, 430f * p, 0.15f, 0.0f, 0.25f, seed),
+                Shot($"Shot2.{v}", 0.12f, 880f * p, 330f * p, 0.25f, 0.25f, 0.26f, seed),
+                Shot($"Shot3.{v}", 0.15f, 700f * p, 240f * p, 0.35f, 0.45f, 0.26f, seed),
+                Shot($"Shot4.{v}", 0.19f, 560f * p, 170f * p, 0.45f, 0.7f, 0.26f, seed),
             };
         }
         return table;
