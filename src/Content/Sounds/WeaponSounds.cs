@@ -22,8 +22,8 @@ public static class WeaponSounds
     public static readonly AudioClip[] Hits = { MakeHit("EnemyHit0", 420f, 5u), MakeHit("EnemyHit1", 480f, 13u), MakeHit("EnemyHit2", 370f, 29u) };
     public static readonly AudioClip DeathPuff = Death("EnemyDeathPuff", 620f, 7u);
     public static readonly AudioClip DeathEmbers = Death("EnemyDeathEmbers", 460f, 11u);
-    public static readonly AudioClip GunUnlock = Arpeggio("GunUnlock", new[] { 72, 76, 79 }, 0.07f, 0.5f);
-    public static readonly AudioClip GunUpgrade = Arpeggio("GunUpgrade", new[] { 72, 76, 79, 84 }, 0.06f, 0.5f);
+    public static readonly AudioClip GunUnlock = Arpeggio("GunUnlock", new[] { 72, 76, 79 }, 0.07f, 0.34f);
+    public static readonly AudioClip GunUpgrade = Arpeggio("GunUpgrade", new[] { 72, 76, 79, 84 }, 0.06f, 0.34f);
 
     /// <summary>The shot of a gun level (the top one for anything above) in the voice of a gun slot.</summary>
     public static AudioClip ShotOf(int level, int voice = 0)
