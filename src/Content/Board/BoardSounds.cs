@@ -32,7 +32,7 @@ public static class BoardSounds
 
     public static AudioClip Flight => Flights[0];
     public static AudioClip Collect => Collects[0];
-    public static readonly AudioClip Settle = Thump("StackSettle", 0.14f, 150f, 0.5f);
+    public static readonly AudioClip Settle = Thump("StackSettle", 0.14f, 150f, 0.4f);
     public static readonly AudioClip Pick = Sweep("StackPick", 0.05f, 700f, 900f, 0.25f);
     // As long as the tray's slide-in sound is meant to be.
     public static readonly AudioClip Enter = Sweep("StackEnter", 0.288f, 260f, 420f, 0.12f);

@@ -53,6 +53,24 @@ public class SoundManagerTests
         Assert.Equal(0.6f, source.Volume);
     }
 
+    [Fact]
+    public void PlaySoundFiresAOneShotAtItsCategorysVolume()
+    {
+        var f = new SoundFixture().Start();
+        f.Sounds.SetVolume(SoundManager.SoundType.GameState, 0.3f);
+        var shots = new List<AudioOneShot>();
+        AudioRegistry.For(f.Host.Context).DrainOneShots(shots);
+        shots.Clear();
+
+        f.Sounds.PlaySound(SkillSounds.HammerStrike, SoundManager.SoundType.GameState);
+        f.Sounds.PlaySound(null);
+
+        AudioRegistry.For(f.Host.Context).DrainOneShots(shots);
+        var shot = Assert.Single(shots);
+        Assert.Same(SkillSounds.HammerStrike, shot.Clip);
+        Assert.Equal(0.3f, shot.VolumeScale);
+    }
+
     public enum Jingle { Win, Victory, Lose, Fail }
 
     [Theory]
