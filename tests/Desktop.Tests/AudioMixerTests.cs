@@ -50,8 +50,14 @@ public sealed class AudioMixerTests : IDisposable
         Assert.Equal(2, _device.Loads);
         var playing = _device.PlayingVoices.ToList();
         Assert.Equal(3, playing.Count);
-        Assert.Equal([0.25f, 0.5f, 0.75f], playing.Select(v => v.Volume).Order());
+        // The two beeps started in the same frame share their loudness (each by 1/√2); the hum is alone.
+        var share = 1f / MathF.Sqrt(2f);
+        Assert.Equal([0.25f * share, 0.5f, 0.75f * share], playing.Select(v => v.Volume).Order());
         Assert.Equal(0.6f, _device.MasterVolume);
+
+        // Once started, each keeps its share while it plays; a later start stands alone.
+        Frame();
+        Assert.Equal([0.25f * share, 0.5f, 0.75f * share], _device.PlayingVoices.Select(v => v.Volume).Order());
     }
 
     [Fact]

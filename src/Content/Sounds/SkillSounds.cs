@@ -11,10 +11,10 @@ public static class SkillSounds
     public static readonly AudioClip Shuffle = MakeShuffle();
     public static readonly AudioClip SwitchLift = Swoosh("SwitchLift", 300f, 900f, 0.22f, 0.3f);
     public static readonly AudioClip SwitchConfirm = MakeSwitchConfirm();
-    public static readonly AudioClip BombLaunch = Swoosh("BombLaunch", 220f, 700f, 0.35f, 0.3f);
-    public static readonly AudioClip Explosion = Boom("Explosion", 0.9f, 0.6f, 61u);
+    public static readonly AudioClip BombLaunch = Swoosh("BombLaunch", 220f, 700f, 0.35f, 0.22f);
+    public static readonly AudioClip Explosion = Boom("Explosion", 0.9f, 0.42f, 61u);
     public static readonly AudioClip MeteorFall = MakeMeteorFall();
-    public static readonly AudioClip MeteorImpact = Boom("MeteorImpact", 1.2f, 0.65f, 67u);
+    public static readonly AudioClip MeteorImpact = Boom("MeteorImpact", 1.2f, 0.45f, 67u);
     public static readonly AudioClip Freeze = MakeFreeze();
     public static readonly AudioClip Thaw = MakeThaw();
 
@@ -26,7 +26,7 @@ public static class SkillSounds
         Add(b, 0f, 0.8f, t => Env(t, 0.001f, 0.18f) * (Sine(410f, t) + 0.6f * Sine(1130f, t) + 0.35f * Sine(2290f, t) * MathF.Exp(-t * 8f)));
         Add(b, 0f, 0.3f, t => Env(t, 0.002f, 0.06f) * 1.2f * Glide(120f, 50f, 0.2f, t));
         Add(b, 0f, 0.05f, t => Env(t, 0.0005f, 0.01f) * n.High(0.3f));
-        return Clip("HammerStrike", b, 0.55f);
+        return Clip("HammerStrike", b, 0.45f);
     }
 
     // Quick blips that wander up and down, like cards being shuffled.

@@ -19,6 +19,9 @@ internal sealed class AudioMixer : IDisposable
         public int PlayVersion = -1;
         public bool Paused;
         public bool Seen;
+
+        // Its part of the loudness of the same clip started on several sources in one frame (1 when alone).
+        public float Share = 1f;
     }
 
     private sealed class ClipSounds
@@ -51,7 +54,20 @@ internal sealed class AudioMixer : IDisposable
         b.SetMasterVolume(registry.MasterVolume);
         foreach (var v in _voices.Values) v.Seen = false;
 
+        // The same clip fired several times in one frame (three bombs launched together, five bullets landing)
+        // would add up in step to several times its loudness: together they get about the square root of their
+        // number. Sources starting now are counted first, then the one-shots.
+        _startsThisFrame.Clear();
         var sources = registry.Sources;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            var src = sources[i];
+            if (!src.IsPlaying || src.Clip is not { } started) continue;
+            if (_voices.TryGetValue(src, out var known) && known.PlayVersion == src.PlayRequestVersion && known.Clip == started) continue;
+            _startsThisFrame[started] = _startsThisFrame.GetValueOrDefault(started) + 1;
+        }
+        foreach (var shot in _oneShots) _startsThisFrame[shot.Clip] = _startsThisFrame.GetValueOrDefault(shot.Clip) + 1;
+
         for (var i = 0; i < sources.Count; i++)
         {
             var src = sources[i];
@@ -70,12 +86,14 @@ internal sealed class AudioMixer : IDisposable
                 _voices[src] = voice;
             }
             voice.Seen = true;
-            b.SetVolume(voice.Sound, src.EffectiveVolume);
+            var starting = src.IsPlaying && voice.PlayVersion != src.PlayRequestVersion;
+            if (starting) voice.Share = ShareOf(clip);
+            b.SetVolume(voice.Sound, src.EffectiveVolume * voice.Share);
             b.SetLooping(voice.Sound, src.Loop);
 
             if (src.IsPlaying)
             {
-                if (voice.PlayVersion != src.PlayRequestVersion)
+                if (starting)
                 {
                     voice.PlayVersion = src.PlayRequestVersion;
                     voice.Paused = false;
@@ -114,12 +132,11 @@ internal sealed class AudioMixer : IDisposable
             _voices.Remove(src);
         }
 
-        // The same clip fired several times in one frame (five bullets landing together) would add up in step to
-        // several times its loudness: together they get the loudness of about the square root of their number.
-        _startsThisFrame.Clear();
-        foreach (var shot in _oneShots) _startsThisFrame[shot.Clip] = _startsThisFrame.GetValueOrDefault(shot.Clip) + 1;
-        foreach (var shot in _oneShots) PlayOneShot(b, shot, 1f / MathF.Sqrt(_startsThisFrame[shot.Clip]));
+        foreach (var shot in _oneShots) PlayOneShot(b, shot, ShareOf(shot.Clip));
     }
+
+    private float ShareOf(AudioClip clip) =>
+        _startsThisFrame.TryGetValue(clip, out var n) && n > 1 ? 1f / MathF.Sqrt(n) : 1f;
 
     /// <summary>Lets a device paced by the game (the recorder) render the frame that just ran.</summary>
     public void Advance(float seconds) => _backend?.Advance(seconds);
