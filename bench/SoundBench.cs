@@ -40,12 +40,15 @@ public static class SoundBench
         Directory.CreateDirectory(folder);
         var clips = new List<Engine.AudioClip>();
         foreach (var type in new[] { typeof(BoardSounds), typeof(WeaponSounds), typeof(WallSounds), typeof(JingleSounds), typeof(SkillSounds) })
+        {
             foreach (var field in type.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static))
             {
                 if (field.GetValue(null) is Engine.AudioClip clip) clips.Add(clip);
                 else if (field.GetValue(null) is Engine.AudioClip[] many) clips.AddRange(many);
                 else if (field.GetValue(null) is Engine.AudioClip[][] table) foreach (var row in table) clips.AddRange(row);
             }
+        }
+
         clips.AddRange(MusicTracks.Playlist);
         clips.Add(MusicTracks.Boss);
         foreach (var clip in clips.Distinct())

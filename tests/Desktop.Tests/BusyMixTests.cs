@@ -80,7 +80,7 @@ public sealed class BusyMixTests
             s.Spawner.spawnPoints[1].Position = new Vector3(4.5f, 0f, 9.2f);
             s.Spawner.targetPoints[0].Position = new Vector3(14.5f, 0f, 7.2f);
             s.Spawner.targetPoints[1].Position = new Vector3(24.5f, 0f, 9.2f);
-            new SceneObject("Keeper").AddComponent<Keeper>().spawner = s.Spawner;
+            new SceneObject("Keeper").AddComponent<Keeper>().Spawner = s.Spawner;
             Assert.True(s._host.RunUntil(() => GameManager.IsGameStarted, 2f));
             foreach (var colour in DefenceBuilder.GunColors) HexaEvents.OnHexCollected?.Invoke(colour, 4);
             Assert.True(s._host.RunUntil(() => s.Guns.TrueForAll(g => g.gunUpgradeController.CurrentLevel == 4 && g.IsShooting), 20f));
@@ -144,8 +144,11 @@ public sealed class BusyMixTests
         {
             var grid = new GridLevelData();
             for (var q = -3; q <= 3; q++)
+            {
                 for (var r = -3; r <= 3; r++)
                     if (Math.Abs(q + r) <= 3) grid.hexes.Add(new HexData { name = $"({q},{r})", q = q, r = r, hexType = HexType.Ground });
+            }
+
             return grid;
         }
 
@@ -169,11 +172,11 @@ public sealed class BusyMixTests
 
     private sealed class Keeper : Component
     {
-        public EnemySpawner spawner = null!;
+        public EnemySpawner Spawner = null!;
 
         protected override void Update()
         {
-            foreach (var enemy in spawner.activeEnemies)
+            foreach (var enemy in Spawner.activeEnemies)
             {
                 var p = enemy.Transform.Position;
                 if (p.X > 4.5f) enemy.Transform.Position = new Vector3(p.X - 10f, p.Y, p.Z);

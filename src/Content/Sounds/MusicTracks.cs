@@ -51,10 +51,9 @@ public static class MusicTracks
             "G5 - - - B5 - A5 G5 F#5 - E5 - B4 - - - C5 - E5 - G5 - C6 - B5 - - - D#5 - F#5 -",
             lead: 2, kick: "x..x..x.x..x..x.", snare: "....x.......x...", hat: "xxxxxxxxxxxxxxxx", bassStyle: 3);
 
-    /// <param name="melody">eighth-note steps, eight per bar</param>
-    /// <param name="lead">0 pluck, 1 bell, 2 brass</param>
-    /// <param name="kick">one bar of sixteenths, 'x' a hit; the hat pattern's 'X' is an open hat</param>
-    /// <param name="bassStyle">0 root and fifth, 1 long roots, 2 driving eighths, 3 sixteenth ostinato</param>
+    // melody: eighth-note steps, eight per bar. lead: 0 pluck, 1 bell, 2 brass. kick, snare, hat: one bar of
+    // sixteenths, 'x' a hit ('X' an open hat). bassStyle: 0 root and fifth, 1 long roots, 2 driving eighths,
+    // 3 sixteenth ostinato.
     private static AudioClip Make(string name, int bpm, string[] chords, string melody, int lead, string kick, string snare, string hat, int bassStyle)
     {
         // Whole samples per sixteenth, so every bar (and the loop) is a whole number of samples.

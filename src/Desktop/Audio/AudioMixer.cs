@@ -105,7 +105,10 @@ internal sealed class AudioMixer : IDisposable
                     b.Resume(voice.Sound);
                 }
                 // Device sounds do not loop themselves: start a looping one again when it ran out.
-                else if (src.Loop && !b.IsPlaying(voice.Sound)) b.Play(voice.Sound);
+                else if (src.Loop && !b.IsPlaying(voice.Sound))
+                {
+                    b.Play(voice.Sound);
+                }
             }
             else if (src.IsPaused)
             {

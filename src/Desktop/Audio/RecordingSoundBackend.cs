@@ -7,7 +7,7 @@ namespace Desktop.Audio;
 /// a 30 s run is 30 s long however fast the window drew. Beside it, FILE.cues.txt lists every voice started
 /// (seconds, clip, gain), so a loud moment in the file can be traced to its sounds.
 /// </summary>
-internal sealed class RecordingSoundBackend : SoftwareSoundBackend
+internal sealed class RecordingSoundBackend : SoftwareSoundBackend, IDisposable
 {
     private readonly WavWriter _wav;
     private readonly string _path;
@@ -43,6 +43,8 @@ internal sealed class RecordingSoundBackend : SoftwareSoundBackend
             frames -= n;
         }
     }
+
+    public void Dispose() => Close();
 
     public override void Close()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Common;
-using Content;
 using Engine;
 using Hexa;
 

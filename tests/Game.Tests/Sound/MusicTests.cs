@@ -1,4 +1,3 @@
-using Common;
 using Content;
 using DrelScripts.Managers;
 using Engine;

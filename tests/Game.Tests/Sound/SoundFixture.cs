@@ -80,9 +80,14 @@ public sealed class SoundFixture
     {
         var grid = new GridLevelData();
         for (var q = -2; q <= 2; q++)
+        {
             for (var r = -2; r <= 2; r++)
+            {
                 if (Math.Abs(q + r) <= 2)
                     grid.hexes.Add(new HexData { name = $"({q},{r})", q = q, r = r, hexType = q == 2 && r == 0 ? HexType.AdLocked : HexType.Ground });
+            }
+        }
+
         return grid;
     }
 
