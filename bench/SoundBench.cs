@@ -17,7 +17,7 @@ public static class SoundBench
         if (args.Length > 0 && args[0] == "splash") return AfterSplash();
         if (args.Length > 1 && args[0] == "wav") return WriteAll(args[1]);
         var total = 0.0;
-        foreach (var type in new[] { typeof(BoardSounds), typeof(WeaponSounds), typeof(WallSounds), typeof(JingleSounds), typeof(SkillSounds) })
+        foreach (var type in new[] { typeof(TitleSound), typeof(BoardSounds), typeof(WeaponSounds), typeof(WallSounds), typeof(JingleSounds), typeof(SkillSounds) })
         {
             var clock = Stopwatch.StartNew();
             RuntimeHelpers.RunClassConstructor(type.TypeHandle);
@@ -39,7 +39,7 @@ public static class SoundBench
     {
         Directory.CreateDirectory(folder);
         var clips = new List<Engine.AudioClip>();
-        foreach (var type in new[] { typeof(BoardSounds), typeof(WeaponSounds), typeof(WallSounds), typeof(JingleSounds), typeof(SkillSounds) })
+        foreach (var type in new[] { typeof(TitleSound), typeof(BoardSounds), typeof(WeaponSounds), typeof(WallSounds), typeof(JingleSounds), typeof(SkillSounds) })
         {
             foreach (var field in type.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static))
             {

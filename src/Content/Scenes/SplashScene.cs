@@ -19,8 +19,10 @@ public static class SplashScene
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.AddComponent<Camera>().BackgroundColor = Color.FromHex("#141B24");
         // The sound switch holds from the first frame; the sounds are made while the title plays.
-        GameSounds.Manager();
+        var sounds = GameSounds.Manager();
         SoundBank.Warm();
+        var sting = sounds.SceneObject.AddComponent<AudioSource>();
+        sting.Clip = TitleSound.Sting;
 
         var canvas = UiKit.Canvas("Splash Canvas");
         var root = canvas.Transform;
