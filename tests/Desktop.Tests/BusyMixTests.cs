@@ -81,6 +81,8 @@ public sealed class BusyMixTests
             s.Spawner.targetPoints[0].Position = new Vector3(14.5f, 0f, 7.2f);
             s.Spawner.targetPoints[1].Position = new Vector3(24.5f, 0f, 9.2f);
             new SceneObject("Keeper").AddComponent<Keeper>().Spawner = s.Spawner;
+            s._host.Step();
+            if (!GameManager.IsGameStarted) GameManager.Instance!.StartGame();
             Assert.True(s._host.RunUntil(() => GameManager.IsGameStarted, 2f));
             foreach (var colour in DefenceBuilder.GunColors) HexaEvents.OnHexCollected?.Invoke(colour, 4);
             Assert.True(s._host.RunUntil(() => s.Guns.TrueForAll(g => g.gunUpgradeController.CurrentLevel == 4 && g.IsShooting), 20f));

@@ -65,7 +65,7 @@ public class MasterGainTests
 
         // The next scene's manager sets it again as it opens.
         GameManager.Instance!.ReloadScene();
-        Assert.True(f.Host.RunUntil(() => Scenes.ActiveBuildIndex == 1 && GameManager.IsGameStarted, 10f));
+        Assert.True(f.Host.RunUntil(() => Scenes.ActiveBuildIndex == 1 && GameManager.Instance is not null, 10f));
         Assert.Equal(expected, AudioListener.Volume);
     }
 

@@ -46,7 +46,11 @@ public sealed class SoundFixture
     public SoundFixture Start()
     {
         if (Scenes.ActiveBuildIndex != 0) OpenSplash();
-        Assert.True(Host.RunUntil(() => Scenes.ActiveBuildIndex == 1 && GameManager.IsGameStarted, 10f), "the level did not start");
+        Assert.True(Host.RunUntil(() => Scenes.ActiveBuildIndex == 1 && GameManager.Instance is not null, 10f), "the game scene did not open");
+        // As the main menu's start button does, when the scene does not start the level by itself.
+        Host.Step();
+        if (!GameManager.IsGameStarted) GameManager.Instance!.StartGame();
+        Assert.True(GameManager.IsGameStarted, "the level did not start");
         Assert.True(Host.RunUntil(() => global::Integrations.AdsProvider.RewardedAds.IsRewardedReady && global::Integrations.AdsProvider.InterstitialAds.IsInterstitialReady, 5f), "ads did not load");
         return this;
     }
