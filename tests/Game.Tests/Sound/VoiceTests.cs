@@ -114,6 +114,17 @@ public class VoiceTests
     }
 
     [Fact]
+    public void TheSplashOpensWithTheTitleSting()
+    {
+        var f = new SoundFixture().OpenSplash();
+
+        var sting = Scenes.FindObjectsOfType<AudioSource>().Single(s => s.Clip == TitleSound.Sting);
+
+        Assert.True(sting.IsPlaying);
+        _ = f;
+    }
+
+    [Fact]
     public void ABossComingCloseSoundsTheNearAlertOfTheScene()
     {
         var f = new SoundFixture().Start();
