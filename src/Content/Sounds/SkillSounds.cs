@@ -68,12 +68,7 @@ public static class SkillSounds
     {
         var b = Buffer(seconds);
         var n = new Noise(seed);
-        var elapsed = 0f;
-        Add(b, 0f, seconds, t =>
-        {
-            elapsed = t;
-            return Env(t, 0.002f, seconds * 0.25f) * n.Low(Lerp(0.6f, 0.05f, elapsed / seconds)) * 1.6f;
-        });
+        Add(b, 0f, seconds, t => Env(t, 0.002f, seconds * 0.25f) * n.Low(Lerp(0.6f, 0.05f, t / seconds)) * 1.6f);
         Add(b, 0f, seconds, t => Env(t, 0.003f, 0.18f) * Glide(90f, 32f, 0.6f, t));
         return Clip(name, b, peak);
     }
