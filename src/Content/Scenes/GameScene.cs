@@ -27,12 +27,13 @@ public static class GameScene
 
         var defenceRoot = new SceneObject("Defence");
         var defence = DefenceBuilder.Build(defenceRoot);
-        GameSounds.Build(defence);
+        var sounds = GameSounds.Build(defence);
 
         var inventory = new SceneObject("InventoryManager").AddComponent<Inventory.InventoryManager>();
         content.Items.Assign(inventory);
 
         var skillManager = SkillsBuilder.Build(new SceneObject("Skills"), grid, defence, content.Items);
+        GameSounds.AttachSkills(sounds, skillManager, defence.enemySpawner);
 
         var session = new SceneObject("GameManager");
         var manager = session.AddComponent<GameManager>();

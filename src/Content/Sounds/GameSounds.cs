@@ -50,6 +50,18 @@ public static class GameSounds
         return manager;
     }
 
+    /// <summary>The boosters' sounds: their moments through the manager, their flying bombs, meteors and explosions on the templates.</summary>
+    public static void AttachSkills(SoundManager manager, Common.Skills.SkillManager skills, EnemySpawner enemySpawner)
+    {
+        var voice = manager.SceneObject.AddComponent<SkillVoice>();
+        voice.sounds = manager;
+        voice.enemySpawner = enemySpawner;
+        var clear = skills.groundClearController;
+        clear.bombTemplate = WithSound(clear.bombTemplate, SkillSounds.BombLaunch);
+        clear.explosionTemplate = WithSound(clear.explosionTemplate, SkillSounds.Explosion);
+        if (skills.meteorController is { } meteor) meteor.meteorTemplate = WithSound(meteor.meteorTemplate, SkillSounds.MeteorFall);
+    }
+
     /// <summary>A source on <paramref name="owner"/> that plays only when asked, with the injector of its category when given.</summary>
     public static AudioSource Voice(SceneObject owner, AudioClip? clip, SoundManager.SoundType? category = null)
     {
@@ -120,13 +132,19 @@ public static class GameSounds
 
     private static void WithSound(string effectName, AudioClip clip)
     {
-        if (WaveAssets.GetEffect(effectName) is not { } template) return;
-        WaveAssets.RegisterEffect(effectName, new Template<SceneObject>(template.Name, () =>
+        if (WithSound(WaveAssets.GetEffect(effectName), clip) is { } template) WaveAssets.RegisterEffect(effectName, template);
+    }
+
+    // The same template, each copy carrying a source that plays the clip as it appears.
+    private static Template<SceneObject>? WithSound(Template<SceneObject>? template, AudioClip clip)
+    {
+        if (template is null) return null;
+        return new Template<SceneObject>(template.Name, () =>
         {
             var root = template.Instantiate();
             var source = root.AddComponent<AudioSource>();
             source.Clip = clip;
             return root;
-        }) { Tag = template.Tag });
+        }) { Tag = template.Tag };
     }
 }
