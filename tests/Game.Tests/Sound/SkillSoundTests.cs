@@ -49,6 +49,44 @@ public class SkillSoundTests
         }
     }
 
+    [Fact]
+    public void AHammerStrikeIsHeardAndFeltAsTheStackGoes()
+    {
+        var f = new global::Game.Tests.Skills.SkillsFixture();
+        var cell = f.Cell(0, 0);
+        f.Fill(cell, "GGGRRRB");
+        var haptics = global::Sdk.Haptics.HapticsSdk.For(f.Host.Context);
+        f.Manager.UseSkill(SkillType.Hammer);
+        f.Tap(cell);
+        Drain();
+        var from = haptics.History.Count;
+
+        f.Host.RunFor(0.6f);
+
+        Assert.Contains(Drain(), s => s.Clip == SkillSounds.HammerStrike);
+        Assert.Contains(haptics.History.Skip(from), h => h.Pattern == global::Sdk.Haptics.HapticPattern.HeavyImpact);
+    }
+
+    [Fact]
+    public void TheGroundClearsBombsAreHeardLeavingAndFeltLanding()
+    {
+        var f = new global::Game.Tests.Skills.SkillsFixture();
+        f.Fill(f.Cell(0, 0), "GG");
+        f.Fill(f.Cell(1, 0), "RR");
+        f.Fill(f.Cell(0, 1), "BB");
+        var haptics = global::Sdk.Haptics.HapticsSdk.For(f.Host.Context);
+        var from = haptics.History.Count;
+        var launches = new List<AudioSource>();
+
+        f.Manager.UseClearGround(null);
+        f.Host.Step();
+        launches.AddRange(Scenes.FindObjectsOfType<AudioSource>().Where(s => s.Clip == SkillSounds.BombLaunch && s.IsPlaying));
+        Assert.True(f.Host.RunUntil(() => Scenes.FindObjectsOfType<AudioSource>().Count(s => s.Clip == SkillSounds.Explosion) == 3, 5f));
+
+        Assert.Equal(3, launches.Count);
+        Assert.Equal(3, haptics.History.Skip(from).Count(h => h.Pattern == global::Sdk.Haptics.HapticPattern.HeavyImpact));
+    }
+
     private static List<AudioOneShot> Drain()
     {
         var list = new List<AudioOneShot>();
