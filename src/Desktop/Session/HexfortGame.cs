@@ -21,7 +21,7 @@ internal sealed class HexfortGame : IDesktopGame
             var scenes = (_content ?? throw new InvalidOperationException("Configure runs before the scenes are built")).BuildList().ToArray();
             var game = scenes[1];
             if (_options?.ShowAd is { } kind) scenes[1] = game = game with { Build = Then(game.Build, () => DebugShowAd.Add(kind)) };
-            if (_options?.AutoPlay == true) scenes[1] = game = game with { Build = Then(game.Build, DebugAutoPlay.Add) };
+            if (_options?.AutoPlay == true) scenes[1] = game = game with { Build = Then(game.Build, AddAutoPlayer) };
             if (_options?.Boosters is { Count: > 0 } boosters) scenes[1] = game with { Build = Then(game.Build, () => AddBoosters(boosters)) };
             return scenes;
         }
@@ -32,6 +32,9 @@ internal sealed class HexfortGame : IDesktopGame
         var schedule = new SceneObject("Debug Boosters").AddComponent<Common.Skills.SkillDebugSchedule>();
         foreach (var (type, seconds) in boosters) schedule.Add(type, seconds);
     }
+
+    // The window's watcher: the greedy player, who also closes the ads between levels.
+    private static void AddAutoPlayer() => PuzzlePlayer.Add(PlayerStrength.Greedy).closesAds = true;
 
     private static Action Then(Action first, Action next) => () =>
     {

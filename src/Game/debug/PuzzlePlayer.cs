@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 using Hexa;
@@ -5,67 +6,137 @@ using Hexa;
 namespace Common.Debugging;
 
 /// <summary>
-/// Plays the board by touch, as a player would: drags the tray stack whose top colour has the most matching
-/// neighbours onto that free cell, then waits for the board to settle. Greedy, but it collects steadily.
+/// A player in the scene that plays the board by touch. It reads only what a player sees (the board, the tray,
+/// the guns and the enemies), thinks for a moment once the board has settled and the row has slid in, then drags
+/// the chosen stack through the input path onto its cell. Used by --autoplay, the tests and the playtest.
 /// </summary>
-public sealed class PuzzlePlayer
+public sealed class PuzzlePlayer : Component
 {
-    private readonly HeadlessHost _host;
-    private readonly GridController _grid;
+    private const int DragFrames = 8;
 
-    public PuzzlePlayer(HeadlessHost host, GridController grid)
-    {
-        _host = host;
-        _grid = grid;
-    }
+    public PlayerStrength strength = PlayerStrength.Greedy;
+
+    /// <summary>Game seconds a player looks at a settled board before dragging.</summary>
+    public float thinkSeconds = 0.8f;
+
+    /// <summary>Closes an ad once it may be closed, as a player would (the window's autoplay).</summary>
+    public bool closesAds;
+
+    /// <summary>The player's own dice, for the random strength; never the game's random source.</summary>
+    public int seed = 1;
+
+    /// <summary>Boosters, when a policy is given: asked once the board has settled, before each move.</summary>
+    public IBoosterPolicy? boosters;
+
+    private MoveChooser _chooser = null!;
+    private WaitSeconds _think = null!;
 
     public int Moves { get; private set; }
 
-    /// <summary>One move if the tray is ready; false when there is nothing to do (tray off, busy, or no free cell).</summary>
-    public bool TryMove()
+    public static PuzzlePlayer Add(PlayerStrength strength, int seed = 1, float thinkSeconds = 0.8f)
     {
-        var tray = _grid.stackController;
-        if (!tray.Enabled || !_grid.gameSolver.IsIdle || tray.stacks.Count == 0 || !tray.stacks.TrueForAll(s => s.IsPickable)) return false;
-        MovableStack? bestStack = null;
-        GroundHex? bestCell = null;
-        var bestScore = int.MinValue;
-        foreach (var stack in tray.stacks)
+        var player = new SceneObject("Puzzle Player").AddComponent<PuzzlePlayer>();
+        player.strength = strength;
+        player.seed = seed;
+        player.thinkSeconds = thinkSeconds;
+        return player;
+    }
+
+    protected override void Start()
+    {
+        _chooser = new MoveChooser(strength, seed);
+        _think = new WaitSeconds(thinkSeconds);
+        StartRoutine(Play());
+    }
+
+    private IEnumerator Play()
+    {
+        while (true)
         {
-            var top = stack.gameHexes[^1].color;
-            foreach (var cell in _grid.groundHexes)
+            yield return null;
+            if (closesAds && Sdk.Ads.AdSdk.Instance.Showing is { CanClose: true } ad) ad.Close();
+            if (strength == PlayerStrength.Idle || Scenes.FindObjectOfType<GridController>() is not { } grid || !IsReady(grid)) continue;
+            yield return _think;
+            if (!IsReady(grid)) continue;
+
+            if (boosters is not null)
             {
-                if (cell.hexType != HexType.Ground || cell.DoesContainChildren()) continue;
-                var score = 0;
-                foreach (var other in _grid.groundHexes)
+                var use = boosters.Next(grid);
+                if (use is not null)
                 {
-                    if (IsNeighbour(cell, other) && other.TopColor is { } c)
-                        score += c == top ? 3 : -1;
-                }
-                if (score > bestScore)
-                {
-                    bestScore = score;
-                    bestStack = stack;
-                    bestCell = cell;
+                    yield return use;
+                    continue;
                 }
             }
+
+            var tray = grid.stackController;
+            var view = Read(grid);
+            var stacks = new List<IReadOnlyList<HexColor>>(tray.stacks.Count);
+            foreach (var s in tray.stacks) stacks.Add(Colours(s.gameHexes));
+            if (_chooser.Choose(view, stacks) is not { } move) continue;
+            var stack = tray.stacks[move.Stack];
+            var cell = grid.groundHexes[move.Cell];
+            var camera = Camera.Main;
+            if (camera is null) continue;
+
+            var input = SceneObject.Context.Input;
+            var from = ScreenPoint(camera, stack.Transform.Position + new Vector3(0f, 0.3f, 0f));
+            var to = ScreenPoint(camera, cell.Transform.Position - tray.Transform.Forward * HexaConstants.TouchForwardOffset);
+            input.ReportPointerDown(from);
+            yield return null;
+            for (var i = 1; i <= DragFrames; i++)
+            {
+                input.ReportPointerMove(Vector2.Lerp(from, to, i / (float)DragFrames));
+                yield return null;
+            }
+            input.ReportPointerUp(to);
+            Moves++;
+            yield return null;
         }
-        if (bestStack is null || bestCell is null) return false;
-        var camera = Camera.Main!;
-        var from = Screen(camera, bestStack.Transform.Position + new Vector3(0f, 0.3f, 0f));
-        var to = Screen(camera, bestCell.Transform.Position - tray.Transform.Forward * HexaConstants.TouchForwardOffset);
-        _host.Touch.Drag(from, to, 8);
-        Moves++;
+    }
+
+    /// <summary>A player moves once the board is still and the whole row can be picked up.</summary>
+    public static bool IsReady(GridController grid)
+    {
+        var tray = grid.stackController;
+        if (!GameManager.IsGameStarted || GameManager.IsGamePaused || !tray.Exists() || !tray.Enabled) return false;
+        if (!grid.gameSolver.IsIdle || tray.stacks.Count == 0) return false;
+        foreach (var s in tray.stacks)
+            if (!s.Exists() || !s.IsPickable || s.gameHexes.Count == 0) return false;
         return true;
     }
 
-    private static bool IsNeighbour(GroundHex a, GroundHex b)
+    /// <summary>The board as it looks: cells in layout order, free ones, and each stack's colours bottom first.</summary>
+    public static BoardModel Read(GridController grid)
     {
-        var dq = b.axial.Q - a.axial.Q;
-        var dr = b.axial.R - a.axial.R;
-        return (Math.Abs(dq) + Math.Abs(dr) + Math.Abs(dq + dr)) == 2;
+        var cells = grid.groundHexes;
+        var index = new Dictionary<HexagonalLib.Coordinates.Axial, int>();
+        for (var i = 0; i < cells.Count; i++) index.TryAdd(cells[i].axial, i);
+        var neighbours = new int[cells.Count][];
+        var playable = new bool[cells.Count];
+        var stacks = new List<HexColor>[cells.Count];
+        var around = new List<int>(6);
+        for (var i = 0; i < cells.Count; i++)
+        {
+            around.Clear();
+            foreach (var n in grid.grid.GetNeighbors(cells[i].axial))
+                if (index.TryGetValue(n, out var j)) around.Add(j);
+            neighbours[i] = around.ToArray();
+            playable[i] = cells[i].hexType == HexType.Ground;
+            stacks[i] = Colours(cells[i].childHexes);
+        }
+        return new BoardModel(neighbours, playable, stacks);
     }
 
-    private static Vector2 Screen(Camera camera, Vector3 world)
+    private static List<HexColor> Colours(List<GameHex> pieces)
+    {
+        var colours = new List<HexColor>(pieces.Count);
+        foreach (var p in pieces)
+            if (p.Exists()) colours.Add(p.color);
+        return colours;
+    }
+
+    public static Vector2 ScreenPoint(Camera camera, Vector3 world)
     {
         var p = camera.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);

@@ -74,15 +74,11 @@ public class WholeLevelTests
         defence.waveData.bossHealth = 40f;
         for (var i = 0; i < 3; i++) defence.gunUpgrades[i].upgradeCosts = new List<int> { 5, 10, 20, 30, 40 };
         using var game = new Game(defence, ThreeColourBoard());
-        var player = new PuzzlePlayer(game.Host, game.Grid);
+        var player = PuzzlePlayer.Add(PlayerStrength.Greedy, thinkSeconds: 0.2f);
         var locked = game.Guns.guns.Take(3).ToList();
         Assert.All(locked, g => Assert.Equal(-1, g.gunUpgradeController.CurrentLevel));
 
-        var finished = game.Host.RunUntil(() =>
-        {
-            player.TryMove();
-            return game.Completes > 0 || game.OutOfSpace > 0;
-        }, 300f);
+        var finished = game.Host.RunUntil(() => game.Completes > 0 || game.OutOfSpace > 0, 300f);
 
         Assert.True(finished);
         Assert.Equal(0, game.OutOfSpace);
