@@ -26,9 +26,7 @@ internal sealed class GameSide : IDisposable
         var repo = new LevelRepository();
         repo.levels.Add(content.Levels.levels[Level - 1]);
         var game = new GameContent(repo, content.Ads);
-        var scenes = game.BuildList().ToArray();
-        var play = scenes[1].Build;
-        scenes[1] = scenes[1] with { Build = () => { play(); DebugAutoPlay.Add(); } };
+        var scenes = DebugScenes.With(game.BuildList(), showAd: null, autoPlay: true);
         _host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = scenes, Seed = 7 });
         Resize(width, height);
         game.Install(_host.Context);

@@ -62,12 +62,15 @@ public static class LevelFileLoader
         {
             var line = (e.LineNumber ?? 0) + 1;
             var column = (e.BytePositionInLine ?? 0) + 1;
-            throw new LevelFileException($"{fileName}: line {line}, column {column}: not valid JSON", e);
+            throw LevelFileException.NotJson(fileName, line, column, e);
         }
 
         using (document)
         {
-            return new LevelFileReader(fileName, JsonLineMap.Build(json)).Read(document.RootElement);
+            var lines = JsonLineMap.Build(json);
+            var level = new LevelFileReader(fileName, lines).Read(document.RootElement);
+            LevelFileChecks.Check(fileName, level, lines);
+            return level;
         }
     }
 }

@@ -332,11 +332,7 @@ internal sealed class LevelFileReader
         return value;
     }
 
-    private LevelFileException Fault(string path, string what)
-    {
-        var line = $"line {Show(_lines.LineOf(path))}";
-        return new LevelFileException(path.Length == 0 ? $"{_fileName}: {line}: {what}" : $"{_fileName}: {line}: {path}: {what}");
-    }
+    private LevelFileException Fault(string path, string what) => new(_fileName, path, what, _lines.LineOf(path));
 
     private static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
 

@@ -1,3 +1,4 @@
+using Common.Debugging;
 using Desktop.Audio;
 using Desktop.Rendering;
 using Desktop.Startup;
@@ -20,8 +21,21 @@ public static class DesktopHost
 
     public static int Run(DesktopOptions options, IDesktopGame game)
     {
+        SessionRecording? replay;
+        try
+        {
+            replay = SessionTape.ReadReplay(options);
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine($"Hexfort: {e.Message}");
+            return ExitCodes.Failure;
+        }
+        if (replay is not null) options = SessionTape.ApplyTo(options, replay);
+        var taped = replay is not null || options.RecordPath is not null;
+
         var seed = options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
-        var ctx = new EngineContext(new SystemClock(), seed)
+        var ctx = new EngineContext(taped ? SessionTape.Clock(replay) : new SystemClock(), seed)
         {
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
@@ -32,12 +46,15 @@ public static class DesktopHost
         ctx.MakeCurrent();
         MemoryTuning.Apply();
 
-        // The game's own start-up (content, prefs, the recording file) runs before the window, so a bad install stops
+        // The game's own start-up (content, prefs, the recording files) runs before the window, so a bad install stops
         // with its message and no window.
         AudioMixer? recorder = null;
+        SessionTape? tape = null;
         try
         {
-            DataServices.Install(ctx, options.DataDirectory);
+            // A replay keeps its recorded progress in memory and never writes the data folder.
+            if (replay is null) DataServices.Install(ctx, options.DataDirectory);
+            tape = SessionTape.Start(ctx, options, replay, seed, options.DataDirectory);
             game.Configure(ctx, options);
             if (options.RecordAudioPath is { } recording) recorder = AudioOutput.Record(recording);
         }
@@ -82,10 +99,11 @@ public static class DesktopHost
         {
             ctx.Scenes.SetBuildList(game.BuildList);
             if (game.BuildList.Count > 0) ctx.Scenes.LoadNow(game.StartScene);
-            exitCode = Loop(ctx, options, game, scene, ui, audio, signals);
+            exitCode = Loop(ctx, options, game, scene, ui, audio, signals, tape);
         }
         finally
         {
+            tape?.Finish(ctx);
             if (!ShutDownGame(game, ctx)) exitCode = ExitCodes.Failure;
             // GPU resources go before the window that owns them.
             audio.Dispose();
@@ -97,7 +115,7 @@ public static class DesktopHost
     }
 
     private static int Loop(EngineContext ctx, DesktopOptions options, IDesktopGame game, SceneRenderer scene, UiRenderer ui, AudioMixer audio,
-        QuitSignals signals)
+        QuitSignals signals, SessionTape? tape)
     {
         var appliedFps = int.MinValue;
         var first = true;
@@ -130,10 +148,23 @@ public static class DesktopHost
             var dt = options.ScreenshotPath is not null ? 1f / DefaultFrameRate : FrameSeconds(Raylib.GetFrameTime(), first);
             first = false;
 
-            PointerFeed.Report(ctx.Input, ctx.ScreenHeight);
-            KeyFeed.Report(ctx.Input);
+            if (tape is { IsReplay: true })
+            {
+                // The recorded frame, in place of the mouse and keyboard; the window is only looked at.
+                if (!tape.TryFeed(ctx, out dt)) break;
+                // The picture is drawn at the recorded size, so the same frame gives the same screenshot.
+                if (ctx.ScreenWidth != Raylib.GetScreenWidth() || ctx.ScreenHeight != Raylib.GetScreenHeight())
+                    Raylib.SetWindowSize(ctx.ScreenWidth, ctx.ScreenHeight);
+            }
+            else
+            {
+                PointerFeed.Report(ctx.Input, ctx.ScreenHeight);
+                KeyFeed.Report(ctx.Input);
+                tape?.BeforeStep(ctx, dt);
+            }
 
             EngineLoop.Step(ctx, dt);
+            tape?.AfterStep(dt);
             audio.Update(ctx);
             audio.Advance(dt);
 

@@ -14,33 +14,10 @@ internal sealed class HexfortGame : IDesktopGame
     private GameContent? _content;
     private DesktopOptions? _options;
 
-    public IReadOnlyList<SceneDefinition> BuildList
-    {
-        get
-        {
-            var scenes = (_content ?? throw new InvalidOperationException("Configure runs before the scenes are built")).BuildList().ToArray();
-            var game = scenes[1];
-            if (_options?.ShowAd is { } kind) scenes[1] = game = game with { Build = Then(game.Build, () => DebugShowAd.Add(kind)) };
-            if (_options?.AutoPlay == true) scenes[1] = game = game with { Build = Then(game.Build, AddAutoPlayer) };
-            if (_options?.Boosters is { Count: > 0 } boosters) scenes[1] = game with { Build = Then(game.Build, () => AddBoosters(boosters)) };
-            return scenes;
-        }
-    }
+    public IReadOnlyList<SceneDefinition> BuildList =>
+        DebugScenes.With((_content ?? throw new InvalidOperationException("Configure runs before the scenes are built")).BuildList(),
+            _options?.ShowAd, _options?.AutoPlay == true, _options?.Boosters);
 
-    private static void AddBoosters(IReadOnlyList<(Inventory.SkillType Type, float Seconds)> boosters)
-    {
-        var schedule = new SceneObject("Debug Boosters").AddComponent<Common.Skills.SkillDebugSchedule>();
-        foreach (var (type, seconds) in boosters) schedule.Add(type, seconds);
-    }
-
-    // The window's watcher: the greedy player, who also closes the ads between levels.
-    private static void AddAutoPlayer() => PuzzlePlayer.Add(PlayerStrength.Greedy).closesAds = true;
-
-    private static Action Then(Action first, Action next) => () =>
-    {
-        first();
-        next();
-    };
 
     public void Configure(EngineContext context, DesktopOptions options)
     {

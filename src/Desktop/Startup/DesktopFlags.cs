@@ -36,12 +36,27 @@ public static class DesktopFlags
             Boosters, (o, list) => o with { Boosters = list }),
         Flag.Value("--record-audio", "FILE.wav", "mix everything the game plays into a WAV file (no sound device needed)",
             text => OutputFile(text, ".wav"), (o, path) => o with { RecordAudioPath = path }),
+        Flag.Value("--record", "FILE", "write this session (seed, frame times, input) to FILE at exit, for a bug report",
+            NewFilePath, (o, path) => o with { RecordPath = path }),
+        Flag.Value("--replay", "FILE", "play a recorded session back frame for frame (saved progress is not touched)",
+            ExistingFile, (o, path) => o with { ReplayPath = path }),
         Flag.Switch("--help", "show this text", o => o with { ShowHelp = true }, "-h"),
     ];
 
     /// <summary>Checks between flags; null when the options fit together.</summary>
-    public static string? Conflict(DesktopOptions options, Func<string, bool> given) =>
-        given("--after") && options.ScreenshotPath is null ? "--after needs --screenshot" : null;
+    public static string? Conflict(DesktopOptions options, Func<string, bool> given)
+    {
+        if (given("--after") && options.ScreenshotPath is null) return "--after needs --screenshot";
+        // The schedule presses boosters from inside the game, not through the input a recording keeps; the
+        // number keys 1-6 press them as input.
+        if (options.RecordPath is not null && given("--booster")) return "--booster does not go with --record (use the keys 1-6)";
+        if (options.ReplayPath is null) return null;
+        if (options.RecordPath is not null) return "--record and --replay do not go together";
+        // A replay is the recorded session: its seed and debug settings come from the file, its moves from the input.
+        foreach (var name in new[] { "--seed", "--autoplay", "--show-ad", "--ads", "--booster" })
+            if (given(name)) return $"{name} does not go with --replay (the recording holds it)";
+        return null;
+    }
 
     // The absolute path of a file the run writes, in a folder that exists.
     private static string OutputFile(string text, string extension)
@@ -59,6 +74,33 @@ public static class DesktopFlags
         var folder = Path.GetDirectoryName(full);
         if (folder is not null && !Directory.Exists(folder)) throw new FormatException($"folder '{folder}' does not exist");
         return full;
+    }
+
+    private static string NewFilePath(string text)
+    {
+        var full = FullPath(text);
+        var folder = Path.GetDirectoryName(full);
+        if (folder is not null && !Directory.Exists(folder)) throw new FormatException($"folder '{folder}' does not exist");
+        if (Directory.Exists(full)) throw new FormatException($"'{text}' is a folder");
+        return full;
+    }
+
+    private static string ExistingFile(string text)
+    {
+        var full = FullPath(text);
+        return File.Exists(full) ? full : throw new FormatException($"'{text}' is not a file");
+    }
+
+    private static string FullPath(string text)
+    {
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FormatException($"'{text}' is not a usable path");
+        }
     }
 
     private static float Seconds(string text) =>

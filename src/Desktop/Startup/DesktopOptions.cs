@@ -41,4 +41,10 @@ public sealed record DesktopOptions
 
     /// <summary>Absolute path of a WAV file that gets the software mix of everything the game plays, or null.</summary>
     public string? RecordAudioPath { get; init; }
+
+    /// <summary>Where the session's recording goes at exit, or null.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to play back instead of live input, or null.</summary>
+    public string? ReplayPath { get; init; }
 }

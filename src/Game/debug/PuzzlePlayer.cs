@@ -54,7 +54,16 @@ public sealed class PuzzlePlayer : Component
         while (true)
         {
             yield return null;
-            if (closesAds && Sdk.Ads.AdSdk.Instance.Showing is { CanClose: true } ad) ad.Close();
+            if (closesAds && CloseButtonOfAd() is { } close)
+            {
+                // Through the input path like every other move, so a recording of the session holds it.
+                var input = SceneObject.Context.Input;
+                input.ReportPointerDown(close);
+                yield return null;
+                input.ReportPointerUp(close);
+                yield return null;
+                continue;
+            }
             if (strength == PlayerStrength.Idle || Scenes.FindObjectOfType<GridController>() is not { } grid || !IsReady(grid)) continue;
             yield return _think;
             if (!IsReady(grid)) continue;
@@ -79,20 +88,30 @@ public sealed class PuzzlePlayer : Component
             var camera = Camera.Main;
             if (camera is null) continue;
 
-            var input = SceneObject.Context.Input;
+            var feed = SceneObject.Context.Input;
             var from = ScreenPoint(camera, stack.Transform.Position + new Vector3(0f, 0.3f, 0f));
             var to = ScreenPoint(camera, cell.Transform.Position - tray.Transform.Forward * HexaConstants.TouchForwardOffset);
-            input.ReportPointerDown(from);
+            feed.ReportPointerDown(from);
             yield return null;
             for (var i = 1; i <= DragFrames; i++)
             {
-                input.ReportPointerMove(Vector2.Lerp(from, to, i / (float)DragFrames));
+                feed.ReportPointerMove(Vector2.Lerp(from, to, i / (float)DragFrames));
                 yield return null;
             }
-            input.ReportPointerUp(to);
+            feed.ReportPointerUp(to);
             Moves++;
             yield return null;
         }
+    }
+
+    // The screen point of the shown ad's close button once it may be closed, else null.
+    private Vector2? CloseButtonOfAd()
+    {
+        var sdk = Sdk.Ads.AdSdk.Instance;
+        if (sdk.Showing is not { CanClose: true } || sdk.Overlay?.CloseButton is not { Transform: RectTransform rect }) return null;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.GetWorldCorners(corners);
+        return SceneObject.Context.UI.CanvasToScreen((corners[0] + corners[2]) * 0.5f);
     }
 
     /// <summary>A player moves once the board is still and the whole row can be picked up.</summary>
