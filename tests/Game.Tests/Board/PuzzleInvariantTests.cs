@@ -1,4 +1,3 @@
-using Content;
 using Hexa;
 
 namespace Game.Tests.Board;
@@ -11,7 +10,7 @@ public class PuzzleInvariantTests
     [InlineData(3)]
     public void AScriptedGameConservesEveryPieceAtEverySettledTurn(int seed)
     {
-        var level = GameContent.Load().Levels.levels[0].gridLevelData;
+        var level = CrowdedBoard();
         using var f = new BoardFixture("", seed, level);
         var dealt = f.Grid.gameHexes.Count;
         var moves = 0;
@@ -36,5 +35,20 @@ public class PuzzleInvariantTests
         Assert.Equal(1, f.Defeats);
         Assert.False(f.Tray.Enabled);
         Assert.DoesNotContain(f.Grid.groundHexes, c => c.hexType == HexType.Ground && !c.DoesContainChildren());
+    }
+
+    // Nineteen cells dealing five colours mixed two to a stack: a careless player fills it within a few dozen moves.
+    private static GridLevelData CrowdedBoard()
+    {
+        var grid = new GridLevelData
+        {
+            colorUnlockTurn = [.. new[] { HexColor.Red, HexColor.Green, HexColor.Blue, HexColor.Yellow, HexColor.Purple }
+                .Select(c => new GridLevelData.ColorData { color = c, unlockTurn = -1 })],
+            multiColorUnlockTurn = [new() { colorCount = 2, unlockTurn = -1 }],
+        };
+        for (var q = -2; q <= 2; q++)
+            for (var r = -2; r <= 2; r++)
+                if (Math.Abs(q + r) <= 2) grid.hexes.Add(new HexData { q = q, r = r, hexType = HexType.Ground });
+        return grid;
     }
 }

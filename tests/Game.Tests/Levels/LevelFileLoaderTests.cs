@@ -275,6 +275,9 @@ public class LevelFileLoaderTests
         Assert.Equal("gone: level folder not found", fault.Message);
     }
 
+    /// <summary>The good level with one row's replacement made.</summary>
+    public static string Broken(string find, string replacement) => ReplaceOnce(Good, find, replacement);
+
     private static string ReplaceOnce(string text, string find, string replacement)
     {
         var at = text.IndexOf(find, StringComparison.Ordinal);
