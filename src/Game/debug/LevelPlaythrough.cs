@@ -18,7 +18,7 @@ public static class LevelPlaythrough
 
     public static PlaythroughResult Play(PlaythroughSetup setup)
     {
-        var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = setup.BuildList, Seed = setup.Seed, FrameDelta = setup.FrameDelta });
+        using var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = setup.BuildList, Seed = setup.Seed, FrameDelta = setup.FrameDelta });
         try
         {
             setup.Install?.Invoke(host.Context);
@@ -27,7 +27,6 @@ public static class LevelPlaythrough
         finally
         {
             host.Context.Prefs.Close();
-            EngineContext.ClearCurrent();
         }
     }
 

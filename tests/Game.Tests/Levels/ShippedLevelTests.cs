@@ -4,63 +4,59 @@ using Hexa;
 
 namespace Game.Tests.Levels;
 
+/// <summary>The shipped levels' shape: enough of them, bosses on a beat, and boards, locks, colours and waves that vary.</summary>
 public class ShippedLevelTests
 {
     private static readonly LevelRepository Shipped = LevelFileLoader.Load(LevelFileLoader.DefaultFolder);
 
+    private static IEnumerable<LevelData> Levels => Shipped.levels;
+
     [Fact]
-    public void ShippedFilesAreNamedInPlayOrder()
+    public void AtLeastFortyFilesNamedInPlayOrder()
     {
         var names = Directory.GetFiles(LevelFileLoader.DefaultFolder, "*.json").Select(Path.GetFileName).Order(StringComparer.Ordinal);
         Assert.Equal(Enumerable.Range(1, Shipped.levels.Count).Select(i => $"level-{i:00}.json"), names);
-        Assert.True(Shipped.levels.Count >= 3);
+        Assert.True(Shipped.levels.Count >= 40);
     }
 
     [Fact]
-    public void EveryBoardIsAFullHexagonAroundTheCentre()
+    public void EveryFifthLevelHasABoss()
     {
-        foreach (var level in Shipped.levels)
+        for (var i = 4; i < Shipped.levels.Count; i += 5)
+            Assert.True(Shipped.levels[i].defenceLevelData.waveData.hasBoss, $"level {i + 1} has no boss");
+        Assert.False(Shipped.levels[0].defenceLevelData.waveData.hasBoss);
+    }
+
+    [Fact]
+    public void BoardsLocksAndColoursVary()
+    {
+        var outlines = Levels.Select(l => string.Join(" ", l.gridLevelData.hexes.Select(h => $"{h.q},{h.r}").Order())).Distinct().Count();
+        Assert.True(outlines >= 8, $"{outlines} board outlines");
+        Assert.True(Levels.Select(l => l.gridLevelData.hexes.Count).Distinct().Count() >= 5);
+        Assert.Contains(Levels, l => l.gridLevelData.hexes.Any(h => h.hexType == HexType.PointLocked));
+        Assert.Contains(Levels, l => l.gridLevelData.hexes.Any(h => h.hexType == HexType.AdLocked));
+        Assert.Equal([3, 4, 5], Levels.Select(l => l.gridLevelData.colorUnlockTurn.Count).Distinct().Order());
+
+        // The first level teaches: a plain board of one-colour stacks at first.
+        var first = Shipped.levels[0].gridLevelData;
+        Assert.All(first.hexes, h => Assert.Equal(HexType.Ground, h.hexType));
+        Assert.Equal(1, first.GetMultiColorCount(0));
+    }
+
+    [Fact]
+    public void WavesGrowAndGunCostsVaryWithinAPlayersReach()
+    {
+        static float Spawning(LevelData l) => l.defenceLevelData.waveData.enemyCount * l.defenceLevelData.waveData.spawnInterval;
+        var n = Shipped.levels.Count;
+        Assert.True(Spawning(Shipped.levels[n - 1]) > 2 * Spawning(Shipped.levels[0]));
+        Assert.True(Levels.Select(l => string.Join(",", l.defenceLevelData.gunUpgrades.SelectMany(g => g.upgradeCosts))).Distinct().Count() >= 10);
+        foreach (var gun in Levels.SelectMany(l => l.defenceLevelData.gunUpgrades))
         {
-            var hexes = level.gridLevelData.hexes;
-            var radius = hexes.Max(h => Distance(h.q, h.r));
-            // A hexagon of radius k holds 3k(k + 1) + 1 cells; with no repeats that means every cell is there.
-            Assert.Equal(3 * radius * (radius + 1) + 1, hexes.Count);
-            Assert.InRange(radius, 2, 3);
+            Assert.Equal(5, gun.upgradeCosts.Count);
+            Assert.All(gun.upgradeCosts, cost => Assert.InRange(cost, 0, 80));
         }
-    }
-
-    [Fact]
-    public void TheLevelsCoverASmallBoardAMediumBoardWithLocksAndABoss()
-    {
-        var first = Shipped.levels[0];
-        Assert.Equal(19, first.gridLevelData.hexes.Count);
-        Assert.All(first.gridLevelData.hexes, h => Assert.Equal(HexType.Ground, h.hexType));
-        Assert.False(first.defenceLevelData.waveData.hasBoss);
-
-        var second = Shipped.levels[1].gridLevelData.hexes;
-        Assert.Equal(37, second.Count);
-        Assert.Equal(4, second.Count(h => h.hexType == HexType.PreFilled));
-        Assert.Equal(1, second.Count(h => h.hexType == HexType.AdLocked));
-
-        Assert.Contains(Shipped.levels, l => l.defenceLevelData.waveData.hasBoss);
-    }
-
-    [Fact]
-    public void GunCostsAreWithinAPlayersReach()
-    {
-        foreach (var level in Shipped.levels)
-        {
-            foreach (var gun in level.defenceLevelData.gunUpgrades)
-            {
-                // One cost per gun model level; a few collected runs of ten must buy the next level.
-                Assert.Equal(5, gun.upgradeCosts.Count);
-                Assert.All(gun.upgradeCosts, cost => Assert.InRange(cost, 0, 60));
-            }
-        }
-
-        // A new player always has every gun firing from the start.
+        // A new player has every gun firing from the start; later levels hold some back until their colour is collected.
         Assert.All(Shipped.levels[0].defenceLevelData.gunUpgrades, gun => Assert.True(gun.upgradeCosts[0] <= 0));
+        Assert.Contains(Levels, l => l.defenceLevelData.gunUpgrades.Any(g => g.upgradeCosts[0] > 0));
     }
-
-    private static int Distance(int q, int r) => Math.Max(Math.Abs(q), Math.Max(Math.Abs(r), Math.Abs(q + r)));
 }
