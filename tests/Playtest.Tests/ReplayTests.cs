@@ -1,0 +1,88 @@
+using Common.Debugging;
+using Content;
+using Engine;
+using Tandri.Core;
+
+namespace Playtest.Tests;
+
+/// <summary>
+/// A seeded session recorded headless, as the window records one (a manual clock, every frame's time and input),
+/// played back from its file in a fresh context, ends in the same state: coins, level, lives, wall and board.
+/// </summary>
+public sealed class ReplayTests : IDisposable
+{
+    private readonly string _file = Path.Combine(Path.GetTempPath(), "hexfort-replay-" + Guid.NewGuid().ToString("N") + ".json");
+
+    public void Dispose() => File.Delete(_file);
+
+    [Fact]
+    public void ARecordedSessionWithDragsReplaysToTheSameEndState()
+    {
+        var recorded = Record(seed: 11, level: 2, seconds: 45f);
+        recorded.Save(_file);
+
+        var loaded = SessionRecording.Load(_file);
+        var content = GameContent.Load();
+        var replayed = SessionReplay.PlayHeadless(loaded, content.BuildList(), content.Install);
+
+        Assert.Equal(recorded.EndState, replayed);
+        Assert.Equal(2, replayed.CurrentLevel);
+        // The player really played: stacks stand on the board and the pointer went down many times.
+        Assert.Contains(replayed.Board.Split(' '), cell => cell.Length > 1);
+        Assert.True(recorded.Frames.Count(f => f.Pointer == RecordedFrame.PointerPressed) > 5);
+        // Frame times are part of the recording: uneven ones replay as they were.
+        Assert.True(recorded.Frames.Select(f => f.Delta).Distinct().Count() > 1);
+    }
+
+    [Fact]
+    public void ABrokenOrForeignFileIsRefusedWithItsName()
+    {
+        File.WriteAllText(_file, "{ \"Format\": 99 }");
+        var e = Assert.Throws<InvalidDataException>(() => SessionRecording.Load(_file));
+        Assert.StartsWith(Path.GetFileName(_file) + ": recording format 99", e.Message);
+
+        File.WriteAllText(_file, "not json");
+        e = Assert.Throws<InvalidDataException>(() => SessionRecording.Load(_file));
+        Assert.StartsWith(Path.GetFileName(_file) + ": not a session recording", e.Message);
+    }
+
+    // What the window does with --record: a seeded context on a manual clock, the watching player, a capture after every step.
+    private static SessionRecording Record(int seed, int level, float seconds)
+    {
+        var start = new DateTime(2026, 3, 4, 18, 30, 0, DateTimeKind.Local);
+        var context = new EngineContext(new ManualClock(start), seed) { ScreenWidth = 540, ScreenHeight = 960 };
+        using var enter = new ContextScope(context);
+        var backend = new MemoryPrefsBackend();
+        context.Prefs = new PrefsStore(backend, context.Logger);
+        Constants.CurrentLevel = level;
+        context.Prefs.Save();
+        context.Prefs.WaitForWrites();
+
+        var recording = new SessionRecording { Seed = seed, ClockStart = start };
+        recording.CapturePrefs(backend.Stored);
+        var content = GameContent.Load();
+        content.Install(context);
+        context.Scenes.SetBuildList(DebugScenes.With(content.BuildList(), showAd: null, autoPlay: true));
+        context.Scenes.LoadNow(0);
+        var recorder = new SessionRecorder(context, recording);
+        var clock = (ManualClock)context.Time.Clock;
+        for (var frame = 0; context.Time.UnscaledTime < seconds; frame++)
+        {
+            // A window's frames are not all alike.
+            var dt = frame % 7 == 3 ? 1f / 40f : 1f / 60f;
+            clock.Advance(dt);
+            EngineLoop.Step(context, dt);
+            recorder.Capture(dt);
+        }
+        recorder.Finish();
+        context.Prefs.Close();
+        return recording;
+    }
+
+    private sealed class ContextScope : IDisposable
+    {
+        public ContextScope(EngineContext context) => context.MakeCurrent();
+
+        public void Dispose() => EngineContext.ClearCurrent();
+    }
+}
