@@ -9,7 +9,7 @@ public sealed record LevelSummary(
 {
     public double WinRate => Games == 0 ? 0 : (double)Wins / Games;
 
-    /// <param name="level">Zero-based, as the game stores it; shown one-based.</param>
+    // The level is zero-based, as the game stores it; the row shows it one-based.
     public static LevelSummary Of(int level, bool boss, IReadOnlyList<PlaythroughResult> games)
     {
         var ends = new SortedDictionary<string, int>(StringComparer.Ordinal);

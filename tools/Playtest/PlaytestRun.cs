@@ -11,7 +11,7 @@ public static class PlaytestRun
         LevelRepository Levels, Integrations.AdsProvider.AdConfig Ads, int FirstLevel, int LastLevel, int Seeds,
         PlayerStrength Player, RescuePolicy Rescue, int Jobs);
 
-    /// <param name="progress">Told after each finished game; called from worker threads.</param>
+    // The progress callback is told after each finished game, from worker threads.
     public static IReadOnlyList<LevelSummary> Play(Options o, Action? progress = null)
     {
         var games = new List<(int Level, int Seed)>();

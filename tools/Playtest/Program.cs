@@ -1,4 +1,3 @@
-using System.CommandLine;
 using Playtest;
 
 var root = PlaytestCommand.Create();

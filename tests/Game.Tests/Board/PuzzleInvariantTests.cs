@@ -47,8 +47,12 @@ public class PuzzleInvariantTests
             multiColorUnlockTurn = [new() { colorCount = 2, unlockTurn = -1 }],
         };
         for (var q = -2; q <= 2; q++)
+        {
             for (var r = -2; r <= 2; r++)
+            {
                 if (Math.Abs(q + r) <= 2) grid.hexes.Add(new HexData { q = q, r = r, hexType = HexType.Ground });
+            }
+        }
         return grid;
     }
 }
