@@ -44,6 +44,12 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--booster: '4@3' is not TYPE@SECONDS", "--booster", "4@3")]
     [InlineData("--booster: 'meteor@-1' is not TYPE@SECONDS", "--booster", "meteor@-1")]
     [InlineData("--booster: 'meteor' is not TYPE@SECONDS", "--booster", "meteor")]
+    [InlineData("--replay: 'gone.rec' is not a file", "--replay", "gone.rec")]
+    [InlineData("--record: folder ", "--record", "no/such/folder/session.rec")]
+    [InlineData("--record and --replay do not go together", "--record", "a.rec", "--replay", "/etc/passwd")]
+    [InlineData("--seed does not go with --replay (the recording holds it)", "--replay", "/etc/passwd", "--seed", "3")]
+    [InlineData("--autoplay does not go with --replay (the recording holds it)", "--autoplay", "--replay", "/etc/passwd")]
+    [InlineData("--booster does not go with --record (use the keys 1-6)", "--booster", "meteor@3", "--record", "a.rec")]
     public void BadCommandLineSaysWhatIsWrongPrintsUsageAndExits2(string message, params string[] args)
     {
         var run = ProgramRun.Start(WithDataDir(args));
