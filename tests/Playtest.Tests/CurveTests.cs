@@ -50,8 +50,9 @@ public class CurveTests
         // 40 games of the last ten levels: 40-70 %, with room for the small sample.
         Assert.InRange(late.Count(r => r.Won) / (double)late.Count, 0.30, 0.80);
 
-        var first = early.Where(r => r.Level == 0).Average(r => r.Seconds);
-        var last = late.Where(r => r.Level >= Count - 5).Average(r => r.Seconds);
+        // A level's length is the time a win takes (a loss ends early).
+        var first = early.Where(r => r.Level == 0 && r.Won).Average(r => r.Seconds);
+        var last = late.Where(r => r.Level >= Count - 5 && r.Won).Average(r => r.Seconds);
         Assert.InRange(first, 40, 90);
         Assert.InRange(last, 140, 230);
     }
