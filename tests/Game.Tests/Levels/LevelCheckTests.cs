@@ -72,7 +72,7 @@ public class LevelCheckTests
         Assert.Equal(path, fault.FieldPath);
         Assert.Equal(line, fault.Line);
         Assert.StartsWith(problem, fault.Problem);
-        Assert.Equal(path.Length == 0 ? $"level-07.json: {fault.Problem}" : $"level-07.json: {path}: {fault.Problem}", fault.Message);
+        Assert.Equal(path.Length == 0 ? $"level-07.json: {fault.Problem}" : $"level-07.json: line {line}: {path}: {fault.Problem}", fault.Message);
     }
 
     [Fact]
