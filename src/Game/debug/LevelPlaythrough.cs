@@ -79,7 +79,8 @@ public static class LevelPlaythrough
             var used = 0;
             var after = Amounts(skills);
             for (var i = 0; i < skills.Length; i++) used += Math.Max(0, before[i] - after[i]);
-            var coins = inventory.currencyData.Amount - coinsBefore + (won ? manager.GetReward() : 0);
+            // The game pays a win's reward the moment it is won; a level's coins are what the balance gained.
+            var coins = inventory.currencyData.Amount - coinsBefore;
             return new PlaythroughResult(_setup.Level, _setup.Seed, won, _end, Time.GameTime - start,
                 wall?.CurrentHealth ?? 0f, coins, used, player.Moves, _rescues);
         }
