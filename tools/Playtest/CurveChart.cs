@@ -17,7 +17,8 @@ public static class CurveChart
         for (var i = 0; i < rows.Count; i++)
             if (rows[i].Boss) bars.Bars[i].FillColor = Color.FromHex("#E8744C");
         plot.Axes.Left.Label.Text = "win rate (%)";
-        plot.Axes.SetLimitsY(0, 105, plot.Axes.Left);
+        // Headroom above 100 % keeps the legend off the bars.
+        plot.Axes.SetLimitsY(0, 125, plot.Axes.Left);
 
         var length = plot.Add.Scatter(levels, rows.Select(r => r.MeanSeconds).ToArray());
         length.Axes.YAxis = plot.Axes.Right;
@@ -26,7 +27,8 @@ public static class CurveChart
         length.MarkerSize = 5;
         length.LegendText = "mean length (s)";
         plot.Axes.Right.Label.Text = "mean length (game seconds)";
-        plot.Axes.SetLimitsY(0, Math.Max(60, rows.Count == 0 ? 0 : rows.Max(r => r.MeanSeconds) * 1.15), plot.Axes.Right);
+        plot.Axes.SetLimitsY(0, Math.Max(60, rows.Count == 0 ? 0 : rows.Max(r => r.MeanSeconds) * 1.25), plot.Axes.Right);
+        if (rows.Count > 0) plot.Axes.SetLimitsX(rows[0].Level - 0.7, rows[^1].Level + 0.7);
 
         plot.Axes.Bottom.Label.Text = "level (orange: boss)";
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
