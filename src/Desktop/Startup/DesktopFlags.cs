@@ -26,7 +26,7 @@ public static class DesktopFlags
             Sdk.Ads.AdSettings.Parse, (o, ads) => o with { Ads = ads }),
         Flag.Value("--show-ad", "KIND", "debug: show a rewarded or interstitial ad once the level is open",
             AdKind, (o, kind) => o with { ShowAd = kind }),
-        Flag.Switch("--autoplay", "debug: a simple player drags the stacks (to watch without a mouse)",
+        Flag.Switch("--autoplay", "debug: the greedy puzzle player drags the stacks (to watch without a mouse)",
             o => o with { AutoPlay = true }),
         Flag.Switch("--show-fps", "draw the frame rate and frame time in a corner", o => o with { ShowFps = true }),
         Flag.Value("--bench-frames", "N", "once the level is open, run N frames uncapped, print mean, median\nand 95th-percentile frame time, then exit",

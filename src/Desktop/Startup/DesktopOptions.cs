@@ -27,7 +27,7 @@ public sealed record DesktopOptions
     /// <summary>Debug path: "rewarded" or "interstitial" shows that ad once the level is open.</summary>
     public string? ShowAd { get; init; }
 
-    /// <summary>Debug path: a simple player drags the stacks.</summary>
+    /// <summary>Debug path: the greedy puzzle player drags the stacks and closes the ads.</summary>
     public bool AutoPlay { get; init; }
 
     /// <summary>Draw the frame rate and frame time in a corner.</summary>
