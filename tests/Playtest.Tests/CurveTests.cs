@@ -5,7 +5,8 @@ using Content;
 namespace Playtest.Tests;
 
 /// <summary>
-/// The difficulty curve of the shipped levels, measured on a small seed set (the README's table uses twenty):
+/// The difficulty curve of the shipped levels without boosters, measured on a small seed set (the README's table
+/// uses twenty):
 /// an idle player loses from level 3 on, the greedy player wins the first five and about half of the last ten, the
 /// strongest player wins every level within ten seeds, and levels grow from about one minute to about three.
 /// </summary>
@@ -15,7 +16,7 @@ public class CurveTests
     private static int Count => Content.Levels.levels.Count;
 
     private static PlaytestRun.Options Options(PlayerStrength player) =>
-        new(Content.Levels, Content.Ads, 0, Count - 1, 1, player, RescuePolicy.Decline, Environment.ProcessorCount);
+        new(Content.Levels, Content.Ads, 0, Count - 1, 1, player, RescuePolicy.Decline, Environment.ProcessorCount, Boosters: false);
 
     /// <summary>Plays the given (zero-based level, seed) games in parallel.</summary>
     private static List<PlaythroughResult> Play(PlayerStrength player, IEnumerable<(int Level, int Seed)> games)

@@ -16,9 +16,10 @@ public sealed class ReplayTests : IDisposable
     public void Dispose() => File.Delete(_file);
 
     [Fact]
-    public void ARecordedSessionWithDragsReplaysToTheSameEndState()
+    public void ARecordedSessionWithDragsAndBoostersReplaysToTheSameEndState()
     {
-        var recorded = Record(seed: 11, level: 2, seconds: 45f);
+        // Meteors at 15 s and a freeze at 22 s (which waits for enemies near the wall), pressed on the number keys.
+        var recorded = Record(seed: 11, level: 3, seconds: 45f, (15f, Key.Alpha5), (22f, Key.Alpha6));
         recorded.Save(_file);
 
         var loaded = SessionRecording.Load(_file);
@@ -26,7 +27,9 @@ public sealed class ReplayTests : IDisposable
         var replayed = SessionReplay.PlayHeadless(loaded, content.BuildList(), content.Install);
 
         Assert.Equal(recorded.EndState, replayed);
-        Assert.Equal(2, replayed.CurrentLevel);
+        Assert.Equal(3, replayed.CurrentLevel);
+        // The meteor shower was used up; boosters left are part of the end state compared above.
+        Assert.StartsWith("3,3,3,3,2,", replayed.Boosters);
         // The player really played: stacks stand on the board and the pointer went down many times.
         Assert.Contains(replayed.Board.Split(' '), cell => cell.Length > 1);
         Assert.True(recorded.Frames.Count(f => f.Pointer == RecordedFrame.PointerPressed) > 5);
@@ -47,7 +50,7 @@ public sealed class ReplayTests : IDisposable
     }
 
     // What the window does with --record: a seeded context on a manual clock, the watching player, a capture after every step.
-    private static SessionRecording Record(int seed, int level, float seconds)
+    private static SessionRecording Record(int seed, int level, float seconds, params (float At, Key Key)[] presses)
     {
         var start = new DateTime(2026, 3, 4, 18, 30, 0, DateTimeKind.Local);
         var context = new EngineContext(new ManualClock(start), seed) { ScreenWidth = 540, ScreenHeight = 960 };
@@ -70,6 +73,10 @@ public sealed class ReplayTests : IDisposable
         {
             // A window's frames are not all alike.
             var dt = frame % 7 == 3 ? 1f / 40f : 1f / 60f;
+            foreach (var press in presses)
+            {
+                if (context.Time.UnscaledTime < press.At && context.Time.UnscaledTime + dt >= press.At) context.Input.ReportKeyPressed(press.Key);
+            }
             clock.Advance(dt);
             EngineLoop.Step(context, dt);
             recorder.Capture(dt);

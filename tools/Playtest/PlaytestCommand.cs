@@ -20,10 +20,11 @@ public static class PlaytestCommand
         var output = new Option<string>("--out") { Description = "folder for the CSV and the PNG chart", DefaultValueFactory = _ => "." };
         var folder = new Option<string?>("--levels-dir") { Description = "level folder to play (default: the shipped levels)" };
         var markdown = new Option<bool>("--markdown") { Description = "also write the table as Markdown" };
+        var noBoosters = new Option<bool>("--no-boosters") { Description = "play without the boosters the inventory holds" };
 
         var command = new RootCommand("Plays Hexfort's levels headless and measures the difficulty curve.")
         {
-            levels, seeds, player, rescue, jobs, output, folder, markdown,
+            levels, seeds, player, rescue, jobs, output, folder, markdown, noBoosters,
         };
         command.SetAction(result =>
         {
@@ -35,7 +36,7 @@ public static class PlaytestCommand
                 return 2;
             }
             var options = new PlaytestRun.Options(repo, ads, first, last, Math.Max(1, result.GetValue(seeds)),
-                result.GetValue(player), result.GetValue(rescue), Math.Max(1, result.GetValue(jobs)));
+                result.GetValue(player), result.GetValue(rescue), Math.Max(1, result.GetValue(jobs)), !result.GetValue(noBoosters));
             // A log or a pipe gets the whole table, not one squeezed into 80 columns.
             if (Console.IsOutputRedirected) AnsiConsole.Profile.Width = 150;
             var games = (last - first + 1) * options.Seeds;
@@ -49,7 +50,8 @@ public static class PlaytestCommand
                     rows = PlaytestRun.Play(options, () => task.Increment(1));
                 });
 
-            var title = $"{options.Player} player, {options.Seeds} seeds, rescues {options.Rescue.ToString().ToLowerInvariant()}";
+            var title = $"{options.Player} player, {options.Seeds} seeds, rescues {options.Rescue.ToString().ToLowerInvariant()}, "
+                + (options.Boosters ? "boosters from the inventory" : "no boosters");
             AnsiConsole.Write(ResultTable.ToTable(rows, title));
             AnsiConsole.MarkupLine($"{games} games in {clock.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s on {options.Jobs} cores");
 

@@ -9,7 +9,7 @@ public static class PlaytestRun
 {
     public sealed record Options(
         LevelRepository Levels, Integrations.AdsProvider.AdConfig Ads, int FirstLevel, int LastLevel, int Seeds,
-        PlayerStrength Player, RescuePolicy Rescue, int Jobs);
+        PlayerStrength Player, RescuePolicy Rescue, int Jobs, bool Boosters = true);
 
     // The progress callback is told after each finished game, from worker threads.
     public static IReadOnlyList<LevelSummary> Play(Options o, Action? progress = null)
@@ -49,6 +49,7 @@ public static class PlaytestRun
             Seed = seed,
             Strength = o.Player,
             Rescue = o.Rescue,
+            Boosters = o.Boosters ? () => new SimpleBoosterPolicy() : null,
         });
     }
 }

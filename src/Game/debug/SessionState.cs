@@ -8,17 +8,21 @@ using Tandri.Core;
 namespace Common.Debugging;
 
 /// <summary>
-/// What a session ended with, for telling two runs apart: the level, coins, lives, how far time ran and the
-/// board cell by cell (type and colours bottom first, "R" red, "G" green, "B" blue, "Y" yellow, "P" purple, "O" orange).
+/// What a session ended with, for telling two runs apart: the level, coins, lives, the boosters left (Hammer,
+/// Switch, Shuffle, ClearStacks, Meteor, Freeze), how far time ran and the board cell by cell (type and colours bottom first, "R" red, "G" green, "B" blue, "Y" yellow, "P" purple, "O" orange).
 /// </summary>
-public sealed record SessionState(long Frames, double GameTime, int CurrentLevel, int Coins, int Lives, float WallHealth, string Board)
+public sealed record SessionState(long Frames, double GameTime, int CurrentLevel, int Coins, int Lives, string Boosters, float WallHealth, string Board)
 {
     private const string ColourLetters = "RGBYPO";
 
     public static SessionState Capture(EngineContext context)
     {
         context.MakeCurrent();
-        var coins = InventoryManager.Instance?.currencyData.Amount ?? -1;
+        var inventory = InventoryManager.Instance;
+        var coins = inventory?.currencyData.Amount ?? -1;
+        var boosters = inventory is null ? "" : string.Join(",",
+            new[] { inventory.hammerSkillData, inventory.switchSkillData, inventory.shuffleSkillData, inventory.clearStacksSkillData,
+                inventory.meteorSkillData, inventory.freezeSkillData }.Select(item => item.Amount.ToString(CultureInfo.InvariantCulture)));
         var board = new StringBuilder();
         if (Scenes.FindObjectOfType<GridController>() is { } grid)
         {
@@ -32,6 +36,6 @@ public sealed record SessionState(long Frames, double GameTime, int CurrentLevel
             }
         }
         var wall = GameManager.Instance?.defenceController?.wall?.health?.CurrentHealth ?? -1f;
-        return new SessionState(Time.FrameCount, Math.Round(Time.GameTime, 3), Constants.CurrentLevel, coins, LifeSystem.CurrentLives, wall, board.ToString());
+        return new SessionState(Time.FrameCount, Math.Round(Time.GameTime, 3), Constants.CurrentLevel, coins, LifeSystem.CurrentLives, boosters, wall, board.ToString());
     }
 }
