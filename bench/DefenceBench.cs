@@ -114,6 +114,15 @@ public class DefenceBench
         return RunWholeLevel(runs);
     }
 
+    /// <summary>`-- harness busy [enemies] [frames]`: the busy frame alone, long enough to sample it with a profiler.</summary>
+    public static int RunBusyHarness(string[] args)
+    {
+        var enemies = args.Length > 0 && int.TryParse(args[0], out var e) ? e : Enemies;
+        var frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 60_000;
+        RunBusyFrames(frames, enemies);
+        return 0;
+    }
+
     private static double RunBusyFrames(int frames, int enemies)
     {
         var host = BusyLevel(out var spawner, out var guns, enemies);
@@ -132,7 +141,7 @@ public class DefenceBench
         }
         var seconds = (double)ticks / Stopwatch.Frequency;
         Console.WriteLine($"busy frame: {spawner.activeEnemies.Count} enemies, {guns.guns.Count(g => g.IsShooting)} guns, " +
-            $"~{bulletSum / ((frames + 63) / 64)} bullets in flight: {seconds / frames * 1e6:F1} us per frame, {(double)bytes / frames:F1} B per frame " +
+            $"~{bulletSum / ((frames + 63) / 64)} bullets in flight, {host.Context.Physics.Colliders.Count} colliders: {seconds / frames * 1e6:F1} us per frame, {(double)bytes / frames:F1} B per frame " +
             $"over {frames} frames");
         return seconds / frames;
     }

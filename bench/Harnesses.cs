@@ -22,6 +22,7 @@ public static class Harnesses
     private static void RegisterKnown()
     {
         Register("defence", DefenceBench.RunHarness);
+        Register("busy", DefenceBench.RunBusyHarness);
         Register("solver", SolverBench.Harness);
         Register("skills", SkillsBench.Harness);
         Register("sounds", SoundBench.Harness);

@@ -50,6 +50,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--seed does not go with --replay (the recording holds it)", "--replay", "/etc/passwd", "--seed", "3")]
     [InlineData("--autoplay does not go with --replay (the recording holds it)", "--autoplay", "--replay", "/etc/passwd")]
     [InlineData("--booster does not go with --record (use the keys 1-6)", "--booster", "meteor@3", "--record", "a.rec")]
+    [InlineData("--bench-capped needs --bench-frames", "--bench-capped")]
     public void BadCommandLineSaysWhatIsWrongPrintsUsageAndExits2(string message, params string[] args)
     {
         var run = ProgramRun.Start(WithDataDir(args));

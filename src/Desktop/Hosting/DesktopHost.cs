@@ -121,6 +121,7 @@ public static class DesktopHost
         var first = true;
         var fps = options.ShowFps ? new FpsReadout() : null;
         var bench = options.BenchFrames is { } benchFrames ? new FrameStats(benchFrames) : null;
+        var benchRunning = false;
         var lastFrameAt = Raylib.GetTime();
         while (!Raylib.WindowShouldClose() && !ctx.QuitRequested && !signals.Requested)
         {
@@ -128,14 +129,15 @@ public static class DesktopHost
             var frameSeconds = now - lastFrameAt;
             lastFrameAt = now;
             fps?.Add(frameSeconds, now);
-            if (bench is not null && appliedFps == 0 && bench.Count < options.BenchFrames) bench.Add(frameSeconds);
+            if (bench is not null && benchRunning && bench.Count < options.BenchFrames) bench.Add(frameSeconds);
             if (bench is not null && bench.Count == options.BenchFrames)
             {
                 Log.Info($"bench at {ctx.ScreenWidth}x{ctx.ScreenHeight}, {bench.Summary()}");
                 return ExitCodes.Ok;
             }
-            // A bench runs uncapped from the frame the level is open.
-            var wantedFps = bench is not null && game.IsLevelOpen(ctx) ? 0 : ctx.TargetFrameRate;
+            // A bench counts from the frame after the level is open, uncapped unless asked to keep the cap.
+            benchRunning = bench is not null && game.IsLevelOpen(ctx);
+            var wantedFps = benchRunning && !options.BenchCapped ? 0 : ctx.TargetFrameRate;
             if (wantedFps != appliedFps)
             {
                 appliedFps = wantedFps;

@@ -50,11 +50,14 @@ public sealed class FrameStats
         return sorted[Math.Clamp(rank, 0, _count - 1)];
     }
 
+    private static double Rate(double seconds) => seconds > 0 ? 1 / seconds : 0;
+
     /// <summary>One line for the console: frame count, mean, median and 95th percentile in milliseconds, and the rate.</summary>
     public string Summary()
     {
         var mean = Mean;
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{_count} frames: mean {mean * 1e3:F2} ms, median {Percentile(0.5) * 1e3:F2} ms, 95th percentile {Percentile(0.95) * 1e3:F2} ms ({(mean > 0 ? 1 / mean : 0):F1} fps)");
+            $"{_count} frames: mean {mean * 1e3:F2} ms, median {Percentile(0.5) * 1e3:F2} ms, 95th percentile {Percentile(0.95) * 1e3:F2} ms, " +
+            $"slowest {Percentile(1) * 1e3:F2} ms ({Rate(mean):F1} fps; median {Rate(Percentile(0.5)):F1}, 95th {Rate(Percentile(0.95)):F1}, lowest {Rate(Percentile(1)):F1})");
     }
 }

@@ -47,4 +47,7 @@ public sealed record DesktopOptions
 
     /// <summary>A recording to play back instead of live input, or null.</summary>
     public string? ReplayPath { get; init; }
+
+    /// <summary>The bench keeps the game's own frame-rate cap instead of running uncapped.</summary>
+    public bool BenchCapped { get; init; }
 }
