@@ -129,6 +129,8 @@ public class DefenceBench
         var bulletSum = 0L;
         var bytes = 0L;
         var ticks = 0L;
+        // Each frame's time too: on a shared machine the median shrugs off frames the scheduler took away.
+        var each = new long[frames];
         for (var i = 0; i < frames; i++)
         {
             // Only the frame itself is timed and counted, not the bullet census between frames.
@@ -136,12 +138,15 @@ public class DefenceBench
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            ticks += Stopwatch.GetTimestamp() - start;
+            each[i] = Stopwatch.GetTimestamp() - start;
+            ticks += each[i];
             if ((i & 63) == 0) bulletSum += CountBullets(host);
         }
         var seconds = (double)ticks / Stopwatch.Frequency;
+        Array.Sort(each);
+        var median = (double)each[frames / 2] / Stopwatch.Frequency;
         Console.WriteLine($"busy frame: {spawner.activeEnemies.Count} enemies, {guns.guns.Count(g => g.IsShooting)} guns, " +
-            $"~{bulletSum / ((frames + 63) / 64)} bullets in flight, {host.Context.Physics.Colliders.Count} colliders: {seconds / frames * 1e6:F1} us per frame, {(double)bytes / frames:F1} B per frame " +
+            $"~{bulletSum / ((frames + 63) / 64)} bullets in flight, {host.Context.Physics.Colliders.Count} colliders: {seconds / frames * 1e6:F1} us per frame (median {median * 1e6:F1} us), {(double)bytes / frames:F1} B per frame " +
             $"over {frames} frames");
         return seconds / frames;
     }
