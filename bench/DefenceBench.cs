@@ -126,6 +126,9 @@ public class DefenceBench
     private static double RunBusyFrames(int frames, int enemies)
     {
         var host = BusyLevel(out var spawner, out var guns, enemies);
+        // As many frames again untimed: the JIT's optimised tiers arrive from a background thread, which a loaded
+        // machine holds back by seconds; timing from the first frame measured half-compiled code.
+        for (var i = 0; i < frames; i++) host.Step();
         var bulletSum = 0L;
         var bytes = 0L;
         var ticks = 0L;
@@ -146,7 +149,7 @@ public class DefenceBench
         Array.Sort(each);
         var median = (double)each[frames / 2] / Stopwatch.Frequency;
         Console.WriteLine($"busy frame: {spawner.activeEnemies.Count} enemies, {guns.guns.Count(g => g.IsShooting)} guns, " +
-            $"~{bulletSum / ((frames + 63) / 64)} bullets in flight, {host.Context.Physics.Colliders.Count} colliders: {seconds / frames * 1e6:F1} us per frame (median {median * 1e6:F1} us), {(double)bytes / frames:F1} B per frame " +
+            $"~{bulletSum / ((frames + 63) / 64)} bullets in flight, {host.Context.Physics.Colliders.Count} colliders: {seconds / frames * 1e6:F1} us per frame (median {median * 1e6:F1} us, fastest tenth under {(double)each[frames / 10] / Stopwatch.Frequency * 1e6:F1} us), {(double)bytes / frames:F1} B per frame " +
             $"over {frames} frames");
         return seconds / frames;
     }
