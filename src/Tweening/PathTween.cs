@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 
 namespace Tweening;
 
@@ -8,24 +9,45 @@ namespace Tweening;
 /// </summary>
 internal sealed class PathTween : Tween
 {
-    private readonly Func<Vector3> _getter;
-    private readonly Action<Vector3> _setter;
+    // Either a getter and setter, or a transform and which of its positions (no closures made for it).
+    private readonly Func<Vector3>? _getter;
+    private readonly Action<Vector3>? _setter;
+    private readonly Transform? _transform;
+    private readonly TransformChannel _channel;
     private readonly Vector3[] _points;
     private readonly float[] _at;
 
-    public PathTween(Func<Vector3> getter, Action<Vector3> setter, IReadOnlyList<Vector3> waypoints, float duration) : base(duration)
+    public PathTween(Func<Vector3> getter, Action<Vector3> setter, IReadOnlyList<Vector3> waypoints, float duration) : this(waypoints, duration)
     {
-        ArgumentNullException.ThrowIfNull(waypoints);
         _getter = getter ?? throw new ArgumentNullException(nameof(getter));
         _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+    }
+
+    public PathTween(Transform transform, TransformChannel channel, IReadOnlyList<Vector3> waypoints, float duration) : this(waypoints, duration)
+    {
+        _transform = transform;
+        _channel = channel;
+    }
+
+    private PathTween(IReadOnlyList<Vector3> waypoints, float duration) : base(duration)
+    {
+        ArgumentNullException.ThrowIfNull(waypoints);
         _points = new Vector3[waypoints.Count + 1];
         for (var i = 0; i < waypoints.Count; i++) _points[i + 1] = waypoints[i];
         _at = new float[_points.Length];
     }
 
+    private Vector3 Read() => _transform is not null ? TransformVectorTween.Read(_transform, _channel) : _getter!();
+
+    private void Write(Vector3 value)
+    {
+        if (_transform is not null) TransformVectorTween.Write(_transform, _channel, value);
+        else _setter!(value);
+    }
+
     private protected override void Begin()
     {
-        _points[0] = _getter();
+        _points[0] = Read();
         var segments = _points.Length - 1;
         var total = 0f;
         for (var i = 1; i < _points.Length; i++)
@@ -42,14 +64,14 @@ internal sealed class PathTween : Tween
         var last = _points.Length - 1;
         if (last == 0 || easedProgress == 1f)
         {
-            _setter(_points[easedProgress == 1f ? last : 0]);
+            Write(_points[easedProgress == 1f ? last : 0]);
             return;
         }
         var i = 0;
         while (i < last - 1 && easedProgress > _at[i + 1]) i++;
         var span = _at[i + 1] - _at[i];
         var local = span > 1e-9f ? (easedProgress - _at[i]) / span : 1f;
-        _setter(CatmullRom(_points[Math.Max(i - 1, 0)], _points[i], _points[i + 1], _points[Math.Min(i + 2, last)], local));
+        Write(CatmullRom(_points[Math.Max(i - 1, 0)], _points[i], _points[i + 1], _points[Math.Min(i + 2, last)], local));
     }
 
     private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)

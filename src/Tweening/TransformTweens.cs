@@ -9,41 +9,39 @@ public static class TransformTweens
     private const string Missing = "(missing transform)";
 
     public static Tween TweenPosition(this Transform transform, Vector3 to, float duration) =>
-        transform is null ? Tweens.Rejected(Missing) : Tweens.To(transform, () => transform.Position, v => transform.Position = v, to, duration);
+        transform is null ? Tweens.Rejected(Missing) : Vector(transform, TransformChannel.Position, to, duration);
 
     public static Tween TweenLocalPosition(this Transform transform, Vector3 to, float duration) =>
-        transform is null ? Tweens.Rejected(Missing) : Tweens.To(transform, () => transform.LocalPosition, v => transform.LocalPosition = v, to, duration);
+        transform is null ? Tweens.Rejected(Missing) : Vector(transform, TransformChannel.LocalPosition, to, duration);
 
     public static Tween TweenScale(this Transform transform, Vector3 to, float duration) =>
-        transform is null ? Tweens.Rejected(Missing) : Tweens.To(transform, () => transform.LocalScale, v => transform.LocalScale = v, to, duration);
+        transform is null ? Tweens.Rejected(Missing) : Vector(transform, TransformChannel.LocalScale, to, duration);
 
     public static Tween TweenScale(this Transform transform, float to, float duration) => transform.TweenScale(new Vector3(to), duration);
 
     /// <summary>Turns the world rotation the short way round to <paramref name="to"/>.</summary>
     public static Tween TweenRotation(this Transform transform, Quaternion to, float duration) =>
-        transform is null ? Tweens.Rejected(Missing) : Tweens.To(transform, () => transform.Rotation, v => transform.Rotation = v, to, duration);
+        transform is null ? Tweens.Rejected(Missing) : Tweens.Launch(transform, new TransformRotationTween(transform, local: false, to, duration));
 
     /// <summary>Turns the world rotation the short way round to these Euler angles (degrees).</summary>
     public static Tween TweenRotation(this Transform transform, Vector3 eulerDegrees, float duration) =>
         transform.TweenRotation(MathUtil.Euler(eulerDegrees), duration);
 
     public static Tween TweenLocalRotation(this Transform transform, Quaternion to, float duration) =>
-        transform is null ? Tweens.Rejected(Missing) : Tweens.To(transform, () => transform.LocalRotation, v => transform.LocalRotation = v, to, duration);
+        transform is null ? Tweens.Rejected(Missing) : Tweens.Launch(transform, new TransformRotationTween(transform, local: true, to, duration));
 
     public static Tween TweenLocalRotation(this Transform transform, Vector3 eulerDegrees, float duration) =>
         transform.TweenLocalRotation(MathUtil.Euler(eulerDegrees), duration);
 
     /// <summary>Blends the local Euler angles themselves, so a turn of 360 degrees or more spins all the way.</summary>
     public static Tween TweenLocalEulerAngles(this Transform transform, Vector3 to, float duration) =>
-        transform is null ? Tweens.Rejected(Missing) : Tweens.To(transform, () => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, to, duration);
+        transform is null ? Tweens.Rejected(Missing) : Vector(transform, TransformChannel.LocalEulerAngles, to, duration);
 
     /// <summary>Moves from where it is through <paramref name="waypoints"/> on a Catmull-Rom curve (world or local space).</summary>
     public static Tween TweenPath(this Transform transform, IReadOnlyList<Vector3> waypoints, float duration, bool local = false)
     {
         if (transform is null) return Tweens.Rejected(Missing);
-        return local
-            ? Tweens.Path(transform, () => transform.LocalPosition, v => transform.LocalPosition = v, waypoints, duration)
-            : Tweens.Path(transform, () => transform.Position, v => transform.Position = v, waypoints, duration);
+        return Tweens.Launch(transform, new PathTween(transform, local ? TransformChannel.LocalPosition : TransformChannel.Position, waypoints, duration));
     }
 
     /// <summary>Punches the local scale and lets it swing back. A punch still running on this transform is settled
@@ -57,6 +55,10 @@ public static class TransformTweens
 
     public static Tween TweenAnchoredPosition(this RectTransform rect, Vector2 to, float duration) =>
         rect is null ? Tweens.Rejected(Missing) : Tweens.To(rect, () => rect.AnchoredPosition, v => rect.AnchoredPosition = v, to, duration);
+
+    // The tweens of a transform hold it directly: no getter and setter closures per tween started.
+    private static Tween Vector(Transform transform, TransformChannel channel, Vector3 to, float duration) =>
+        Tweens.Launch(transform, new TransformVectorTween(transform, channel, to, duration));
 
     public static int KillTweens(this Transform transform, bool complete = false) => Tweens.Kill(transform, complete);
 }

@@ -40,8 +40,7 @@ public static class Tweens
     public static Tween Float(float from, float to, float duration, Action<float> setter)
     {
         ArgumentNullException.ThrowIfNull(setter);
-        var value = from;
-        return To(null, () => value, v => { value = v; setter(v); }, to, duration);
+        return Launch(null, new FeedTween<float>(from, to, duration, setter, Interpolate.Float));
     }
 
     public static Tween Int(Func<int> getter, Action<int> setter, int end, float duration) => To(null, getter, setter, end, duration);
@@ -49,8 +48,7 @@ public static class Tweens
     public static Tween Int(int from, int to, float duration, Action<int> setter)
     {
         ArgumentNullException.ThrowIfNull(setter);
-        var value = from;
-        return To(null, () => value, v => { value = v; setter(v); }, to, duration);
+        return Launch(null, new FeedTween<int>(from, to, duration, setter, Interpolate.Int));
     }
 
     /// <summary>Moves through <paramref name="waypoints"/> on a Catmull-Rom curve, starting from the getter's value.</summary>
