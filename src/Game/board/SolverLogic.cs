@@ -13,6 +13,17 @@ public sealed class SolverLogic
     private readonly GridController _gridController;
     private readonly GameSolver _gameSolver;
 
+    // Working sets, reused by every solve: one solve runs at a time (the solver queues the rest), and each set is
+    // done with before the next use fills it again. A pass of a busy board made a few kilobytes of them otherwise.
+    private readonly List<GroundHex> _moveOrder = new();
+    private readonly List<GroundHex> _collectOrder = new();
+    private readonly List<GroundHex> _same = new();
+    private readonly List<GroundHex> _neighbours = new();
+    private readonly Stack<GroundHex> _pending = new();
+    private readonly HashSet<GroundHex> _visited = new();
+    private readonly Stack<GroundHex> _group = new();
+    private readonly Dictionary<GroundHex, GroundHex> _parent = new();
+
     public SolverLogic(GridController gridController, GameSolver gameSolver)
     {
         _gridController = gridController;
@@ -24,11 +35,12 @@ public sealed class SolverLogic
         for (var pass = 0; pass < MaxMovePasses; pass++)
         {
             var moved = false;
-            var order = GetSortedHexes(groundHex);
+            var order = GetSortedHexes(groundHex, _moveOrder);
             foreach (var h in order)
             {
                 if (h.TopColor is not { } color) continue;
-                var same = new List<GroundHex>();
+                var same = _same;
+                same.Clear();
                 foreach (var c in order)
                     if (c.TopColor == color) same.Add(c);
                 if (same.Count < 2) continue;
@@ -43,7 +55,7 @@ public sealed class SolverLogic
 
     public IEnumerator CollectHexesPhase(GroundHex groundHex)
     {
-        var order = GetSortedHexes(groundHex);
+        var order = GetSortedHexes(groundHex, _collectOrder);
         foreach (var h in order)
         {
             if (!h.Exists() || h.TopColor is null || !h.IsCollectable()) continue;
@@ -53,9 +65,9 @@ public sealed class SolverLogic
     }
 
     /// <summary>Cells with a top colour, nearest to the start first (ties keep the board's order), the start itself in front.</summary>
-    private List<GroundHex> GetSortedHexes(GroundHex start)
+    private List<GroundHex> GetSortedHexes(GroundHex start, List<GroundHex> cells)
     {
-        var cells = new List<GroundHex>();
+        cells.Clear();
         foreach (var cell in _gridController.groundHexes)
             if (cell.Exists() && cell.TopColor is not null) cells.Add(cell);
         var from = start.axial;
@@ -79,7 +91,8 @@ public sealed class SolverLogic
 
     private List<GroundHex> GetNeighborsWithSameTopColor(GroundHex h, List<GroundHex> candidates)
     {
-        var result = new List<GroundHex>();
+        var result = _neighbours;
+        result.Clear();
         var color = h.TopColor;
         foreach (var c in candidates)
             if (_gridController.grid.IsNeighbors(h.axial, c.axial) && c.TopColor == color) result.Add(c);
@@ -89,11 +102,16 @@ public sealed class SolverLogic
     /// <summary>Depth-first from <paramref name="h"/>: popping the group gives the cells last visited first, h last.</summary>
     private (Stack<GroundHex> Group, Dictionary<GroundHex, GroundHex> Parent) TraverseConnectedHexes(GroundHex h, List<GroundHex> candidates)
     {
-        var pending = new Stack<GroundHex>();
+        var pending = _pending;
+        pending.Clear();
         pending.Push(h);
-        var visited = new HashSet<GroundHex> { h };
-        var group = new Stack<GroundHex>();
-        var parent = new Dictionary<GroundHex, GroundHex>();
+        var visited = _visited;
+        visited.Clear();
+        visited.Add(h);
+        var group = _group;
+        group.Clear();
+        var parent = _parent;
+        parent.Clear();
         while (pending.Count > 0)
         {
             var c = pending.Pop();
