@@ -50,22 +50,40 @@ public class Transform
     /// <summary>Own active flag and every parent's, kept up to date as flags and parents change, so reading it is cheap.</summary>
     internal bool ActiveInHierarchy => _activeInHierarchy;
 
+    // Writing the value a transform already holds changes nothing: no new stamp, no dirty subtree, so a pose or
+    // layout rewritten unchanged every frame does not make what the renderer keeps static look moved.
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (value == _localPosition) return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == _localRotation) return;
+            _localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles

@@ -84,6 +84,30 @@ public class TransformTests
         Near(new Vector3(0, 4, 0), grandchild.Position);
     }
 
+    [Fact]
+    public void WritingTheValueAlreadyHeldLeavesTheVersionAndARealChangeStillMovesIt()
+    {
+        HeadlessHost.Start();
+        var parent = new SceneObject("Parent").Transform;
+        var child = new SceneObject("Child").Transform;
+        child.SetParent(parent, false);
+        parent.LocalPosition = new Vector3(1, 2, 3);
+        parent.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        _ = child.Position;
+        var version = child.Version;
+
+        parent.LocalPosition = new Vector3(1, 2, 3);
+        parent.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        Assert.Equal(version, child.Version);
+
+        parent.LocalScale = new Vector3(3, 3, 3);
+        Assert.True(child.Version > version);
+        child.LocalPosition = Vector3.UnitX;
+        Near(parent.TransformPoint(Vector3.UnitX), child.Position);
+    }
+
     [Theory]
     [InlineData(true, true, true)]
     [InlineData(false, true, false)]
