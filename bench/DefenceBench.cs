@@ -67,7 +67,9 @@ public class DefenceBench
             for (var i = 0; i < gun.gunUpgradeController.attackSpeeds.Count; i++) gun.gunUpgradeController.attackSpeeds[i] = 16f;
         new SceneObject("Keeper").AddComponent<Keeper>().spawner = spawner;
 
-        host.RunUntil(() => GameManager.IsGameStarted, 2f);
+        host.Step();
+        // The scene opens on the menu; its start button starts the level.
+        View.UIManager.Instance!.mainMenuView.OnStartButtonClicked();
         // Long enough for every pool and particle buffer to reach its working size.
         host.RunFor(60f);
         return host;
@@ -172,6 +174,8 @@ public class DefenceBench
             var done = false;
             GameEvents.OnLevelComplete += () => done = true;
             GameEvents.OnDefenceDefeat += () => done = true;
+            host.Step();
+            View.UIManager.Instance!.mainMenuView.OnStartButtonClicked();
             var frames = 0;
             var next = 0f;
             var turn = 0;

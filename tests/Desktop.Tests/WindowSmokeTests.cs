@@ -29,8 +29,8 @@ public sealed class WindowSmokeTests : IDisposable
         var data = _temp.Combine("data");
 
         using var program = RunningProgram.Start(display.Name, ["--data-dir", data]);
-        // By the time the first level has started, the lives have been recovered and stored.
-        Assert.True(program.WaitForLine("Current Level: 0", TimeLimit), program.Output);
+        // By the time the game scene's menu is up, the lives have been recovered and stored.
+        Assert.True(program.WaitForLine("Scene loaded: Game (1)", TimeLimit), program.Output);
         // As a desktop session ending would: the loop stops, the shutdown runs, the prefs reach the disk.
         program.Signal("TERM");
         var code = program.WaitForExit(TimeLimit);

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Content;
 
-/// <summary>The game scene as authored: camera and light, the two halves, the session and its start-up step.</summary>
+/// <summary>The game scene as authored: camera and light, the two halves, the session and its screens.</summary>
 public static class GameScene
 {
     public const string Name = "Game";
@@ -41,10 +41,12 @@ public static class GameScene
         manager.gridController = grid;
         manager.defenceController = defence;
         manager.skillManager = skillManager;
-        session.AddComponent<StartLevelOnOpen>();
-        LevelEndStandIn.Build(session);
-        session.AddComponent<PauseOnEscape>();
 
         new SceneObject("FacebookAdapter").AddComponent<Integrations.FacebookAdapter>();
+
+        // The scene opens on the main menu; the start button starts the level.
+        var ui = Screens.Build(content.Items);
+        ui.gameplayView.levelCompleteParticle = Celebration.Confetti();
+        ui.gameplayView.levelCompleteParticlePosition = WorldLayout.BoardCentre + new System.Numerics.Vector3(0f, 1.5f, 0f);
     }
 }

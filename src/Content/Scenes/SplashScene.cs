@@ -14,8 +14,24 @@ public static class SplashScene
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    private sealed class Played
+    {
+        public bool Once;
+    }
+
+    /// <summary>
+    /// The splash plays once per run. Every later load of its build index (the reload between levels) brings up
+    /// the scene that follows it in the host's build list, the game scene, straight away.
+    /// </summary>
     public static void Build(GameContent content)
     {
+        var played = ContextLocal<Played>.Value;
+        if (played.Once)
+        {
+            EngineContext.Current.Scenes.BuildList[1].Build();
+            return;
+        }
+        played.Once = true;
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.AddComponent<Camera>().BackgroundColor = Color.FromHex("#141B24");
         // The sound switch holds from the first frame; the sounds are made while the title plays.

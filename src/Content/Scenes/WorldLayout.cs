@@ -12,7 +12,7 @@ public static class WorldLayout
     public static readonly Vector3 TrayCentre = new(0f, 0f, -4.5f);
     public static readonly Vector3 WallCentre = new(0f, 0f, 4.6f);
     public static readonly Vector3 CameraPosition = new(0f, 14.5f, -10.5f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 3.2f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 1.9f);
     public const float CameraFieldOfView = 50f;
 
     // The defence field beyond the wall: enemies enter along the spawn line and walk to the matching point of

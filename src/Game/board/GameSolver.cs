@@ -27,6 +27,8 @@ public class GameSolver : Component
     public void Initialize(GridController gridController)
     {
         Clear();
+        // A new board solves again, also after the last one was stopped at the end of a level.
+        isSolverActive = true;
         _gridController = gridController;
         _solverLogic = new SolverLogic(gridController, this);
     }

@@ -174,7 +174,8 @@ public class StackController : Component
         // Forgotten before the solver runs: a drop that ends the attempt disables the tray from inside this call.
         _selectedStack = null;
         _gridController.StackSettled(target);
-        if (stacks.Count == 0) NextTurn();
+        // A drop that ended the level disabled the tray inside that call: the board takes no further turn.
+        if (stacks.Count == 0 && IsActiveAndEnabled) NextTurn();
     }
 
     private void ReleaseStack()

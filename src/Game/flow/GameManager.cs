@@ -129,6 +129,7 @@ public class GameManager : MonoSingleton<GameManager>
     private void SetGameFailState(bool isFailed)
     {
         gridController.stackController.Enabled = !isFailed;
+        SetBoardSolving(!isFailed);
         defenceController.SetDefenceActive(!isFailed);
         if (!isFailed) GameEvents.OnGameStart?.Invoke();
     }
@@ -137,6 +138,7 @@ public class GameManager : MonoSingleton<GameManager>
     {
         Log.Info("Level Completed");
         gridController.stackController.Enabled = false;
+        SetBoardSolving(false);
         CommitWin();
     }
 
@@ -151,6 +153,16 @@ public class GameManager : MonoSingleton<GameManager>
         InventoryManager.Instance?.currencyData.AddAmount(_winReward);
         levelRepository.IncreaseCurrentLevel();
         Prefs.Save();
+    }
+
+    // Once the level is won or lost the board settles the cell it is on and takes no further step, so it cannot
+    // raise a second end (a full board after a win or after the wall fell); a rescue lets it go on.
+    private void SetBoardSolving(bool isSolving)
+    {
+        var solver = gridController.gameSolver;
+        if (solver is null) return;
+        if (isSolving) solver.StartSolving();
+        else solver.StopSolving();
     }
 
     private void OnHexDefeat()

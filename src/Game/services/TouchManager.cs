@@ -68,7 +68,8 @@ public class TouchManager : Component
 
     private void ReadTouch()
     {
-        if (Input.TouchCount == 0)
+        // A press that landed on a panel, button, ad or the HUD belongs to the UI for its whole gesture.
+        if (Input.TouchCount == 0 || Input.IsPointerOverUI)
         {
             _touch.Phase = TouchInput.TouchPhase.NotActive;
             return;

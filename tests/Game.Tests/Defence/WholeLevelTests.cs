@@ -26,7 +26,8 @@ public class WholeLevelTests
             Host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList(), Seed = 3 });
             content.Install(Host.Context);
             Host.Context.Scenes.LoadNow(1);
-            Assert.True(Host.RunUntil(() => GameManager.IsGameStarted, 2f));
+            Host.Step();
+            Ui.ScreenDriver.StartFromMenu(Host);
             Defence = Scenes.FindObjectOfType<DefenceController>()!;
             GameEvents.OnLevelComplete += () => Completes++;
             GameEvents.OnDefenceDefeat += () => Defeats++;

@@ -8,14 +8,18 @@ namespace Game.Tests.Flow;
 public class StartUpTests
 {
     [Fact]
-    public void SplashLeadsToTheGameSceneWhichStartsTheFirstLevel()
+    public void SplashLeadsToTheGameSceneWhoseMenuStartsTheFirstLevel()
     {
         var content = GameContent.Load();
         using var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList() });
         content.Install(host.Context);
         host.Context.Scenes.LoadNow(0);
 
-        Assert.True(host.RunUntil(() => Scenes.ActiveBuildIndex == 1 && GameManager.IsGameStarted, 10f));
+        Assert.True(host.RunUntil(() => Scenes.ActiveBuildIndex == 1, 10f));
+        // The scene waits in the menu until the start button is pressed.
+        host.RunFor(2f);
+        Assert.False(GameManager.IsGameStarted);
+        Ui.ScreenDriver.StartFromMenu(host);
 
         var grid = Scenes.FindObjectOfType<GridController>()!;
         Assert.Equal(content.Levels.levels[0].gridLevelData.hexes.Count, grid.groundHexes.Count);
@@ -33,15 +37,21 @@ public class StartUpTests
         using var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList() });
         content.Install(host.Context);
         host.Context.Scenes.LoadNow(0);
-        Assert.True(host.RunUntil(() => GameManager.IsGameStarted, 10f));
+        Assert.True(host.RunUntil(() => View.UIManager.Instance is not null, 10f));
+        Ui.ScreenDriver.StartFromMenu(host);
         var app = ApplicationManager.Instance;
 
         GameManager.Instance!.ReloadScene();
-        Assert.True(host.RunUntil(() => Scenes.ActiveBuildIndex == 0, 1f));
-        Assert.True(host.RunUntil(() => Scenes.ActiveBuildIndex == 1 && GameManager.IsGameStarted, 10f));
+        host.Step();
+        // The reload brings the game scene up again in its menu, without the splash.
+        Assert.NotNull(View.UIManager.Instance);
+        Assert.False(GameManager.IsGameStarted);
+        Assert.Equal(1, host.Log.Count(LogLevel.Info, "Splash Animation Time 2.5 Second"));
+        Ui.ScreenDriver.StartFromMenu(host);
 
         Assert.Same(app, ApplicationManager.Instance);
-        Assert.Equal(1, host.Log.Count(LogLevel.Warning, "Instance already exists, destroying duplicate :: ApplicationManager"));
+        // The splash, which brings the application object, is not built again, so no copy needs to remove itself.
+        Assert.Equal(0, host.Log.Count(LogLevel.Warning, "Instance already exists, destroying duplicate :: ApplicationManager"));
         Assert.Equal(1, host.Log.Count(LogLevel.Info, "Ads SDK initialised"));
         Assert.Equal(1, host.Log.Count(LogLevel.Info, "Analytics initialised"));
     }

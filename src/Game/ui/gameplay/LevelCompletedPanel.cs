@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Numerics;
+using Common;
+using Engine;
+using Inventory;
+using Tandri.Core;
+using Tweening;
+
+namespace View.Gameplay;
+
+/// <summary>Pays the level's coins, doubled for a watched ad, then moves on to the next level.</summary>
+public sealed class LevelCompletedPanel : ViewComponent
+{
+    private const string _adPlacement = "LevelCompleteDoubleReward";
+    private const float _nextLevelDelay = 1.5f;
+    private const float _payDelay = 0.5f;
+    private const float _doubledNextLevelDelay = 2.0f;
+
+    public Button nextLevelButton = null!;
+    public Button doubleRewardButton = null!;
+    public Text levelText = null!;
+    public Text rewardText = null!;
+    public string _levelTextFormat = " Level {0} Completed";
+    public int _rewardedAdRewardFactor = 2;
+
+    private int _reward;
+
+    public int Reward => _reward;
+
+    protected override void Awake()
+    {
+        nextLevelButton.OnClick += OnNextLevelButtonClicked;
+        doubleRewardButton.OnClick += OnDoubleRewardButtonClicked;
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        SetView();
+    }
+
+    public override void Hide()
+    {
+        Tweens.Kill(rewardText);
+        Tweens.Kill(this);
+        base.Hide();
+    }
+
+    public void SetView()
+    {
+        SetButtons(true);
+        levelText.Value = string.Format(CultureInfo.InvariantCulture, _levelTextFormat, Constants.CurrentLevel + 1);
+        _reward = GameManager.Instance?.GetReward() ?? Constants.CurrentLevel + 5;
+        SetRewardText(_reward, 0);
+    }
+
+    /// <summary>Counts the reward text from <paramref name="startValue"/> to <paramref name="reward"/>; returns the seconds it takes.</summary>
+    public float SetRewardText(int reward, int startValue)
+    {
+        var duration = Math.Clamp(Math.Abs(reward - startValue) / 50f, 0f, 1f);
+        Tweens.Kill(rewardText);
+        rewardText.Value = startValue.ToString(CultureInfo.InvariantCulture);
+        Tweens.Int(startValue, reward, duration, v => rewardText.Value = v.ToString(CultureInfo.InvariantCulture))
+            .SetTarget(rewardText).SetUpdate(true);
+        if (startValue < reward)
+        {
+            rewardText.Transform.LocalScale = Vector3.One;
+            rewardText.Transform.PunchScale(new Vector3(0.5f), duration, 1, 1f).SetUpdate(true);
+        }
+        return duration;
+    }
+
+    public void OnNextLevelButtonClicked()
+    {
+        SetButtons(false);
+        InventoryManager.Instance?.currencyData.AddAmount(_reward);
+        Tweens.DelayedCall(_nextLevelDelay, NextLevel, unscaled: true).SetTarget(this);
+    }
+
+    public void OnDoubleRewardButtonClicked()
+    {
+        SetButtons(false);
+        RewardedAdRequest.Show(OnRewardedAdFinished, _adPlacement);
+    }
+
+    public void OnRewardedAdFinished(bool isRewardEarned)
+    {
+        if (!isRewardEarned)
+        {
+            SetButtons(true);
+            return;
+        }
+        GiveReward(true);
+    }
+
+    public void GiveReward(bool extraReward)
+    {
+        var final = extraReward ? _reward * _rewardedAdRewardFactor : _reward;
+        var d = SetRewardText(final, _reward);
+        // The base was not paid before: the whole doubled sum is paid here.
+        Tweens.DelayedCall(d + _payDelay, () => InventoryManager.Instance?.currencyData.AddAmount(final), unscaled: true).SetTarget(this);
+        Tweens.DelayedCall(d + _doubledNextLevelDelay, NextLevel, unscaled: true).SetTarget(this);
+    }
+
+    private static void NextLevel() => GameManager.Instance?.NextLevel();
+
+    private void SetButtons(bool interactable)
+    {
+        nextLevelButton.Interactable = interactable;
+        doubleRewardButton.Interactable = interactable;
+    }
+}
