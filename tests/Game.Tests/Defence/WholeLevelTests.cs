@@ -49,7 +49,7 @@ public class WholeLevelTests
     }
 
     /// <summary>A round board of 37 cells dealing red, green and blue only.</summary>
-    private static GridLevelData ThreeColourBoard()
+    internal static GridLevelData ThreeColourBoard()
     {
         var grid = new GridLevelData();
         for (var q = -3; q <= 3; q++)
@@ -97,7 +97,7 @@ public class WholeLevelTests
         Assert.True(player.Moves > 10);
     }
 
-    private static DefenceLevelData Wave(int enemies, float health, bool boss, params int[] costs)
+    internal static DefenceLevelData Wave(int enemies, float health, bool boss, params int[] costs)
     {
         var data = DefenceFixture.Level(enemyCount: enemies, interval: 1.2f, enemyHealth: health, hasBoss: boss, bossHealth: 60f, costs: costs);
         data.waveData.enemyMaterial = "EnemyRust";
