@@ -117,12 +117,20 @@ public static class DesktopHost
     private static int Loop(EngineContext ctx, DesktopOptions options, IDesktopGame game, SceneRenderer scene, UiRenderer ui, AudioMixer audio,
         QuitSignals signals, SessionTape? tape)
     {
-        var appliedFps = int.MinValue;
         var first = true;
         var fps = options.ShowFps ? new FpsReadout() : null;
         var bench = options.BenchFrames is { } benchFrames ? new FrameStats(benchFrames) : null;
         var benchRunning = false;
         var lastFrameAt = Raylib.GetTime();
+        var appliedFps = int.MinValue;
+        // The loop paces itself (raylib's own wait would leave the input unread until the frame's end).
+        Raylib.SetTargetFPS(0);
+        void Feed()
+        {
+            PointerFeed.Report(ctx.Input, ctx.ScreenHeight);
+            KeyFeed.Report(ctx.Input);
+        }
+        Action feed = Feed;
         while (!Raylib.WindowShouldClose() && !ctx.QuitRequested && !signals.Requested)
         {
             var now = Raylib.GetTime();
@@ -137,19 +145,12 @@ public static class DesktopHost
             }
             // A bench counts from the frame after the level is open, uncapped unless asked to keep the cap.
             benchRunning = bench is not null && game.IsLevelOpen(ctx);
-            var wantedFps = benchRunning && !options.BenchCapped ? 0 : ctx.TargetFrameRate;
-            if (wantedFps != appliedFps)
-            {
-                appliedFps = wantedFps;
-                Raylib.SetTargetFPS(appliedFps > 0 ? appliedFps : 0);
-            }
+            appliedFps = benchRunning && !options.BenchCapped ? 0 : ctx.TargetFrameRate;
             ctx.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             ctx.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
 
             // A screenshot run steps a fixed 1/60 s per frame, so a seeded run shows the same moment every time.
             var dt = options.ScreenshotPath is not null ? 1f / DefaultFrameRate : FrameSeconds(Raylib.GetFrameTime(), first);
-            first = false;
-
             if (tape is { IsReplay: true })
             {
                 // The recorded frame, in place of the mouse and keyboard; the window is only looked at.
@@ -160,10 +161,11 @@ public static class DesktopHost
             }
             else
             {
-                PointerFeed.Report(ctx.Input, ctx.ScreenHeight);
-                KeyFeed.Report(ctx.Input);
+                // Later frames had their input fed by the pump as it arrived.
+                if (first) Feed();
                 tape?.BeforeStep(ctx, dt);
             }
+            first = false;
 
             EngineLoop.Step(ctx, dt);
             tape?.AfterStep(dt);
@@ -184,9 +186,15 @@ public static class DesktopHost
                 return ExitCodes.Failure;
             }
             Raylib.EndDrawing();
+            // A replay takes its input from the tape: the window is still polled (to be closed), not read.
+            var replaying = tape is { IsReplay: true };
+            if (!replaying) Feed();
+            if (appliedFps > 0) InputPump.PollUntil(now + 1.0 / appliedFps, replaying ? NoInput : feed);
         }
         return ExitCodes.Ok;
     }
+
+    private static readonly Action NoInput = static () => { };
 
     /// <summary>
     /// The frame time the engine is told: the one clamp of it. raylib's first frame time is 0, later ones are the
