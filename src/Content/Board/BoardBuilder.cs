@@ -85,7 +85,8 @@ public static class BoardBuilder
         var to = WorldLayout.WallCentre.Z;
         var ground = new SceneObject("Board ground");
         ground.Transform.Position = new Vector3(WorldLayout.BoardCentre.X, -0.1f, (from + to) * 0.5f);
-        ground.Transform.LocalScale = new Vector3(14f, 0.1f, to - from);
+        // Far wider than the board, so a wide window shows ground to its edges.
+        ground.Transform.LocalScale = new Vector3(80f, 0.1f, to - from);
         var mr = ground.AddComponent<MeshRenderer>();
         mr.Primitive = PrimitiveType.Box;
         mr.CastShadow = false;

@@ -9,8 +9,10 @@ namespace Content;
 /// </summary>
 public static class FieldScenery
 {
-    private const float FieldDepth = 26f;
-    private const float FieldWidth = 22f;
+    private const float FieldDepth = 40f;
+
+    // Far wider than the play field, so a wide window shows the land reaching its edges.
+    private const float FieldWidth = 90f;
 
     public static List<SceneObject> Build(Transform parent)
     {
@@ -38,6 +40,14 @@ public static class FieldScenery
             var side = i % 2 == 0 ? -1f : 1f;
             var x = side * (5.6f + (i * 0.9f) % 3.2f + i * 0.25f);
             var z = z0 + 1.6f + i * 1.45f;
+            prop(r, new Vector3(x, 0f, z), i);
+        }
+        // Beyond the field's sides, seen only in a wide window.
+        for (var i = 0; i < 24; i++)
+        {
+            var side = i % 2 == 0 ? -1f : 1f;
+            var x = side * (13f + (i * 2.3f) % 14f);
+            var z = z0 + 0.8f + (i * 1.7f) % 20f;
             prop(r, new Vector3(x, 0f, z), i);
         }
         return root;

@@ -39,6 +39,14 @@ public static class GunModels
         label.Background = new Color(tint.R * 0.35f, tint.G * 0.35f, tint.B * 0.35f, 0.8f);
         upgrade.upgradeTextParent = counter;
         upgrade.upgradeText = label;
+        var levelNode = DefenceParts.Node(slot.Transform, "Level", new Vector3(0f, 1.78f, 0f));
+        var levelText = levelNode.AddComponent<WorldLabel>();
+        levelText.Height = 0.24f;
+        levelText.Color = Color.FromHex("#FFE27A");
+        levelText.Background = new Color(0.05f, 0.07f, 0.1f, 0.75f);
+        var levelLabel = slot.AddComponent<GunLevelLabel>();
+        levelLabel.upgradeController = upgrade;
+        levelLabel.label = levelText;
 
         var gun = slot.AddComponent<Gun>();
         gun.gunUpgradeController = upgrade;

@@ -9,7 +9,7 @@ namespace Content;
 /// <summary>The in-level screen: level badge, wall and enemy gauges, boss banner, booster strip with its hints, buy-booster offer.</summary>
 public static class HudScreens
 {
-    public const float StripHeight = 200f;
+    public const float StripHeight = 240f;
     public const float SkillButtonSide = 150f;
 
     public static GameplayView Gameplay(Transform hud, Transform panels, InventoryItems items)
@@ -21,6 +21,7 @@ public static class HudScreens
         var level = Pill("Level", root, TopLeft, new Vector2(190f, -86f), new Vector2(300f, 96f));
         Icon("Hex", level, new Vector2(0f, 0.5f), new Vector2(46f, 0f), 84f, SpriteShape.Hexagon, UiLook.Gold);
         view.levelText = UiKit.Text("Text", level, Centre, new Vector2(36f, 2f), new Vector2(220f, 80f), "", 46f, UiLook.TextLight, bold: true);
+        view.levelBadge = level.SceneObject;
 
         view.wallHealthPanel = WallHealth(root);
         view.enemyCountPanel = EnemyCount(root);
@@ -83,6 +84,7 @@ public static class HudScreens
 
     private static SkillsPanel Skills(RectTransform root, GameplayView gameplay, BuySkillPanel buy, InventoryItems items)
     {
+        // The strip is taller than its buttons so the count badges above them also go out of sight when it slides down.
         var area = UiKit.Rect("Skills", root, Bottom, new Vector2(0f, StripHeight * 0.5f), new Vector2(1080f, StripHeight));
         var strip = UiKit.Rect("Strip", area, Bottom, Vector2.Zero, new Vector2(1080f, StripHeight));
         strip.Pivot = new Vector2(0.5f, 0f);
@@ -156,23 +158,23 @@ public static class HudScreens
         var root = UiKit.Rect("BuySkillPanel", panels, Centre, Vector2.Zero, Canvas.ReferenceResolution);
         root.Stretch();
         Dim(root);
-        var card = Card("Card", root, new Vector2(0f, 40f), new Vector2(860f, 1040f));
+        var card = Card("Card", root, new Vector2(0f, 40f), new Vector2(860f, 940f));
         var panel = root.SceneObject.AddComponent<BuySkillPanel>();
         panel.title = Ribbon(card, "", UiLook.Orange);
-        var iconBack = Flat(UiKit.Image("IconBack", card, Centre, new Vector2(0f, 230f), new Vector2(280f, 280f), UiLook.Round, UiLook.CardInset));
+        var iconBack = Flat(UiKit.Image("IconBack", card, Centre, new Vector2(0f, 200f), new Vector2(260f, 260f), UiLook.Round, UiLook.CardInset));
         panel.icon = Flat(UiKit.Image("Icon", iconBack.Transform, Centre, Vector2.Zero, new Vector2(200f, 200f), UiLook.Icon(SpriteShape.Hammer), UiLook.Gold));
-        panel.description = UiKit.Text("Description", card, Centre, new Vector2(0f, 30f), new Vector2(760f, 80f), "", 42f, UiLook.TextMuted);
+        panel.description = UiKit.Text("Description", card, Centre, new Vector2(0f, 10f), new Vector2(760f, 80f), "", 42f, UiLook.TextMuted);
         panel.description.AutoSize = true;
         panel.description.MaxFontSize = 42f;
 
-        var buy = PushButton("Buy", card, Centre, new Vector2(0f, -130f), new Vector2(700f, 150f), UiLook.Green, "", 0f);
+        var buy = PushButton("Buy", card, Centre, new Vector2(0f, -140f), new Vector2(700f, 150f), UiLook.Green, "", 0f);
         var face = buy.TargetGraphic!.Transform;
         UiKit.Text("Label", face, Centre, new Vector2(-130f, 2f), new Vector2(300f, 90f), "BUY 1", 58f, UiLook.TextLight, bold: true);
         var price = Pill("Price", face, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(240f, 96f));
         Icon("Coin", price, Centre, new Vector2(-70f, 0f), 70f, SpriteShape.Coin, UiLook.Gold);
         panel.costText = UiKit.Text("Cost", price, Centre, new Vector2(28f, 2f), new Vector2(140f, 76f), "", 52f, UiLook.TextLight, bold: true);
         panel.buyButton = buy;
-        panel.watchAdButton = PushButton("WatchAd", card, Centre, new Vector2(0f, -320f), new Vector2(700f, 140f), UiLook.Blue, "FREE WITH AN AD", 46f, SpriteShape.Play);
+        panel.watchAdButton = PushButton("WatchAd", card, Centre, new Vector2(0f, -320f), new Vector2(700f, 130f), UiLook.Blue, "FREE WITH AN AD", 46f, SpriteShape.Play);
         panel.closeButton = RoundButton("Close", card, TopRight, new Vector2(-20f, -20f), 120f, UiLook.Red, SpriteShape.Cross);
         root.SceneObject.SetActive(false);
         return panel;

@@ -28,24 +28,24 @@ public static class LevelEndScreens
 
     private static LevelCompletedPanel Completed(Transform panels)
     {
-        var root = PanelRoot(panels, "LevelCompletedPanel", new Vector2(880f, 1120f), out var card);
+        var root = PanelRoot(panels, "LevelCompletedPanel", new Vector2(880f, 1060f), out var card);
         var panel = root.SceneObject.AddComponent<LevelCompletedPanel>();
         panel.levelText = Ribbon(card, "", UiLook.Green);
         panel.levelText.AutoSize = true;
         panel.levelText.MaxFontSize = 62f;
 
-        var stars = UiKit.Rect("Stars", card, Centre, new Vector2(0f, 300f), new Vector2(600f, 200f));
+        var stars = UiKit.Rect("Stars", card, Centre, new Vector2(0f, 270f), new Vector2(600f, 200f));
         Icon("StarL", stars, Centre, new Vector2(-180f, -20f), 150f, SpriteShape.Star, UiLook.Gold);
         Icon("StarM", stars, Centre, new Vector2(0f, 20f), 200f, SpriteShape.Star, UiLook.Gold);
         Icon("StarR", stars, Centre, new Vector2(180f, -20f), 150f, SpriteShape.Star, UiLook.Gold);
 
-        var reward = UiKit.Image("Reward", card, Centre, new Vector2(0f, 70f), new Vector2(600f, 190f), UiLook.Rounded, UiLook.CardInset).RectTransform!;
+        var reward = UiKit.Image("Reward", card, Centre, new Vector2(0f, 50f), new Vector2(600f, 190f), UiLook.Rounded, UiLook.CardInset).RectTransform!;
         UiKit.Text("Label", reward, Top, new Vector2(0f, -34f), new Vector2(500f, 50f), "REWARD", 36f, UiLook.TextMuted, bold: true);
         Icon("Coin", reward, Centre, new Vector2(-110f, -18f), 110f, SpriteShape.Coin, UiLook.Gold);
         panel.rewardText = UiKit.Text("Amount", reward, Centre, new Vector2(60f, -16f), new Vector2(260f, 110f), "0", 96f, UiLook.TextLight, bold: true);
 
-        panel.doubleRewardButton = PushButton("Double", card, Centre, new Vector2(0f, -140f), new Vector2(720f, 160f), UiLook.Blue, "CLAIM x2", 60f, SpriteShape.Play);
-        panel.nextLevelButton = PushButton("Next", card, Centre, new Vector2(0f, -340f), new Vector2(720f, 150f), UiLook.Green, "CONTINUE", 56f, SpriteShape.Arrow);
+        panel.doubleRewardButton = PushButton("Double", card, Centre, new Vector2(0f, -150f), new Vector2(720f, 160f), UiLook.Blue, "CLAIM x2", 60f, SpriteShape.Play);
+        panel.nextLevelButton = PushButton("Next", card, Centre, new Vector2(0f, -345f), new Vector2(720f, 150f), UiLook.Green, "CONTINUE", 56f, SpriteShape.Arrow);
         root.SceneObject.SetActive(false);
         return panel;
     }

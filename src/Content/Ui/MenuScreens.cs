@@ -64,11 +64,11 @@ public static class MenuScreens
         var root = UiKit.Rect("LivesPanel", popups, Centre, Vector2.Zero, Canvas.ReferenceResolution);
         root.Stretch();
         Dim(root);
-        var card = Card("Card", root, new Vector2(0f, 40f), new Vector2(880f, 1100f));
+        var card = Card("Card", root, new Vector2(0f, 40f), new Vector2(880f, 960f));
         Ribbon(card, "MORE LIVES", UiLook.Heart);
         var panel = root.SceneObject.AddComponent<LivesPanel>();
 
-        var hearts = UiKit.Image("Hearts", card, Centre, new Vector2(0f, 300f), new Vector2(760f, 170f), UiLook.Rounded, UiLook.CardInset).RectTransform!;
+        var hearts = UiKit.Image("Hearts", card, Centre, new Vector2(0f, 250f), new Vector2(760f, 170f), UiLook.Rounded, UiLook.CardInset).RectTransform!;
         for (var i = 0; i < Common.LifeSystem.MaxLives; i++)
         {
             var x = (i - 2) * 140f;
@@ -76,11 +76,11 @@ public static class MenuScreens
             panel.heartTransforms.Add(Icon("Heart" + i, hearts, Centre, new Vector2(x, 0f), 120f, SpriteShape.Heart, UiLook.Heart).RectTransform!);
         }
 
-        var next = UiKit.Rect("NextLife", card, Centre, new Vector2(0f, 150f), new Vector2(700f, 80f));
+        var next = UiKit.Rect("NextLife", card, Centre, new Vector2(0f, 110f), new Vector2(700f, 80f));
         UiKit.Text("Label", next, Centre, new Vector2(-130f, 0f), new Vector2(360f, 70f), "Next life in", 42f, UiLook.TextMuted);
         panel.remainingDuration = Countdown(next, new Vector2(150f, 0f), new Vector2(300f, 70f), 46f, UiLook.TextLight);
 
-        var buy = PushButton("Refill", card, Centre, new Vector2(0f, -40f), new Vector2(720f, 170f), UiLook.Orange, "", 0f);
+        var buy = PushButton("Refill", card, Centre, new Vector2(0f, -70f), new Vector2(720f, 170f), UiLook.Orange, "", 0f);
         var face = buy.TargetGraphic!.Transform;
         Icon("Heart", face, new Vector2(0f, 0.5f), new Vector2(90f, 4f), 110f, SpriteShape.Heart, UiLook.Heart);
         panel.missingLivesButtonText = UiKit.Text("Missing", face, new Vector2(0f, 0.5f), new Vector2(90f, 8f), new Vector2(100f, 70f), "", 52f, UiLook.TextLight, bold: true);
@@ -91,7 +91,7 @@ public static class MenuScreens
         panel.recoverCostText = UiKit.Text("Cost", price, Centre, new Vector2(25f, 2f), new Vector2(110f, 70f), "", 48f, UiLook.TextLight, bold: true);
         panel.addLivesButton = buy;
 
-        var ad = PushButton("WatchAd", card, Centre, new Vector2(0f, -250f), new Vector2(720f, 150f), UiLook.Blue, "+1 LIFE FOR AN AD", 46f, SpriteShape.Play);
+        var ad = PushButton("WatchAd", card, Centre, new Vector2(0f, -280f), new Vector2(720f, 150f), UiLook.Blue, "+1 LIFE FOR AN AD", 46f, SpriteShape.Play);
         panel.rewardedAdButton = ad;
 
         panel.closeButton = RoundButton("Close", card, TopRight, new Vector2(-20f, -20f), 120f, UiLook.Red, SpriteShape.Cross);

@@ -30,6 +30,9 @@ public sealed class GameplayView : ViewComponent
     public System.Numerics.Vector3 levelCompleteParticlePosition;
     public Text? levelText;
 
+    /// <summary>The level badge; it gives its place to the lives display when the level ends.</summary>
+    public SceneObject? levelBadge;
+
     private static readonly WaitSeconds CelebrationWait = new(_celebrationWait);
     private static readonly WaitSecondsRealtime DefeatDelay = new(_delayDuration);
 
@@ -75,6 +78,7 @@ public sealed class GameplayView : ViewComponent
         _hasEnded = false;
         if (levelText is not null)
             levelText.Value = string.Format(CultureInfo.InvariantCulture, _levelTextFormat, Constants.CurrentLevel + 1);
+        levelBadge?.SetActive(true);
         skillsPanel.Show();
         enemyCountPanel.Show();
         wallHealthPanel.Show();
@@ -115,7 +119,7 @@ public sealed class GameplayView : ViewComponent
     {
         GameManager.Instance?.SetDefeated();
         repairWallPanel.ResetAlreadyShown();
-        UIManager.Instance?.livesView.Show();
+        ShowLives();
         levelFailedPanel.Show();
     }
 
@@ -150,7 +154,7 @@ public sealed class GameplayView : ViewComponent
         }
         yield return CelebrationWait;
         _sequence = null;
-        UIManager.Instance?.livesView.Show();
+        ShowLives();
         levelCompletedPanel.Show();
     }
 
@@ -160,7 +164,7 @@ public sealed class GameplayView : ViewComponent
         _hasEnded = true;
         skillsPanel.Hide();
         bossPanel.Hide();
-        UIManager.Instance?.livesView.Show();
+        ShowLives();
         outOfSpacePanel.SetCloseAction(ShowLevelFailedPanel);
         outOfSpacePanel.Show();
     }
@@ -179,7 +183,7 @@ public sealed class GameplayView : ViewComponent
     {
         yield return DefeatDelay;
         _sequence = null;
-        UIManager.Instance?.livesView.Show();
+        ShowLives();
         repairWallPanel.SetCloseAction(ShowLevelFailedPanel);
         repairWallPanel.Show();
     }
@@ -213,6 +217,12 @@ public sealed class GameplayView : ViewComponent
         ui?.settingsView.Show();
         // At the end of a level the skills switch off too; the strip stays down then.
         if (!_hasEnded) skillsPanel.Show();
+    }
+
+    private void ShowLives()
+    {
+        levelBadge?.SetActive(false);
+        UIManager.Instance?.livesView.Show();
     }
 
     private static void HideTopBar()

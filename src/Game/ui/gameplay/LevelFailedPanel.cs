@@ -85,7 +85,8 @@ public sealed class LevelFailedPanel : ViewComponent
     {
         var image = half.SceneObject.GetComponentInChildren<Graphic>(includeInactive: true);
         half.SceneObject.SetActive(true);
-        if (image is not null) image.Color = Color.White;
+        // Fully opaque in its own colour (the fade of the last break left it clear).
+        if (image is not null) image.Color = image.Color.WithAlpha(1f);
         half.LocalScale = Vector3.One;
         half.LocalRotation = Quaternion.Identity;
         half.AnchoredPosition = at;
