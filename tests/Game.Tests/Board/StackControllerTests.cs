@@ -124,6 +124,24 @@ public class StackControllerTests
     }
 
     [Fact]
+    public void FillingTheBoardWithTheRowsLastStackEndsTheAttemptWithoutDealingAnotherRow()
+    {
+        using var f = new BoardFixture("0,0 2,0 4,0");
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(f.WaitPickable());
+            f.Drag(f.Tray.stacks[0], f.DropPoint(f.Cell(i)));
+            Assert.True(f.Settle());
+        }
+        f.Host.RunFor(1f);
+
+        Assert.Equal(1, f.Defeats);
+        Assert.Equal(0, f.Grid.currentTurn);
+        Assert.Empty(f.Tray.stacks);
+        Assert.False(f.Tray.Enabled);
+    }
+
+    [Fact]
     public void PlacingTheLastStackOfARowStartsTheNextTurnWithAFreshRow()
     {
         using var f = new BoardFixture("0,0 2,0 4,0 6,0");
