@@ -16,7 +16,7 @@ public static class SplashScene
 
     private sealed class Played
     {
-        public bool Once;
+        internal bool Once;
     }
 
     /// <summary>

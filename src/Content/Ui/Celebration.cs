@@ -6,17 +6,18 @@ namespace Content;
 /// <summary>The burst of confetti over the board when a level is won.</summary>
 public static class Celebration
 {
+    private static readonly string[] Colours = { "#D55E00", "#009E73", "#0072B2", "#F0E442", "#CC79A7", "#E69F00" };
+
     public static Template<SceneObject> Confetti() => new("LevelCompleteConfetti", () =>
     {
         var root = new SceneObject("LevelCompleteConfetti");
-        string[] colours = { "#D55E00", "#009E73", "#0072B2", "#F0E442", "#CC79A7", "#E69F00" };
-        for (var i = 0; i < colours.Length; i++)
+        for (var i = 0; i < Colours.Length; i++)
         {
             var node = new SceneObject("Confetti" + i);
             node.Transform.SetParent(root.Transform, false);
             node.Transform.LocalPosition = new Vector3((i - 2.5f) * 0.9f, 0f, 0f);
             var fx = node.AddComponent<ParticleEffect>();
-            var c = Color.FromHex(colours[i]);
+            var c = Color.FromHex(Colours[i]);
             fx.StartColor = c;
             fx.EndColor = c.WithAlpha(0f);
             fx.StartSize = 0.16f;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Common;
 using Engine;
 
@@ -7,7 +8,8 @@ namespace View;
 /// <summary>Hearts held ("3/5"), or the countdown to the next life when none is left; opens the refill panel.</summary>
 public sealed class LivesButton : Component
 {
-    private const string _lifeTextFormat = "{0}/{1}";
+    private const string LifeFormat = "{0}/{1}";
+    private static readonly CompositeFormat LifeTextFormat = CompositeFormat.Parse(LifeFormat);
 
     public Button button = null!;
     public RemainingDuration remainingDuration = null!;
@@ -21,7 +23,7 @@ public sealed class LivesButton : Component
         {
             remainingDuration.SceneObject.SetActive(false);
             lifeText.SceneObject.SetActive(true);
-            lifeText.Value = string.Format(CultureInfo.InvariantCulture, _lifeTextFormat, lives, LifeSystem.MaxLives);
+            lifeText.Value = string.Format(CultureInfo.InvariantCulture, LifeTextFormat, lives, LifeSystem.MaxLives);
         }
         else
         {

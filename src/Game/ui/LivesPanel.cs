@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Common;
 using Engine;
 using Inventory;
@@ -8,8 +9,12 @@ namespace View;
 /// <summary>Refills lives: all missing ones for coins, or one for a rewarded ad.</summary>
 public sealed class LivesPanel : ViewComponent
 {
+    // Named as the design names them (underscore like private state).
+#pragma warning disable IDE1006
     private const string _adPlacement = "RecoverLives";
-    private const string _missingLivesFormat = "for +{0} lives";
+#pragma warning restore IDE1006
+    private const string MissingLivesText = "for +{0} lives";
+    private static readonly CompositeFormat MissingLivesFormat = CompositeFormat.Parse(MissingLivesText);
 
     public RemainingDuration remainingDuration = null!;
     public Button addLivesButton = null!;
@@ -59,7 +64,7 @@ public sealed class LivesPanel : ViewComponent
     {
         var lives = LifeSystem.CurrentLives;
         var missing = LifeSystem.MaxLives - lives;
-        missingLiveCountText.Value = string.Format(CultureInfo.InvariantCulture, _missingLivesFormat, missing);
+        missingLiveCountText.Value = string.Format(CultureInfo.InvariantCulture, MissingLivesFormat, missing);
         missingLivesButtonText.Value = missing <= 0 ? "" : missing.ToString(CultureInfo.InvariantCulture);
         recoverCostText.Value = (missing * LifeSystem.CurrencyToBuyLife).ToString(CultureInfo.InvariantCulture);
         var usable = lives < LifeSystem.MaxLives;

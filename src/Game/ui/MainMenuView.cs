@@ -12,7 +12,10 @@ public sealed class MainMenuView : ViewComponent
     public Text startButtonText = null!;
     public LevelView levelView = null!;
     public LivesView livesView = null!;
+    // Named as the design names them (underscore like private state).
+#pragma warning disable IDE1006
     public string _levelTextFormat = "LEVEL {0}";
+#pragma warning restore IDE1006
 
     protected override void Awake() => startButton.OnClick += OnStartButtonClicked;
 

@@ -14,7 +14,7 @@ public sealed class UIManager : Component
 {
     private sealed class Slot
     {
-        public UIManager? Instance;
+        internal UIManager? Instance;
     }
 
     public MainMenuView mainMenuView = null!;

@@ -1,9 +1,6 @@
-using System.Numerics;
 using Common;
 using Engine;
-using Hexa;
 using Inventory;
-using View;
 using View.Currency;
 using View.Gameplay;
 

@@ -3,7 +3,6 @@ using Common;
 using Content;
 using Engine;
 using Game.Tests.Levels;
-using Inventory;
 using Sdk.Ads;
 using Sdk.Analytics;
 using View;

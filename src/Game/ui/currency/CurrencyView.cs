@@ -9,7 +9,10 @@ namespace View.Currency;
 public sealed class CurrencyView : ViewComponent
 {
     public Text currencyText = null!;
+    // Named as the design names them (underscore like private state).
+#pragma warning disable IDE1006
     public float _tweenDuration = 1.0f;
+#pragma warning restore IDE1006
 
     private int _currency;
     private Tween? _currencyTween;

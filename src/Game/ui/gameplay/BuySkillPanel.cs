@@ -8,7 +8,10 @@ namespace View.Gameplay;
 /// <summary>Offers one use of a missing booster for its coin price or a rewarded ad; the game waits meanwhile.</summary>
 public sealed class BuySkillPanel : Component
 {
+    // Named as the design names them (underscore like private state).
+#pragma warning disable IDE1006
     private const string _adPlacement = "BuySkill::";
+#pragma warning restore IDE1006
 
     public Text title = null!;
     public Text description = null!;

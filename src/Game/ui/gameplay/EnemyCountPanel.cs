@@ -8,7 +8,10 @@ namespace View.Gameplay;
 /// <summary>Enemies still to beat: the number and a gauge that never drops below a quarter while any remain.</summary>
 public sealed class EnemyCountPanel : ViewComponent
 {
+    // Named as the design names them (underscore like private state).
+#pragma warning disable IDE1006
     private const float _fillMin = 0.24f;
+#pragma warning restore IDE1006
 
     public Text enemyCountText = null!;
     public Image fillImage = null!;

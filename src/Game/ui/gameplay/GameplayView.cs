@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using Common;
 using Engine;
 using Inventory;
@@ -13,10 +14,14 @@ namespace View.Gameplay;
 /// </summary>
 public sealed class GameplayView : ViewComponent
 {
+    // Named as the design names them (underscore like private state).
+#pragma warning disable IDE1006
     private const float _delayDuration = 1.0f;
-    private const float _celebrationWait = 3f;
-    private const float _particleLifetime = 5f;
-    private const string _levelTextFormat = "LEVEL {0}";
+#pragma warning restore IDE1006
+    private const float CelebrationSeconds = 3f;
+    private const float ParticleLifetime = 5f;
+    private const string LevelFormat = "LEVEL {0}";
+    private static readonly CompositeFormat LevelTextFormat = CompositeFormat.Parse(LevelFormat);
 
     public WallHealthPanel wallHealthPanel = null!;
     public EnemyCountPanel enemyCountPanel = null!;
@@ -33,7 +38,7 @@ public sealed class GameplayView : ViewComponent
     /// <summary>The level badge; it gives its place to the lives display when the level ends.</summary>
     public SceneObject? levelBadge;
 
-    private static readonly WaitSeconds CelebrationWait = new(_celebrationWait);
+    private static readonly WaitSeconds CelebrationWait = new(CelebrationSeconds);
     private static readonly WaitSecondsRealtime DefeatDelay = new(_delayDuration);
 
     private Routine? _sequence;
@@ -77,7 +82,7 @@ public sealed class GameplayView : ViewComponent
         _sequence = null;
         _hasEnded = false;
         if (levelText is not null)
-            levelText.Value = string.Format(CultureInfo.InvariantCulture, _levelTextFormat, Constants.CurrentLevel + 1);
+            levelText.Value = string.Format(CultureInfo.InvariantCulture, LevelTextFormat, Constants.CurrentLevel + 1);
         levelBadge?.SetActive(true);
         skillsPanel.Show();
         enemyCountPanel.Show();
@@ -150,7 +155,7 @@ public sealed class GameplayView : ViewComponent
         if (levelCompleteParticle is not null)
         {
             var effect = Instantiate(levelCompleteParticle, levelCompleteParticlePosition, System.Numerics.Quaternion.Identity);
-            Destroy(effect, _particleLifetime);
+            Destroy(effect, ParticleLifetime);
         }
         yield return CelebrationWait;
         _sequence = null;

@@ -11,17 +11,23 @@ namespace View.Gameplay;
 /// <summary>Pays the level's coins, doubled for a watched ad, then moves on to the next level.</summary>
 public sealed class LevelCompletedPanel : ViewComponent
 {
+    // Named as the design names them (underscore like private state).
+#pragma warning disable IDE1006
     private const string _adPlacement = "LevelCompleteDoubleReward";
-    private const float _nextLevelDelay = 1.5f;
-    private const float _payDelay = 0.5f;
-    private const float _doubledNextLevelDelay = 2.0f;
+#pragma warning restore IDE1006
+    private const float NextLevelDelay = 1.5f;
+    private const float PayDelay = 0.5f;
+    private const float DoubledNextLevelDelay = 2.0f;
 
     public Button nextLevelButton = null!;
     public Button doubleRewardButton = null!;
     public Text levelText = null!;
     public Text rewardText = null!;
+    // Named as the design names them (underscore like private state).
+#pragma warning disable IDE1006
     public string _levelTextFormat = " Level {0} Completed";
     public int _rewardedAdRewardFactor = 2;
+#pragma warning restore IDE1006
 
     private int _reward;
 
@@ -74,7 +80,7 @@ public sealed class LevelCompletedPanel : ViewComponent
     {
         SetButtons(false);
         InventoryManager.Instance?.currencyData.AddAmount(_reward);
-        Tweens.DelayedCall(_nextLevelDelay, NextLevel, unscaled: true).SetTarget(this);
+        Tweens.DelayedCall(NextLevelDelay, NextLevel, unscaled: true).SetTarget(this);
     }
 
     public void OnDoubleRewardButtonClicked()
@@ -98,8 +104,8 @@ public sealed class LevelCompletedPanel : ViewComponent
         var final = extraReward ? _reward * _rewardedAdRewardFactor : _reward;
         var d = SetRewardText(final, _reward);
         // The base was not paid before: the whole doubled sum is paid here.
-        Tweens.DelayedCall(d + _payDelay, () => InventoryManager.Instance?.currencyData.AddAmount(final), unscaled: true).SetTarget(this);
-        Tweens.DelayedCall(d + _doubledNextLevelDelay, NextLevel, unscaled: true).SetTarget(this);
+        Tweens.DelayedCall(d + PayDelay, () => InventoryManager.Instance?.currencyData.AddAmount(final), unscaled: true).SetTarget(this);
+        Tweens.DelayedCall(d + DoubledNextLevelDelay, NextLevel, unscaled: true).SetTarget(this);
     }
 
     private static void NextLevel() => GameManager.Instance?.NextLevel();

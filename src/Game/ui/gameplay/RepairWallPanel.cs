@@ -6,7 +6,10 @@ namespace View.Gameplay;
 /// <summary>The wall fell: repair it for a rewarded ad, offered once per attempt.</summary>
 public sealed class RepairWallPanel : ViewComponent
 {
+    // Named as the design names them (underscore like private state).
+#pragma warning disable IDE1006
     private const string _adPlacement = "RepairWall";
+#pragma warning restore IDE1006
 
     public Button repairWallButton = null!;
     public Button closeButton = null!;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Common;
+using System.Text;
 using Common.Skills;
 using Engine;
 using Inventory;
@@ -9,7 +9,11 @@ namespace View.Gameplay;
 /// <summary>One booster's button: locked until its level, then its count, or its coin price when none is left.</summary>
 public sealed class SkillButtonView : Component
 {
+    // Named as the design names them (underscore like private state).
+#pragma warning disable IDE1006
     private const string _lockedTextFormat = "Level {0}";
+#pragma warning restore IDE1006
+    private static readonly CompositeFormat LockedTextFormat = CompositeFormat.Parse(_lockedTextFormat);
 
     public SkillItem skillItemData = null!;
     public Button skillButton = null!;
@@ -31,7 +35,7 @@ public sealed class SkillButtonView : Component
         {
             skillButton.SceneObject.SetActive(false);
             lockedPanel.SetActive(true);
-            lockedText.Value = string.Format(CultureInfo.InvariantCulture, _lockedTextFormat, skillItemData.UnlockLevel + 1);
+            lockedText.Value = string.Format(CultureInfo.InvariantCulture, LockedTextFormat, skillItemData.UnlockLevel + 1);
             return;
         }
         skillButton.SceneObject.SetActive(true);

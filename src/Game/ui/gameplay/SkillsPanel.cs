@@ -12,7 +12,7 @@ namespace View.Gameplay;
 /// </summary>
 public sealed class SkillsPanel : ViewComponent
 {
-    private const float _slideDuration = 0.5f;
+    private const float SlideDuration = 0.5f;
 
     public RectTransform skillButtonsPanel = null!;
     public SceneObject hammerPanel = null!;
@@ -34,7 +34,7 @@ public sealed class SkillsPanel : ViewComponent
         skillButtonsPanel.SceneObject.SetActive(true);
         StopSlide();
         SetStrip(-StripHeight);
-        Slide(0f, _slideDuration);
+        Slide(0f, SlideDuration);
         SetView();
     }
 
@@ -59,7 +59,7 @@ public sealed class SkillsPanel : ViewComponent
     {
         hammerPanel.SetActive(false);
         StopSlide();
-        Slide(0f, _slideDuration);
+        Slide(0f, SlideDuration);
         SkillManager.Instance?.DeactivateHammer();
     }
 
@@ -67,7 +67,7 @@ public sealed class SkillsPanel : ViewComponent
     {
         switchPanel.SetActive(false);
         StopSlide();
-        Slide(0f, _slideDuration);
+        Slide(0f, SlideDuration);
         SkillManager.Instance?.DeactivateSwitch();
     }
 
@@ -94,7 +94,7 @@ public sealed class SkillsPanel : ViewComponent
     public static float SlideDownDuration(float position, float height)
     {
         var f = height <= 0f ? 1f : Math.Clamp(-position / height, 0f, 1f);
-        return _slideDuration * (1f - f);
+        return SlideDuration * (1f - f);
     }
 
     private void SlideDown(Action? then)

@@ -8,8 +8,11 @@ namespace View.Gameplay;
 /// <summary>The wall's health bar; a drop flashes the damage alert for a moment, a repair only moves the bar.</summary>
 public sealed class WallHealthPanel : ViewComponent
 {
+    // Named as the design names them (underscore like private state).
+#pragma warning disable IDE1006
     private const float _alertDuration = 1.2f;
     private const float _tweenDuration = 0.5f;
+#pragma warning restore IDE1006
 
     public Image healthFillImage = null!;
     public SceneObject alertPanel = null!;
