@@ -67,7 +67,8 @@ public static class HudScreens
 
     private static BossPanel Boss(RectTransform root)
     {
-        var panel = UiKit.Rect("Boss", root, Centre, new Vector2(0f, 420f), new Vector2(900f, 200f));
+        // Over the field, clear of the guns' counters on the wall.
+        var panel = UiKit.Rect("Boss", root, Centre, new Vector2(0f, 560f), new Vector2(900f, 200f));
         var banner = UiKit.Rect("Banner", panel, Centre, Vector2.Zero, new Vector2(900f, 180f));
         Flat(UiKit.Image("Depth", banner, Centre, new Vector2(0f, -12f), new Vector2(860f, 170f), UiLook.Rounded, UiLook.Depth(UiLook.Red)));
         Flat(UiKit.Image("Face", banner, Centre, Vector2.Zero, new Vector2(860f, 170f), UiLook.Rounded, UiLook.Red));
