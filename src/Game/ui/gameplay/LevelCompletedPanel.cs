@@ -108,7 +108,12 @@ public sealed class LevelCompletedPanel : ViewComponent
         Tweens.DelayedCall(d + DoubledNextLevelDelay, NextLevel, unscaled: true).SetTarget(this);
     }
 
-    private static void NextLevel() => GameManager.Instance?.NextLevel();
+    // Left through the settings panel meanwhile: that reload already took the player to the menu.
+    private void NextLevel()
+    {
+        if (!this.Exists() || IsDestroyPending) return;
+        GameManager.Instance?.NextLevel();
+    }
 
     private void SetButtons(bool interactable)
     {
