@@ -6,22 +6,16 @@ using Inventory;
 namespace View.Gameplay;
 
 /// <summary>The board is full: play on by clearing stacks, paid with a ClearStacks booster or its coin price.</summary>
-public sealed class OutOfSpacePanel : ViewComponent
+public sealed class OutOfSpacePanel : RescuePanel
 {
     public Button playOnButton = null!;
-    public Button closeButton = null!;
     public Text costText = null!;
     public Image currencyIcon = null!;
     public Sprite? coinSprite;
 
-    private Action? _closeAction;
     private CurrencyItem? _currency;
 
-    protected override void Awake()
-    {
-        playOnButton.OnClick += OnPlayOnButtonClicked;
-        closeButton.OnClick += OnCloseButtonClicked;
-    }
+    protected override Button ActionButton => playOnButton;
 
     protected override void OnEnable()
     {
@@ -40,14 +34,6 @@ public sealed class OutOfSpacePanel : ViewComponent
         base.Show();
         SetView();
     }
-
-    public override void Hide()
-    {
-        _closeAction = null;
-        base.Hide();
-    }
-
-    public void SetCloseAction(Action? callback) => _closeAction = callback;
 
     public void OnCurrencyChanged(ItemData item) => SetView();
 
@@ -83,18 +69,5 @@ public sealed class OutOfSpacePanel : ViewComponent
         Hide();
     }
 
-    public void OnCloseButtonClicked()
-    {
-        if (_closeAction is null) return;
-        SetButtons(false);
-        var action = _closeAction;
-        action();
-        Hide();
-    }
-
-    private void SetButtons(bool interactable)
-    {
-        playOnButton.Interactable = interactable;
-        closeButton.Interactable = interactable;
-    }
+    protected override void OnActionButtonClicked() => OnPlayOnButtonClicked();
 }

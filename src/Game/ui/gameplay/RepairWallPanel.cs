@@ -4,7 +4,7 @@ using Engine;
 namespace View.Gameplay;
 
 /// <summary>The wall fell: repair it for a rewarded ad, offered once per attempt.</summary>
-public sealed class RepairWallPanel : ViewComponent
+public sealed class RepairWallPanel : RescuePanel
 {
     // Named as the design names them (underscore like private state).
 #pragma warning disable IDE1006
@@ -12,18 +12,12 @@ public sealed class RepairWallPanel : ViewComponent
 #pragma warning restore IDE1006
 
     public Button repairWallButton = null!;
-    public Button closeButton = null!;
 
-    private Action? _closeAction;
     private bool _isAlreadyShown;
 
     public bool IsAlreadyShown => _isAlreadyShown;
 
-    protected override void Awake()
-    {
-        repairWallButton.OnClick += OnRepairButtonClicked;
-        closeButton.OnClick += OnCloseButtonClicked;
-    }
+    protected override Button ActionButton => repairWallButton;
 
     public override void Show()
     {
@@ -31,9 +25,7 @@ public sealed class RepairWallPanel : ViewComponent
         {
             // The wall fell again after a repair: no second offer in this attempt.
             _isAlreadyShown = false;
-            var action = _closeAction;
-            _closeAction = null;
-            action?.Invoke();
+            TakeCloseAction()?.Invoke();
             return;
         }
         _isAlreadyShown = true;
@@ -41,15 +33,7 @@ public sealed class RepairWallPanel : ViewComponent
         SetView();
     }
 
-    public override void Hide()
-    {
-        _closeAction = null;
-        base.Hide();
-    }
-
     public void ResetAlreadyShown() => _isAlreadyShown = false;
-
-    public void SetCloseAction(Action? callback) => _closeAction = callback;
 
     public void SetView() => SetButtons(true);
 
@@ -67,18 +51,5 @@ public sealed class RepairWallPanel : ViewComponent
         Hide();
     }
 
-    public void OnCloseButtonClicked()
-    {
-        if (_closeAction is null) return;
-        SetButtons(false);
-        var action = _closeAction;
-        action();
-        Hide();
-    }
-
-    private void SetButtons(bool interactable)
-    {
-        repairWallButton.Interactable = interactable;
-        closeButton.Interactable = interactable;
-    }
+    protected override void OnActionButtonClicked() => OnRepairButtonClicked();
 }
