@@ -29,6 +29,7 @@ public static class UiParts
         Flat(UiKit.Image("Shadow", root, Centre, new Vector2(0f, -18f), size + new Vector2(10f, 10f), UiLook.Rounded, UiLook.Shadow));
         UiKit.Image("Rim", root, Centre, Vector2.Zero, size + new Vector2(10f, 10f), UiLook.Rounded, UiLook.CardEdge);
         UiKit.Image("Face", root, Centre, Vector2.Zero, size, UiLook.Rounded, UiLook.Card);
+        root.SceneObject.AddComponent<PopIn>();
         return root;
     }
 
