@@ -69,7 +69,7 @@ public static class LevelEndScreens
         UiKit.Text("Lost", card, Centre, new Vector2(0f, 120f), new Vector2(760f, 70f), "You lost a life", 48f, UiLook.TextLight, bold: true);
         var next = UiKit.Rect("NextLife", card, Centre, new Vector2(0f, 40f), new Vector2(700f, 70f));
         UiKit.Text("Label", next, Centre, new Vector2(-120f, 0f), new Vector2(360f, 60f), "Next life in", 40f, UiLook.TextMuted);
-        MenuScreens.Countdown(next, new Vector2(150f, 0f), new Vector2(300f, 60f), 44f, UiLook.TextLight);
+        panel.nextLifeCountdown = MenuScreens.Countdown(next, new Vector2(150f, 0f), new Vector2(300f, 60f), 44f, UiLook.TextLight);
         panel.nextLifeText = next.SceneObject;
 
         panel.restartButton = PushButton("Retry", card, Centre, new Vector2(0f, -150f), new Vector2(720f, 170f), UiLook.Green, "RETRY", 66f, SpriteShape.Play);

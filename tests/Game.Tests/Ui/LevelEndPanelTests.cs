@@ -149,6 +149,13 @@ public class LevelEndPanelTests
         f.Host.RunFor(1.6f);
         Assert.False(failed.brokenHeartLeft.SceneObject.ActiveSelf);
         Assert.True(failed.nextLifeText.ActiveSelf);
+
+        // Lives bought while the panel is open: no next-life line; lost again later, its countdown is back.
+        LifeSystem.SetMaxLives();
+        Assert.False(failed.nextLifeText.ActiveSelf);
+        LifeSystem.ReduceLife();
+        Assert.True(failed.nextLifeCountdown!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("01h 00s", failed.nextLifeCountdown.durationText.Value);
     }
 
     [Fact]

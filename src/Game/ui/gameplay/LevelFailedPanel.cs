@@ -11,6 +11,9 @@ public sealed class LevelFailedPanel : ViewComponent
     public Button restartButton = null!;
     public Button closeButton = null!;
     public SceneObject nextLifeText = null!;
+
+    /// <summary>The countdown in the next-life text; it hides itself at full lives, so it is brought back here.</summary>
+    public RemainingDuration? nextLifeCountdown;
     public RectTransform brokenHeartLeft = null!;
     public RectTransform brokenHeartRight = null!;
     public List<RectTransform> heartFillTransforms = new();
@@ -47,6 +50,7 @@ public sealed class LevelFailedPanel : ViewComponent
         for (var i = 0; i < heartFillTransforms.Count; i++)
             heartFillTransforms[i].SceneObject.SetActive(i < lives);
         nextLifeText.SetActive(lives != LifeSystem.MaxLives);
+        nextLifeCountdown?.SceneObject.SetActive(lives != LifeSystem.MaxLives);
     }
 
     public void ShowBrokenHearts()
