@@ -13,6 +13,8 @@ public class LevelEndBoardTests
         using var f = new BoardFixture("0,0 2,0 4,0");
         f.Fill(f.Cell(0), "R");
         f.Fill(f.Cell(1), "G");
+        // A win stores the next level at once; the board's own scene has no levels of its own.
+        f.Manager.levelRepository = new LevelRepository();
         (won ? GameEvents.OnLevelComplete : GameEvents.OnDefenceDefeat)!.Invoke();
 
         f.Fill(f.Cell(2), "B");

@@ -48,24 +48,25 @@ public class LevelEndPanelTests
         Assert.Equal(reward.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.rewardText.Value);
         Assert.True(f.Ui.livesView.IsShown);
 
+        // The win itself paid the reward and stored the next level; the panel pays nothing more.
+        Assert.Equal(500 + reward, f.Coins);
+        Assert.Equal(level + 1, Constants.CurrentLevel);
         f.Tap(panel.nextLevelButton);
         f.Tap(panel.nextLevelButton);
         f.Tap(panel.doubleRewardButton);
         Assert.Equal(500 + reward, f.Coins);
         Assert.Null(f.Ads.Showing);
         f.Host.RunFor(1.3f);
-        Assert.Equal(level, Constants.CurrentLevel);
+        Assert.True(panel.IsShown);
 
-        Assert.True(f.Host.RunUntil(() => Constants.CurrentLevel == level + 1, 0.5f));
-        f.Host.Step();
-        Assert.True(f.Ui.mainMenuView.IsShown);
+        Assert.True(f.Host.RunUntil(() => f.Ui.mainMenuView.IsShown, 0.5f));
         Assert.Equal($"LEVEL {level + 2}", f.Ui.mainMenuView.startButtonText.Value);
         Assert.Equal(500 + reward, f.Coins);
         Assert.Equal(1, f.Count("progression", "status", "complete"));
     }
 
     [Fact]
-    public void AWatchedAdDoublesTheRewardPaysTheWholeSumAndMovesOn()
+    public void AWatchedAdDoublesTheRewardPaysTheRestAndMovesOn()
     {
         var f = InPlay(level: 95);
         f.WaitForRewardedAd();
@@ -77,13 +78,15 @@ public class LevelEndPanelTests
         Assert.False(panel.nextLevelButton.Interactable);
         f.FinishAd(watchToEnd: true);
 
-        Assert.Equal(500, f.Coins);
+        Assert.Equal(600, f.Coins);
         f.Host.RunFor(1.0f);
         Assert.Equal("200", panel.rewardText.Value);
         f.Host.RunFor(0.5f);
+        // The base 100 came with the win; the ad's other 100 now, 1.5 s after it closed.
         Assert.Equal(700, f.Coins);
-        Assert.Equal(95, Constants.CurrentLevel);
-        Assert.True(f.Host.RunUntil(() => Constants.CurrentLevel == 96, 1.6f));
+        Assert.True(panel.IsShown);
+        Assert.True(f.Host.RunUntil(() => f.Ui.mainMenuView.IsShown, 1.6f));
+        Assert.Equal(96, Constants.CurrentLevel);
         Assert.Equal(1, f.Analytics.Count(e => e.Kind == "ad" && e.Text("placement") == "LevelCompleteDoubleReward" && e.Text("action") == "reward_received"));
     }
 
@@ -96,9 +99,9 @@ public class LevelEndPanelTests
         f.Tap(panel.doubleRewardButton);
         f.FinishAd(watchToEnd: false);
         Assert.True(panel.nextLevelButton.Interactable && panel.doubleRewardButton.Interactable);
-        Assert.Equal(500, f.Coins);
+        Assert.Equal(505, f.Coins);
         f.Host.RunFor(3f);
-        Assert.Equal(0, Constants.CurrentLevel);
+        Assert.True(panel.IsShown);
         f.Tap(panel.nextLevelButton);
         Assert.Equal(505, f.Coins);
     }

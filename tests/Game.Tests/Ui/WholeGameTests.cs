@@ -40,9 +40,8 @@ public class WholeGameTests
         Assert.Equal(turn, GameManager.Instance.gridController.currentTurn);
 
         f.Tap(panel.nextLevelButton);
-        Assert.True(f.Host.RunUntil(() => Constants.CurrentLevel == 1, 2f));
-        f.Host.Step();
-        Assert.True(f.Ui.mainMenuView.IsShown);
+        Assert.True(f.Host.RunUntil(() => View.UIManager.Instance?.mainMenuView.IsShown == true, 2f));
+        Assert.Equal(1, Constants.CurrentLevel);
         Assert.False(GameManager.IsGameStarted);
         Assert.Equal("LEVEL 2", f.Ui.mainMenuView.startButtonText.Value);
         Assert.Equal(105, f.Coins);

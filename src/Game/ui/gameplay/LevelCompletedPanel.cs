@@ -55,8 +55,11 @@ public sealed class LevelCompletedPanel : ViewComponent
     public void SetView()
     {
         SetButtons(true);
-        levelText.Value = string.Format(CultureInfo.InvariantCulture, _levelTextFormat, Constants.CurrentLevel + 1);
-        _reward = GameManager.Instance?.GetReward() ?? Constants.CurrentLevel + 5;
+        // The win has already stored the next level: the panel names the one just won.
+        var manager = GameManager.Instance;
+        var won = manager?.WonLevel ?? Constants.CurrentLevel;
+        levelText.Value = string.Format(CultureInfo.InvariantCulture, _levelTextFormat, won + 1);
+        _reward = manager?.GetReward() ?? won + 5;
         SetRewardText(_reward, 0);
     }
 
@@ -79,7 +82,8 @@ public sealed class LevelCompletedPanel : ViewComponent
     public void OnNextLevelButtonClicked()
     {
         SetButtons(false);
-        InventoryManager.Instance?.currencyData.AddAmount(_reward);
+        // The base reward was paid when the level was won; only a panel without that win pays it here.
+        if (GameManager.Instance?.WonLevel is null) InventoryManager.Instance?.currencyData.AddAmount(_reward);
         Tweens.DelayedCall(NextLevelDelay, NextLevel, unscaled: true).SetTarget(this);
     }
 
@@ -103,9 +107,17 @@ public sealed class LevelCompletedPanel : ViewComponent
     {
         var final = extraReward ? _reward * _rewardedAdRewardFactor : _reward;
         var d = SetRewardText(final, _reward);
-        // The base was not paid before: the whole doubled sum is paid here.
-        Tweens.DelayedCall(d + PayDelay, () => InventoryManager.Instance?.currencyData.AddAmount(final), unscaled: true).SetTarget(this);
+        Tweens.DelayedCall(d + PayDelay, () => PayMultiplied(final), unscaled: true).SetTarget(this);
         Tweens.DelayedCall(d + DoubledNextLevelDelay, NextLevel, unscaled: true).SetTarget(this);
+    }
+
+    // The win paid the base reward already, so only the rest of the multiplied sum is added; without a stored win
+    // the whole sum is paid.
+    private void PayMultiplied(int final)
+    {
+        var manager = GameManager.Instance;
+        if (manager?.WonLevel is not null) manager.PayWinBonus(_rewardedAdRewardFactor);
+        else InventoryManager.Instance?.currencyData.AddAmount(final);
     }
 
     // Left through the settings panel meanwhile: that reload already took the player to the menu.
