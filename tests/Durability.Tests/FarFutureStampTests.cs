@@ -24,7 +24,9 @@ public sealed class FarFutureStampTests
         Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
 
         host.Clock.WallOffsetSeconds += LifeSystem.TimeToRecoverLifeSeconds;
-        Assert.True(host.RunUntil(() => GameManager.IsGameStarted, 3f));
-        Assert.Equal(1, LifeSystem.CurrentLives);
+        Assert.True(host.RunUntil(() => LifeSystem.CurrentLives == 1, 3f));
+        // The scene waits in its menu; with the life back its start button starts the level.
+        View.UIManager.Instance!.mainMenuView.OnStartButtonClicked();
+        Assert.True(GameManager.IsGameStarted);
     }
 }

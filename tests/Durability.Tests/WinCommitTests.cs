@@ -24,7 +24,9 @@ public sealed class WinCommitTests : IDisposable
             content.Install(host.Context);
             host.Context.Scenes.SetBuildList(content.BuildList());
             host.Context.Scenes.LoadNow(1);
-            Assert.True(host.RunUntil(() => GameManager.IsGameStarted, 2f));
+            host.Step();
+            View.UIManager.Instance!.mainMenuView.OnStartButtonClicked();
+            Assert.True(GameManager.IsGameStarted);
 
             GameEvents.OnLevelComplete!.Invoke();
             host.Step();
