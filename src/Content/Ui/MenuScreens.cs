@@ -152,11 +152,11 @@ public static class MenuScreens
         root.Stretch();
         var back = UiKit.FullScreen("Backdrop", root, UiLook.Backdrop);
         back.RectTransform!.SizeDelta = new Vector2(8000f, 8000f);
-        // A soft glow behind the path: stacked discs, each faint.
-        for (var i = 0; i < 4; i++)
+        // A soft glow behind the path: many stacked discs, each very faint, so no ring edge shows.
+        for (var i = 0; i < 10; i++)
         {
-            var side = 1500f - i * 280f;
-            Flat(UiKit.Image("Glow" + i, root, Centre, new Vector2(0f, 20f), new Vector2(side, side), UiLook.Round, new Color(0.22f, 0.36f, 0.55f, 0.07f)));
+            var side = 1500f - i * 115f;
+            Flat(UiKit.Image("Glow" + i, root, Centre, new Vector2(0f, 20f), new Vector2(side, side), UiLook.Round, new Color(0.22f, 0.36f, 0.55f, 0.03f)));
         }
 
         Logo(root);
