@@ -48,5 +48,6 @@ public static class GameScene
         var ui = Screens.Build(content.Items);
         ui.gameplayView.levelCompleteParticle = Celebration.Confetti();
         ui.gameplayView.levelCompleteParticlePosition = WorldLayout.BoardCentre + new System.Numerics.Vector3(0f, 1.5f, 0f);
+        skillManager.skillsPanel = ui.gameplayView.skillsPanel;
     }
 }

@@ -7,7 +7,6 @@ using Defence.Enemies;
 using Engine;
 using Hexa;
 using Inventory;
-using Tandri.Core;
 
 namespace Game.Tests.Skills;
 
@@ -28,6 +27,7 @@ public class BoosterEconomyInvariantTests
         public readonly Dictionary<SkillType, int> Spent = new();
         public readonly List<int> PendingRewards = new();
         public readonly List<string> Faults = new();
+        private readonly HashSet<GameManager> _winsPaid = new();
         public string Cause = "frames";
         public SkillType? CauseType;
         public int Changes;
@@ -81,6 +81,8 @@ public class BoosterEconomyInvariantTests
             if (delta < 0 && (Cause is "buy" or "rescue") && delta == -200) return;
             if (delta > 0 && Cause == "grant") return;
             if (delta > 0 && PendingRewards.Remove(delta)) return;
+            // A win pays its reward inside the win itself, once per scene's session.
+            if (delta > 0 && GameManager.Instance is { WonLevel: not null } session && delta == session.GetReward() && _winsPaid.Add(session)) return;
             Faults.Add($"coins changed by {delta} during {Cause}");
         }
     }
@@ -92,10 +94,9 @@ public class BoosterEconomyInvariantTests
     {
         var f = new SkillsFixture(seed: seed);
         var ledger = new Ledger(f.Items);
-        GameEvents.OnLevelComplete += () => ledger.PendingRewards.Add(Constants.CurrentLevel + 5);
         var rng = new System.Random(seed);
 
-        for (var op = 0; op < 160; op++)
+        for (var op = 0; op < 240; op++)
         {
             var manager = SkillManager.Instance;
             var grid = Scenes.FindObjectOfType<GridController>();
@@ -148,9 +149,18 @@ public class BoosterEconomyInvariantTests
             else if (roll < 86)
             {
                 var end = rng.Next(3);
-                if (end == 0) GameEvents.OnLevelComplete?.Invoke();
-                else if (end == 1) GameEvents.OnDefenceDefeat?.Invoke();
-                else GameEvents.OnHexDefeat?.Invoke();
+                if (end == 0)
+                {
+                    GameEvents.OnLevelComplete?.Invoke();
+                }
+                else if (end == 1)
+                {
+                    GameEvents.OnDefenceDefeat?.Invoke();
+                }
+                else
+                {
+                    GameEvents.OnHexDefeat?.Invoke();
+                }
             }
             else if (roll < 90 && manager is not null)
             {
@@ -159,6 +169,9 @@ public class BoosterEconomyInvariantTests
             }
 
             f.Host.RunFor(rng.Next(1, 30) / 10f);
+            // An attempt that ended (won, lost, or out of space without a rescue) is played again, as a player
+            // retries from the level-end panel; the scene waits on that panel until then.
+            if (View.UIManager.Instance?.gameplayView.HasEnded == true) GameManager.Instance?.RestartLevel();
             CloseFinishedRuns(ledger);
             Assert.True(ledger.Faults.Count == 0, string.Join("; ", ledger.Faults));
         }

@@ -41,7 +41,8 @@ public sealed class SkillsFixture
         Host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList(), Seed = seed });
         content.Install(Host.Context);
         Host.Context.Scenes.LoadNow(1);
-        Assert.True(Host.RunUntil(() => GameManager.IsGameStarted, 2f));
+        Host.Step();
+        Ui.ScreenDriver.StartFromMenu(Host);
         Host.RunFor(0.7f);
 
         Manager = SkillManager.Instance!;

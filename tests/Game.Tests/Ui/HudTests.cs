@@ -42,31 +42,34 @@ public class HudTests
 
     [Theory]
     [InlineData(2, 500, 1, 500, false)]
-    [InlineData(0, 250, 1, 50, false)]
+    [InlineData(0, 250, 0, 50, false)]
     [InlineData(0, 150, 0, 150, true)]
     public void PressingABoosterUsesACountBuysOneForCoinsOrOffersIt(int owned, int coins, int ownedAfter, int coinsAfter, bool offered)
     {
         var f = new ScreenFixture(coins: coins);
-        f.Items.Hammer.Amount = owned;
+        f.Items.Shuffle.Amount = owned;
         f.StartLevel();
         f.Host.RunFor(1f);
-        var b = ButtonOf(f, SkillType.Hammer);
+        var b = ButtonOf(f, SkillType.Shuffle);
 
         f.Tap(b.skillButton);
 
         Assert.Equal(coinsAfter, f.Coins);
+        Assert.Equal(ownedAfter, f.Items.Shuffle.Amount);
         Assert.Equal(offered, f.Gameplay.skillsPanel.buySkillPanel.IsShown);
         Assert.Equal(offered, GameManager.IsGamePaused);
         if (offered)
         {
-            Assert.Same(f.Items.Hammer, f.Gameplay.skillsPanel.buySkillPanel.Offered);
-            Assert.Equal(ownedAfter, f.Items.Hammer.Amount);
+            Assert.Same(f.Items.Shuffle, f.Gameplay.skillsPanel.buySkillPanel.Offered);
             return;
         }
-        // The booster went to the skill manager (which spends the count when its work is done); the button waits for the refresh.
-        Assert.Equal(owned == 0 ? 1 : owned, f.Items.Hammer.Amount);
-        Assert.True(f.Host.Log.Contains("Booster pressed: Hammer"));
+        // The shuffle spends its use as it starts; the button waits for the panel's refresh a second later.
+        Assert.Equal(1, f.Count("design", "id", "SkillUsed:Shuffle"));
         Assert.False(b.skillButton.Interactable);
+        f.Host.RunFor(1.2f);
+        Assert.True(b.skillButton.Interactable);
+        Assert.Equal(ownedAfter > 0 ? ownedAfter.ToString(System.Globalization.CultureInfo.InvariantCulture) : "200",
+            ownedAfter > 0 ? b.skillAmountText.Value : b.coinCostText.Value);
     }
 
     [Theory]

@@ -10,7 +10,7 @@ namespace View.Gameplay;
 /// The strip of booster buttons, which slides in from below; the hammer's and the switch's hints with their
 /// cancel buttons while one is armed; and the offer to buy a booster that is missing.
 /// </summary>
-public sealed class SkillsPanel : ViewComponent
+public sealed class SkillsPanel : ViewComponent, ISkillsPanel
 {
     private const float SlideDuration = 0.5f;
 
