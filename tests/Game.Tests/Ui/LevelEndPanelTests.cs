@@ -131,6 +131,9 @@ public class LevelEndPanelTests
         Assert.Equal(paidWith == "coins" ? 0 : coins, f.Coins);
         Assert.Equal(paidWith == "booster" ? 1 : 0, f.Count("design", "id", "SkillUsed:ClearStacks"));
         Assert.Equal(5, LifeSystem.CurrentLives);
+        // The ground clear runs and play goes on: the tray takes stacks again and the strip is back.
+        Assert.True(f.Host.RunUntil(() => GameManager.Instance!.gridController.stackController.Enabled && !f.Gameplay.HasEnded, 6f));
+        Assert.True(f.Gameplay.skillsPanel.IsShown);
     }
 
     [Fact]
