@@ -56,6 +56,7 @@ public sealed class SettingsPanel : ViewComponent
     public void OnSoundToggleValueChanged(bool value)
     {
         Constants.SoundEnabled = value;
+        SoundManager.Instance?.SetGlobalVolume();
     }
 
     public void OnVibrationToggleValueChanged(bool value)

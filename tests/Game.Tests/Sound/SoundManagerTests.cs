@@ -158,7 +158,7 @@ public class SoundManagerTests
 
     public enum Moment { Won, OutOfSpace, WallFell, BossCame }
 
-    // Until the gameplay view and the level-end panels arrive, the stand-in plays their sounds at these moments.
+    // The gameplay view plays these at the level's end and when a boss comes (the win sound 6 s into the victory).
     [Theory]
     [InlineData(Moment.Won, "VictorySound,WinSound")]
     [InlineData(Moment.OutOfSpace, "LoseSound")]
@@ -179,7 +179,7 @@ public class SoundManagerTests
             case Moment.WallFell: GameEvents.OnDefenceDefeat?.Invoke(); break;
             case Moment.BossCame: GameEvents.OnBossActivate?.Invoke(); break;
         }
-        for (var t = 0f; t < 2.9f; t += f.Host.FrameDelta)
+        for (var t = 0f; t < 6.5f; t += f.Host.FrameDelta)
         {
             for (var i = 0; i < sources.Length; i++)
             {

@@ -70,6 +70,7 @@ public sealed class BuySkillPanel : Component
     {
         if (_skillItemData is null) return;
         SetButtons(false);
+        SoundManager.Instance?.SetMuted(true);
         RewardedAdRequest.Show(AdCompleted, _adPlacement + _skillItemData.skillType);
     }
 
@@ -81,6 +82,7 @@ public sealed class BuySkillPanel : Component
 
     private void AdCompleted(bool isRewardEarned)
     {
+        SoundManager.Instance?.SetMuted(false);
         if (isRewardEarned && _skillItemData is not null)
         {
             _skillItemData.AddAmount(1);

@@ -124,6 +124,7 @@ public sealed class GameplayView : ViewComponent
     {
         GameManager.Instance?.SetDefeated();
         repairWallPanel.ResetAlreadyShown();
+        SoundManager.Instance?.PlayFailSound();
         ShowLives();
         levelFailedPanel.Show();
     }
@@ -148,9 +149,11 @@ public sealed class GameplayView : ViewComponent
     private IEnumerator LevelCompleteSequence()
     {
         UIManager.Instance?.tutorialView?.Hide();
+        SoundManager.Instance?.StopBossSounds();
         bossPanel.Hide();
         skillsPanel.Hide();
         yield return null;
+        SoundManager.Instance?.PlayVictorySound();
         yield return CelebrationWait;
         if (levelCompleteParticle is not null)
         {
@@ -159,6 +162,7 @@ public sealed class GameplayView : ViewComponent
         }
         yield return CelebrationWait;
         _sequence = null;
+        SoundManager.Instance?.PlayWinSound();
         ShowLives();
         levelCompletedPanel.Show();
     }
@@ -170,6 +174,7 @@ public sealed class GameplayView : ViewComponent
         skillsPanel.Hide();
         bossPanel.Hide();
         ShowLives();
+        SoundManager.Instance?.PlayLoseSound();
         outOfSpacePanel.SetCloseAction(ShowLevelFailedPanel);
         outOfSpacePanel.Show();
     }
@@ -180,6 +185,7 @@ public sealed class GameplayView : ViewComponent
         _hasEnded = true;
         skillsPanel.Hide();
         bossPanel.Hide();
+        SoundManager.Instance?.StopBossSounds();
         StopRoutine(_sequence);
         _sequence = StartRoutine(DefenceDefeatSequence());
     }
@@ -189,6 +195,7 @@ public sealed class GameplayView : ViewComponent
         yield return DefeatDelay;
         _sequence = null;
         ShowLives();
+        SoundManager.Instance?.PlayLoseSound();
         repairWallPanel.SetCloseAction(ShowLevelFailedPanel);
         repairWallPanel.Show();
     }
@@ -196,6 +203,7 @@ public sealed class GameplayView : ViewComponent
     private void BossActivated()
     {
         if (_hasEnded) return;
+        SoundManager.Instance?.PlayBossSounds();
         bossPanel.Show();
     }
 

@@ -40,11 +40,13 @@ public sealed class RepairWallPanel : RescuePanel
     public void OnRepairButtonClicked()
     {
         SetButtons(false);
+        SoundManager.Instance?.SetMuted(true);
         RewardedAdRequest.Show(OnRewardedAdFinished, _adPlacement);
     }
 
     public void OnRewardedAdFinished(bool isRewardEarned)
     {
+        SoundManager.Instance?.SetMuted(false);
         SetButtons(true);
         if (!isRewardEarned) return;
         GameEvents.OnWallRepair?.Invoke();
