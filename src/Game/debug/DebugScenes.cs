@@ -28,8 +28,13 @@ public static class DebugScenes
         foreach (var (type, seconds) in boosters) schedule.Add(type, seconds);
     }
 
-    // The window's watcher: the greedy player, who also closes the ads between levels.
-    private static void AddWatchedPlayer() => PuzzlePlayer.Add(PlayerStrength.Greedy).closesAds = true;
+    // The window's watcher: the greedy player, who also closes the ads and presses on through the screens.
+    private static void AddWatchedPlayer()
+    {
+        var player = PuzzlePlayer.Add(PlayerStrength.Greedy);
+        player.closesAds = true;
+        player.pressesScreens = true;
+    }
 
     private static Action Then(Action first, Action next) => () =>
     {

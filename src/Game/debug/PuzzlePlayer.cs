@@ -22,6 +22,9 @@ public sealed class PuzzlePlayer : Component
     /// <summary>Closes an ad once it may be closed, as a player would (the window's autoplay).</summary>
     public bool closesAds;
 
+    /// <summary>Also presses on through the screens: the menu's start, next level, no rescue, retry while a life is left.</summary>
+    public bool pressesScreens;
+
     /// <summary>The player's own dice, for the random strength; never the game's random source.</summary>
     public int seed = 1;
 
@@ -64,6 +67,16 @@ public sealed class PuzzlePlayer : Component
                 yield return null;
                 continue;
             }
+            if (pressesScreens && ScreenButtonToPress() is { } button)
+            {
+                var input = SceneObject.Context.Input;
+                var at = SceneObject.Context.UI.CanvasToScreen(button.LayoutToCanvas(button.Rect.Center));
+                input.ReportPointerDown(at);
+                yield return null;
+                input.ReportPointerUp(at);
+                yield return _think;
+                continue;
+            }
             if (strength == PlayerStrength.Idle || Scenes.FindObjectOfType<GridController>() is not { } grid || !IsReady(grid)) continue;
             yield return _think;
             if (!IsReady(grid)) continue;
@@ -103,6 +116,21 @@ public sealed class PuzzlePlayer : Component
             yield return null;
         }
     }
+
+    private static RectTransform? ScreenButtonToPress()
+    {
+        if (Sdk.Ads.AdSdk.Instance.Showing is not null || View.UIManager.Instance is not { } ui) return null;
+        if (ui.mainMenuView.IsShown) return Usable(ui.mainMenuView.startButton);
+        var gameplay = ui.gameplayView;
+        if (!gameplay.IsShown) return null;
+        if (gameplay.levelCompletedPanel.IsShown) return Usable(gameplay.levelCompletedPanel.nextLevelButton);
+        if (gameplay.outOfSpacePanel.IsShown) return Usable(gameplay.outOfSpacePanel.closeButton);
+        if (gameplay.repairWallPanel.IsShown) return Usable(gameplay.repairWallPanel.closeButton);
+        if (!gameplay.levelFailedPanel.IsShown) return null;
+        return Usable(LifeSystem.CurrentLives > 0 ? gameplay.levelFailedPanel.restartButton : gameplay.levelFailedPanel.closeButton);
+    }
+
+    private static RectTransform? Usable(Engine.Button button) => button.IsInteractable ? button.SceneObject.RectTransform : null;
 
     // The screen point of the shown ad's close button once it may be closed, else null.
     private Vector2? CloseButtonOfAd()

@@ -24,14 +24,11 @@ public class WholeGameTests
         for (var i = 0; i < 3; i++) defence.gunUpgrades[i].upgradeCosts = new List<int> { 5, 10, 20, 30, 40 };
         var f = new ScreenFixture(TwoLevels(defence), coins: 100);
         f.StartLevel();
-        var player = new PuzzlePlayer(f.Host, GameManager.Instance!.gridController);
+        var player = PuzzlePlayer.Add(PlayerStrength.Greedy, thinkSeconds: 0.2f);
         var panel = f.Gameplay.levelCompletedPanel;
 
-        Assert.True(f.Host.RunUntil(() =>
-        {
-            if (!f.Gameplay.HasEnded) player.TryMove();
-            return panel.IsShown;
-        }, 400f), "the level was not won");
+        Assert.True(f.Host.RunUntil(() => panel.IsShown, 400f), "the level was not won");
+        Assert.True(player.Moves > 5);
         Assert.False(f.Gameplay.outOfSpacePanel.IsShown);
         // Once won, the board takes no more turns and the tray stays off behind the panel.
         var turn = GameManager.Instance!.gridController.currentTurn;
