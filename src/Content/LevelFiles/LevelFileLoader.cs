@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Common;
 using Engine;
+using Tandri.Utility;
 
 namespace Content;
 
@@ -38,17 +39,8 @@ public static class LevelFileLoader
 
     public static LevelData LoadFile(string path)
     {
-        var fileName = Path.GetFileName(path);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelFileException($"{fileName}: cannot be read ({e.Message})", e);
-        }
-        return Parse(fileName, json);
+        var json = AuthoredFile.ReadAllText(path, (message, e) => new LevelFileException(message, e));
+        return Parse(Path.GetFileName(path), json);
     }
 
     public static LevelData Parse(string fileName, string json)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine;
+using Tandri.Utility;
 
 namespace Integrations.AdsProvider;
 
@@ -29,17 +30,8 @@ public sealed record AdConfig(string InterstitialAdUnitId, string RewardedAdUnit
 
     public static AdConfig Load(string path)
     {
-        var fileName = Path.GetFileName(path);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new AdConfigException($"{fileName}: cannot be read ({e.Message})", e);
-        }
-        return Parse(fileName, json);
+        var json = AuthoredFile.ReadAllText(path, (message, e) => new AdConfigException(message, e));
+        return Parse(Path.GetFileName(path), json);
     }
 
     public static AdConfig Parse(string fileName, string json)
