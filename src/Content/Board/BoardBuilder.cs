@@ -179,6 +179,7 @@ public static class BoardBuilder
             hex.ghostRenderer = ghostRenderer;
             hex.symbolRenderer = symbol;
             hex.symbolSprites = new List<Sprite>(BoardLook.Symbols);
+            hex.symbolColors = new List<Color>(BoardLook.SymbolColors);
             hex.collectEffect = sparkle;
             return hex;
         });

@@ -27,6 +27,18 @@ public static class BoardLook
         new("Hexagon", SpriteShape.Hexagon),
     };
 
+    // Dark marks on the light colours, light marks on the dark ones: a symbol must stand out by value alone, since
+    // under red-green or blue-yellow blindness some pairs of piece colours come out nearly the same hue.
+    public static readonly Color[] SymbolColors =
+    {
+        Color.FromHex("#FFE8D9"), // on Red
+        Color.FromHex("#E2FFF5"), // on Green
+        Color.FromHex("#E6F3FF"), // on Blue
+        Color.FromHex("#4A4300"), // on Yellow
+        Color.FromHex("#4D1F3A"), // on Purple
+        Color.FromHex("#4A3000"), // on Orange
+    };
+
     public static readonly Color Ground = Color.FromHex("#27303C");
     public static readonly Color Cell = Color.FromHex("#46556A");
     public static readonly Color CellSelected = Color.FromHex("#8FB3D9");
@@ -36,4 +48,8 @@ public static class BoardLook
     public static readonly Color Badge = new(0.08f, 0.1f, 0.14f, 0.55f);
 
     public static Color Of(HexColor color) => PieceColors[(int)color];
+
+    public static Sprite SymbolOf(HexColor color) => Symbols[(int)color];
+
+    public static Color SymbolColorOf(HexColor color) => SymbolColors[(int)color];
 }

@@ -28,7 +28,7 @@ public static class GunModels
         var bullet = BulletTemplate(color);
         var upgrade = slot.AddComponent<GunUpgradeController>();
         for (var level = 0; level < Defence.DefenceConstants.GunUpgradeCount; level++)
-            upgrade.gunObjects.Add(Model(slot.Transform, level, body, bodyDark, bullet));
+            upgrade.gunObjects.Add(Model(slot.Transform, level, color, body, bodyDark, bullet));
 
         upgrade.newGunParticle = DefenceEffects.Glow(slot.Transform, "NewGunFx", Color.Lerp(tint, Color.White, 0.6f));
         upgrade.upgradeParticle = DefenceEffects.Glow(slot.Transform, "UpgradeFx", Color.FromHex("#FFE27A"));
@@ -68,7 +68,7 @@ public static class GunModels
         return gun;
     }
 
-    private static GunObject Model(Transform slot, int level, Material body, Material bodyDark, Template<Bullet> bullet)
+    private static GunObject Model(Transform slot, int level, HexColor color, Material body, Material bodyDark, Template<Bullet> bullet)
     {
         var model = DefenceParts.Node(slot, "Level " + level, new Vector3(0f, 0.12f, 0f));
         var size = ModelScale(level);
@@ -115,6 +115,13 @@ public static class GunModels
             DefenceParts.Part(t, "Pip", PrimitiveType.Sphere, new Vector3(MathF.Sin(a) * 0.32f, 0.16f, MathF.Cos(a) * 0.32f), new Vector3(0.07f),
                 DefencePalette.Gold, castShadow: false);
         }
+
+        // The colour's symbol lies on top of the dome (above the crown), on the model so it does not turn with the aim.
+        var mark = DefenceParts.Node(model.Transform, "Symbol", new Vector3(0f, 0.47f, 0f)).AddComponent<SpriteRenderer>();
+        mark.Sprite = BoardLook.SymbolOf(color);
+        mark.Color = BoardLook.SymbolColorOf(color);
+        mark.FlatOnGround = true;
+        mark.Size = new Vector2(0.34f);
 
         var muzzle = DefenceParts.Node(aim.Transform, "ProjectileSpawn", new Vector3(0f, 0f, length + 0.05f));
         var recoil = model.AddComponent<GunRecoil>();

@@ -79,13 +79,14 @@ internal static class SpriteOutlines
     }
 
     // The classic heart curve, scaled into the unit square; it is star-shaped about a point just below its middle.
+    // Walked with x mirrored so it winds counter-clockwise like every other outline: the fan is culled otherwise.
     private static Vector2[] HeartPoints(int n)
     {
         var pts = new Vector2[n];
         for (var i = 0; i < n; i++)
         {
             var t = 2f * MathF.PI * i / n;
-            var x = 16f * MathF.Pow(MathF.Sin(t), 3);
+            var x = -16f * MathF.Pow(MathF.Sin(t), 3);
             var y = 13f * MathF.Cos(t) - 5f * MathF.Cos(2 * t) - 2f * MathF.Cos(3 * t) - MathF.Cos(4 * t);
             pts[i] = new Vector2(x / 34f, (y + 2.5f) / 34f);
         }

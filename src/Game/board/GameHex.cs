@@ -20,6 +20,8 @@ public class GameHex : Component
     // Colour-blind players read the colour from the symbol on a stack's top piece; indexed by HexColor.
     public SpriteRenderer? symbolRenderer;
     public List<Sprite> symbolSprites = new();
+    // Symbol colours in HexColor order, chosen for value contrast with the piece; the piece's own shade when missing.
+    public List<Color> symbolColors = new();
 
     private const float CollectEffectLifetime = 1f;
 
@@ -34,7 +36,7 @@ public class GameHex : Component
         {
             var index = (int)hexColor;
             if (index < symbolSprites.Count) symbolRenderer.Sprite = symbolSprites[index];
-            symbolRenderer.Color = material.Color.Scaled(0.55f);
+            symbolRenderer.Color = index < symbolColors.Count ? symbolColors[index] : material.Color.Scaled(0.55f);
             symbolRenderer.Enabled = false;
         }
         if (collectEffect?.GetComponent<ParticleEffect>() is { } effect)
