@@ -27,6 +27,9 @@ public class GameHex : Component
 
     public Axial? HexAxial => groundHex.Exists() ? groundHex.axial : null;
 
+    // Listed on its new cell at once but still arcing there: counts over the stack wait for it to land.
+    public bool IsInFlight { get; private set; }
+
     public void Initialize(HexColor hexColor, Material material)
     {
         color = hexColor;
@@ -65,9 +68,14 @@ public class GameHex : Component
         var start = Transform.Position;
         var end = cell.Transform.TransformPoint(localTarget);
         var via = (start + end) * 0.5f + Vector3.UnitY;
+        IsInFlight = true;
         Transform.TweenPath(new[] { via, end }, HexaConstants.MoveDuration)
             .SetEase(Ease.InOutSine)
-            .OnComplete(() => Transform.LocalPosition = localTarget);
+            .OnComplete(() =>
+            {
+                Transform.LocalPosition = localTarget;
+                MarkLanded();
+            });
 
         Transform.LocalRotation = Quaternion.Identity;
         var travel = end - start;
@@ -86,6 +94,14 @@ public class GameHex : Component
             .OnComplete(() => Transform.LocalRotation = Quaternion.Identity);
     }
 
+    // Also called when a flight is cut short (the piece is placed again or taken away).
+    internal void MarkLanded()
+    {
+        if (!IsInFlight) return;
+        IsInFlight = false;
+        if (groundHex.Exists()) groundHex.PieceLanded();
+    }
+
     /// <summary>A short drop from where the piece was held onto its place, so a placed stack never jumps.</summary>
     internal void Land(Vector3 fromWorld, float duration)
     {
@@ -99,6 +115,7 @@ public class GameHex : Component
     {
         Transform.SetParent(null, true);
         Transform.KillTweens();
+        MarkLanded();
         Transform.TweenScale(0f, HexaConstants.CollectDuration)
             .SetEase(Ease.InBack)
             .SetDelay(delay)

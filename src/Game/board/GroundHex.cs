@@ -92,6 +92,8 @@ public class GroundHex : Component
         }
         var k = childHexes.Count;
         gameHex.Transform.KillTweens();
+        // A flight cut short lands on the cell it was bound for before it is sent anywhere else.
+        gameHex.MarkLanded();
         gameHex.Transform.SetParent(Transform, true);
         gameHex.Transform.LocalScale = Vector3.One;
         gameHex.groundHex = this;
@@ -115,6 +117,8 @@ public class GroundHex : Component
         PruneDestroyed();
         _lookDirty = true;
     }
+
+    internal void PieceLanded() => _lookDirty = true;
 
     public void SetSelected(bool isSelected) => SetMaterial(isSelected ? selectedMaterial : _defaultMaterial);
 
@@ -227,14 +231,38 @@ public class GroundHex : Component
         for (var i = 0; i <= last; i++)
             if (childHexes[i].Exists()) childHexes[i].SetSymbolVisible(i == last);
         if (runLabel is null) return;
-        var run = GetTopColorChildCount();
+        var run = LandedTopRun(out var height);
         if (run < 2)
         {
             ShowLabel(runLabel, null);
             return;
         }
-        runLabel.Transform.LocalPosition = new Vector3(0f, childHexes.Count * HexaConstants.HexHeight + RunLabelLift, 0f);
+        runLabel.Transform.LocalPosition = new Vector3(0f, height * HexaConstants.HexHeight + RunLabelLift, 0f);
         ShowLabel(runLabel, run < Numbers.Length ? Numbers[run] : run.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // The top run among the pieces that have landed, and how many pieces high the landed part stands.
+    private int LandedTopRun(out int height)
+    {
+        height = 0;
+        HexColor? top = null;
+        var run = 0;
+        for (var i = childHexes.Count - 1; i >= 0; i--)
+        {
+            var piece = childHexes[i];
+            if (!piece.Exists() || piece.IsInFlight) continue;
+            if (top is null)
+            {
+                top = piece.color;
+                height = i + 1;
+            }
+            else if (piece.color != top)
+            {
+                break;
+            }
+            run++;
+        }
+        return run;
     }
 
     private void PruneDestroyed()

@@ -161,4 +161,41 @@ public class GroundHexTests
         Assert.Equal("2", f.Cell(0).runLabel!.Text);
         Assert.False(GroundHex.IsLabelShown(f.Cell(1).runLabel));
     }
+
+    [Fact]
+    public void TheRunCountShowsOnlyPiecesThatHaveLanded()
+    {
+        using var f = new BoardFixture("0,0 2,0");
+        var cell = f.Cell(0);
+        f.Fill(cell, "GRR");
+        f.Fill(f.Cell(1), "RRR");
+        f.Host.Step();
+        var label = cell.runLabel!;
+        var restingHeight = label.Transform.LocalPosition.Y;
+
+        var flying = f.Cell(1).GetTopColorHexes();
+        foreach (var piece in flying)
+        {
+            f.Cell(1).RemoveChild(piece);
+            cell.SetChild(piece, false);
+        }
+        f.Host.RunFor(HexaConstants.MoveDuration * 0.5f);
+        Assert.Equal("2", label.Text);
+        Assert.Equal(restingHeight, label.Transform.LocalPosition.Y, 4);
+
+        f.Host.RunFor(HexaConstants.MoveDuration * 0.5f + 0.05f);
+        Assert.Equal("5", label.Text);
+        Assert.True(label.Transform.LocalPosition.Y > restingHeight + 2.5f * HexaConstants.HexHeight);
+        Assert.All(flying, p => Assert.False(p.IsInFlight));
+
+        // A piece placed again before it landed does not keep the count waiting.
+        var other = cell.childHexes[^1];
+        cell.RemoveChild(other);
+        f.Cell(1).SetChild(other, false);
+        f.Cell(1).RemoveChild(other);
+        cell.SetChild(other, true);
+        f.Host.Step();
+        Assert.False(other.IsInFlight);
+        Assert.Equal("5", label.Text);
+    }
 }
