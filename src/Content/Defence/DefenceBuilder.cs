@@ -43,6 +43,9 @@ public static class DefenceBuilder
             gunController.guns.Add(GunModels.Slot(gunsObject.Transform, i, GunColors[i], gunAnimator, bullets));
             gunController.gunColors.Add(GunColors[i]);
         }
+        var flights = DefenceParts.Node(r, "CollectFlights", System.Numerics.Vector3.Zero).AddComponent<CollectFlights>();
+        flights.guns = gunController;
+        foreach (var gun in gunController.guns) flights.flashes.Add(gun.GetComponent<GunFlash>()!);
 
         var defence = root.AddComponent<DefenceController>();
         defence.wall = wall;

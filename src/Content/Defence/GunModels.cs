@@ -56,6 +56,9 @@ public static class GunModels
         animator.Controller = controller;
         gun.animator = animator;
 
+        AddFlash(slot, tint);
+        AddLevelUpShow(slot, upgrade);
+
         var look = slot.AddComponent<GunSlotLook>();
         look.upgradeController = upgrade;
         look.ring = ring;
@@ -66,6 +69,56 @@ public static class GunModels
         look.padLit = DefencePalette.StoneLight;
         look.padDim = DefencePalette.StoneDark;
         return gun;
+    }
+
+    private static void AddFlash(SceneObject slot, Color tint)
+    {
+        var flash = slot.AddComponent<GunFlash>();
+        flash.color = Color.Lerp(tint, Color.White, 0.55f);
+        flash.disc = FlatSprite(slot.Transform, "FlashDisc", Sprite.Circle, 0.135f);
+        flash.ring = FlatSprite(slot.Transform, "FlashRing", new Sprite("Ring", SpriteShape.Ring), 0.14f);
+        var sparks = DefenceParts.Node(slot.Transform, "FlashSparks", new Vector3(0f, 0.5f, 0f)).AddComponent<ParticleEffect>();
+        sparks.StartColor = flash.color;
+        sparks.EndColor = tint.WithAlpha(0f);
+        sparks.StartSize = 0.09f;
+        sparks.EndSize = 0.02f;
+        sparks.Lifetime = 0.35f;
+        sparks.Speed = 2.4f;
+        sparks.Spread = 0.9f;
+        sparks.Gravity = new Vector3(0f, -5f, 0f);
+        sparks.Burst = 0;
+        flash.sparks = sparks;
+    }
+
+    private static void AddLevelUpShow(SceneObject slot, GunUpgradeController upgrade)
+    {
+        var show = slot.AddComponent<LevelUpShow>();
+        show.upgradeController = upgrade;
+        show.ringColor = Color.FromHex("#FFE27A");
+        show.shockRing = FlatSprite(slot.Transform, "ShockRing", new Sprite("Ring", SpriteShape.Ring), 0.16f);
+        var fountain = DefenceParts.Node(slot.Transform, "LevelUpSparks", new Vector3(0f, 0.4f, 0f)).AddComponent<ParticleEffect>();
+        fountain.StartColor = Color.FromHex("#FFF3B0");
+        fountain.EndColor = new Color(1f, 0.7f, 0.2f, 0f);
+        fountain.StartSize = 0.14f;
+        fountain.EndSize = 0.03f;
+        fountain.Lifetime = 0.9f;
+        fountain.Speed = 4.5f;
+        fountain.Spread = 0.45f;
+        fountain.Gravity = new Vector3(0f, -7f, 0f);
+        fountain.Burst = 0;
+        show.fountain = fountain;
+        var label = DefenceParts.Node(slot.Transform, "LevelUpLabel", new Vector3(0f, 2.25f, 0f)).AddComponent<WorldLabel>();
+        label.Height = 0.42f;
+        show.label = label;
+    }
+
+    private static SpriteRenderer FlatSprite(Transform parent, string name, Sprite sprite, float height)
+    {
+        var renderer = DefenceParts.Node(parent, name, new Vector3(0f, height, 0f)).AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.FlatOnGround = true;
+        renderer.Enabled = false;
+        return renderer;
     }
 
     private static GunObject Model(Transform slot, int level, HexColor color, Material body, Material bodyDark, Template<Bullet> bullet)

@@ -166,6 +166,7 @@ public class GroundHex : Component
         var run = GetTopColorHexes();
         var n = run.Count;
         SpawnCollectEffect(run[0]);
+        HexaEvents.OnRunCollecting?.Invoke(color, n, run[0].Transform.Position);
         for (var i = 0; i < n; i++) run[i].DestroyHex(gridController, i * 0.05f, true);
         yield return CoroutineManager.GetSeconds(n * 0.05f + HexaConstants.CollectDuration);
         HexaEvents.OnHexCollected?.Invoke(color, n);
