@@ -20,6 +20,11 @@ public class StackController : Component
     private const float PickDistance = 50f;
     private const float StackLift = 0.055f;
     private const float FollowRate = 15f;
+    // A held stack rises over a board stack it comes near: fully clear within a piece's width, easing back out
+    // to the drag plane by ClearanceFade further.
+    private const float ClearanceGap = 0.06f;
+    private const float ClearanceReach = 1.0f;
+    private const float ClearanceFade = 0.45f;
     private const float RowInterval = 0.05f;
     private const float ShuffleRefillDelay = 0.75f;
 
@@ -204,7 +209,35 @@ public class StackController : Component
         }
         var current = _selectedStack.Transform.Position;
         var k = Math.Clamp(FollowRate * Time.UnscaledDeltaTime, 0f, 1f);
-        _selectedStack.Transform.Position = current + (target - current) * k;
+        var next = current + (target - current) * k;
+        // Applied where the stack is drawn, after the easing, so it is never seen inside another stack.
+        next.Y = MathF.Max(next.Y, ClearanceFloor(next));
+        _selectedStack.Transform.Position = next;
+    }
+
+    /// <summary>The lowest a held stack's base may be at <paramref name="at"/> so it stays above the board's stacks.</summary>
+    public float ClearanceFloor(Vector3 at)
+    {
+        var floor = float.NegativeInfinity;
+        if (_gridController is null) return floor;
+        var cells = _gridController.groundHexes;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            var count = cell.childHexes.Count;
+            if (count == 0) continue;
+            var p = cell.Transform.Position;
+            var dx = at.X - p.X;
+            var dz = at.Z - p.Z;
+            var distance = MathF.Sqrt(dx * dx + dz * dz);
+            if (distance >= ClearanceReach + ClearanceFade) continue;
+            var w = Math.Clamp((ClearanceReach + ClearanceFade - distance) / ClearanceFade, 0f, 1f);
+            w = w * w * (3f - 2f * w);
+            var top = p.Y + count * HexaConstants.HexHeight + ClearanceGap;
+            var plane = Transform.Position.Y + 10 * HexaConstants.HexHeight;
+            floor = MathF.Max(floor, plane + (top - plane) * w);
+        }
+        return floor;
     }
 
     private GroundHex? RaycastGroundHex(Ray ray)

@@ -217,4 +217,36 @@ public class StackControllerTests
         f.Ads.Pending!(true);
         Assert.Equal(HexType.Ground, f.Cell(0).hexType);
     }
+
+    [Fact]
+    public void AHeldStackPassesOverATallStackInsteadOfThroughIt()
+    {
+        // A tall board stack in the middle of a row of cells, between the tray and the far cell.
+        using var f = new BoardFixture("0,-2 0,-1 0,0 0,1 0,2");
+        f.Fill(f.Cell(2), "GGGGGGGGGGRRRRRRRRRRBBBBB");
+        Assert.True(f.WaitPickable());
+        var stack = f.Tray.stacks[0];
+        var pieces = stack.gameHexes.Count;
+        var tall = f.Cell(2);
+        var top = tall.Transform.Position.Y + tall.childHexes.Count * HexaConstants.HexHeight;
+
+        var from = f.PickPoint(stack);
+        var to = f.DropPoint(f.Cell(0));
+        f.Host.Touch.Press(from);
+        var closest = float.MaxValue;
+        for (var i = 1; i <= 60; i++)
+        {
+            f.Host.Touch.MoveTo(Vector2.Lerp(from, to, i / 60f));
+            var p = stack.Transform.Position;
+            var distance = new Vector2(p.X - tall.Transform.Position.X, p.Z - tall.Transform.Position.Z).Length();
+            closest = MathF.Min(closest, distance);
+            if (distance < 0.95f) Assert.True(p.Y >= top, $"frame {i}: base {p.Y} under the top {top} at {distance}");
+        }
+        for (var i = 0; i < 30; i++) f.Host.Touch.MoveTo(to);
+        f.Host.Touch.Release();
+        f.Host.RunFor(0.5f);
+
+        Assert.True(closest < 0.5f, $"the drag passed {closest} from the tall stack");
+        Assert.Equal(pieces, f.Cell(0).childHexes.Count);
+    }
 }
