@@ -227,6 +227,8 @@ internal sealed class UiRenderer
         _painter.Polyline(points, line.Thickness, ToRaylib(line.DrawColor));
     }
 
+    // Labels stand in the scene as flat cards facing the camera, one pixel of text per pixel of window, drawn
+    // against the scene's depth: a stack or a wall in front of a label hides it.
     private void DrawWorldLabels(EngineContext ctx, IReadOnlyList<WorldLabel> labels)
     {
         if (labels.Count == 0 || Camera.Main is not { } cam) return;
@@ -238,27 +240,58 @@ internal sealed class UiRenderer
             if (screen.Z <= cam.NearClip) continue;
             _labels.Add((screen.Z, label, screen));
         }
+        if (_labels.Count == 0) return;
         _labels.Sort(FarFirst);
         var tan = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
         _painter.Transform = Matrix3x2.Identity;
-        foreach (var (depth, label, screen) in _labels)
+
+        var view = CameraSource.Find(ctx);
+        var (viewMatrix, projection) = SceneRenderer.GlMatrices(view);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(viewMatrix);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        var right = SceneRenderer.Mirror(view.Right);
+        var down = -SceneRenderer.Mirror(view.Up);
+        var forward = SceneRenderer.Mirror(view.Forward);
+
+        foreach (var (depth, label, _) in _labels)
         {
             var px = label.Height / (2f * depth * tan) * ctx.ScreenHeight;
             if (px < 4f) continue;
             var size = _fonts.Measure(label.Text, label.Bold, px);
-            var centre = new Vector2(screen.X, ctx.ScreenHeight - screen.Y);
+            // World units per pixel at the label's depth; x right and y down as on the screen.
+            var k = label.Height / px;
+            var at = SceneRenderer.Mirror(label.Transform.Position);
+            var card = new Matrix4x4(
+                right.X * k, down.X * k, forward.X * k, at.X,
+                right.Y * k, down.Y * k, forward.Y * k, at.Y,
+                right.Z * k, down.Z * k, forward.Z * k, at.Z,
+                0f, 0f, 0f, 1f);
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(card);
             var bg = ToRaylib(label.Background);
             if (bg.A > 0)
             {
                 var pad = new Vector2(px * 0.35f, px * 0.12f);
-                var box = Rect.MinMax(centre - size * 0.5f - pad, centre + size * 0.5f + pad);
+                var box = Rect.MinMax(-size * 0.5f - pad, size * 0.5f + pad);
                 _outline.Clear();
                 UiShapes.RoundedBox(box, box.Height * 0.5f, 1f, _outline);
                 _painter.Fan(box.Center, CollectionsMarshal.AsSpan(_outline), bg);
             }
-            var at = centre - size * 0.5f;
-            _fonts.Draw(label.Text, label.Bold, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), px, 0f, ToRaylib(label.Color));
+            _fonts.Draw(label.Text, label.Bold, -size * 0.5f, px, 0f, ToRaylib(label.Color));
+            Rlgl.PopMatrix();
         }
+
+        Raylib.EndMode3D();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
     }
 
     private static Vector2 Centroid(List<Vector2> poly)
