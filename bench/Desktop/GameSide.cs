@@ -41,6 +41,7 @@ internal sealed class GameSide : IDisposable
     public int IndexCount => _scene.IndexCount;
     public int DrawCalls => _scene.DrawCalls;
     public int Culled => _scene.Culled;
+
     public IReadOnlyList<WorldLabel> WorldLabels => _scene.WorldLabels;
 
     public void Resize(int width, int height)
@@ -65,6 +66,24 @@ internal sealed class GameSide : IDisposable
     {
         _scene.UseStaticMeshes = false;
         Frame(null);
+    }
+
+    /// <summary>The live frame with the anti-aliased rims left out, to measure what they cost.</summary>
+    public void LivePlainFrame()
+    {
+        _scene.SmoothEdges = false;
+        LiveFrame();
+        _scene.SmoothEdges = true;
+    }
+
+    /// <summary>The live frame with the whole picture smoothed in a pass after it (FXAA-like), rims left out.</summary>
+    public void LiveWholePictureFrame()
+    {
+        _scene.SmoothEdges = false;
+        _scene.SmoothWholePicture = true;
+        LiveFrame();
+        _scene.SmoothWholePicture = false;
+        _scene.SmoothEdges = true;
     }
 
     /// <summary>Real play going on: the engine steps 1/60 s, then the frame is drawn with everything the renderer has.</summary>

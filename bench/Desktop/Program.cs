@@ -48,19 +48,25 @@ public static class Program
             var live = new FrameRate();
             var floor = new FrameRate();
             var imm = new FrameRate();
+            var plain = new FrameRate();
+            var whole = new FrameRate();
             var liveVertices = "";
             for (var r = 0; r < rounds; r++)
             {
                 var h1 = held.Add(Measure(game.HeldFrame, seconds));
                 var l1 = live.Add(Measure(game.LiveFrame, seconds));
+                var p1 = plain.Add(Measure(game.LivePlainFrame, seconds));
+                var w1 = whole.Add(Measure(game.LiveWholePictureFrame, seconds));
                 liveVertices = $"{game.VertexCount} vertices, {game.StreamedVertexCount} of them streamed";
                 var b1 = floor.Add(Measure(bare.Frame, seconds));
                 var i1 = imm.Add(Measure(immediate.Frame, seconds));
-                Console.WriteLine($"{w}x{h} round {r + 1}: game held {h1:F1} fps, game live {l1:F1} fps, bare static {b1:F1} fps, bare immediate {i1:F1} fps");
+                Console.WriteLine($"{w}x{h} round {r + 1}: game held {h1:F1} fps, game live {l1:F1} fps, live without rims {p1:F1} fps, live with a whole-picture pass {w1:F1} fps, bare static {b1:F1} fps, bare immediate {i1:F1} fps");
             }
             game.HeldFrame();
             Console.WriteLine($"{w}x{h} game, held, all streamed: {held.Fps:F1} fps ({game.VertexCount} vertices, {game.IndexCount} indices, {game.DrawCalls} draw calls, {game.Culled} renderers culled)");
             Console.WriteLine($"{w}x{h} game, live play:         {live.Fps:F1} fps (engine step included; {liveVertices})");
+            Console.WriteLine($"{w}x{h} game, live, no rims:     {plain.Fps:F1} fps (the anti-aliased rims cost {1 - live.Fps / plain.Fps:P0} of the frames)");
+            Console.WriteLine($"{w}x{h} game, live, whole pass:  {whole.Fps:F1} fps (a whole-picture pass instead costs {1 - whole.Fps / plain.Fps:P0})");
             Console.WriteLine($"{w}x{h} bare, static meshes:     {floor.Fps:F1} fps ({bare.VertexCount} vertices, {bare.DrawCalls} draw calls, sent once)");
             Console.WriteLine($"{w}x{h} bare, rlgl immediate:    {imm.Fps:F1} fps ({immediate.VertexCount} vertices, one call per vertex)");
             Console.WriteLine($"{w}x{h} ratio game/bare static: held {held.Fps / floor.Fps:F2}, live {live.Fps / floor.Fps:F2}");

@@ -18,6 +18,8 @@ internal sealed class SceneRenderer : IDisposable
     public const int StaticAfterFrames = 30;
 
     private readonly ColorShader _shader;
+    private readonly EdgeSmoothing _smoothing = new();
+    private readonly EdgeLines _edges = new();
     private readonly TriangleStream _opaque;
     private readonly TriangleStream _transparent;
     // What stands still (the wall, the field, the ground, resting stacks) is sent once and drawn again each frame.
@@ -79,6 +81,12 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Draw anti-aliased rims on hexagonal prisms (on by default; a bench turns it off to measure its cost).</summary>
+    public bool SmoothEdges { get; set; } = true;
+
+    /// <summary>Smooth the whole picture in a pass after it is drawn (off: it costs 40-65 % of the frames in software GL).</summary>
+    public bool SmoothWholePicture { get; set; }
+
     /// <summary>Vertices of the last frame that were streamed, not drawn from the static meshes.</summary>
     public int StreamedVertexCount => _opaque.VertexCount + _transparent.VertexCount;
 
@@ -103,6 +111,8 @@ internal sealed class SceneRenderer : IDisposable
         _view = ViewVolume.Of(_camera, _screenHeight);
         _lighting = Lighting.From(_light);
         Culled = 0;
+        var smooth = SmoothWholePicture && _smoothing.IsOn;
+        if (smooth) _smoothing.Begin(Math.Max(1, ctx.ScreenWidth), _screenHeight);
 
         Raylib.ClearBackground(ToRaylib(_camera.Background));
         Begin3D(_camera);
@@ -131,6 +141,7 @@ internal sealed class SceneRenderer : IDisposable
         _static.Draw();
         Culled += _staticCulled;
         _opaque.Flush();
+        if (SmoothEdges) _edges.Draw(_meshRenderers, _view, camPos);
 
         for (var i = 0; i < _sprites.Count; i++)
         {
@@ -166,6 +177,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Raylib.EndMode3D();
+        if (smooth) _smoothing.End();
     }
 
     // True when the renderer is (or now becomes) part of the static meshes, so it is not streamed this frame.
@@ -518,6 +530,7 @@ internal sealed class SceneRenderer : IDisposable
         _opaque.Dispose();
         _transparent.Dispose();
         _static.Dispose();
+        _smoothing.Dispose();
         _shader.Dispose();
     }
 }

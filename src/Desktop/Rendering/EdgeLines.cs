@@ -1,0 +1,99 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Thin anti-aliased dark lines round the top of every board cell and of each stack's top piece: they cover the
+/// stair-stepped rims where the eye looks most. Lines are few (six per visible top) and the software GL smooths
+/// them for far less than multisampling or a whole-picture pass.
+/// </summary>
+internal sealed class EdgeLines
+{
+    private const float Width = 1.2f;
+    // Drawn a hair towards the camera so the top face does not hide its own rim.
+    private const float Lift = 0.012f;
+    private const float Darken = 0.42f;
+    private const byte Alpha = 210;
+    // Tops within this of the highest prism of the same size on the same spot count as that top.
+    private const float SameTop = 0.02f;
+
+    private static readonly Vector3[] Corners = HexCorners();
+
+    // The highest top per spot and size: a piece with another one on it shows no rim, so it gets no lines.
+    private readonly Dictionary<(int X, int Z, int Size), float> _highest = new();
+
+    public void Draw(List<MeshRenderer> renderers, in ViewVolume view, Vector3 cameraPosition)
+    {
+        _highest.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (!Wanted(renderers[i], view, out var key, out var top)) continue;
+            if (!_highest.TryGetValue(key, out var h) || top > h) _highest[key] = top;
+        }
+        if (_highest.Count == 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableSmoothLines();
+        Rlgl.SetLineWidth(Width);
+        Rlgl.DisableDepthMask();
+        Span<Vector3> ring = stackalloc Vector3[6];
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!Wanted(r, view, out var key, out var top) || top < _highest[key] - SameTop) continue;
+            var m = r.Transform.LocalToWorld;
+            for (var k = 0; k < 6; k++)
+            {
+                var p = Vector3.Transform(Corners[k], m);
+                p += Vector3.Normalize(cameraPosition - p) * Lift;
+                ring[k] = SceneRenderer.Mirror(p);
+            }
+            var c = r.Material.Color;
+            Rlgl.CheckRenderBatchLimit(12);
+            Rlgl.Begin(DrawMode.Lines);
+            Rlgl.Color4ub((byte)(c.R * Darken * 255f), (byte)(c.G * Darken * 255f), (byte)(c.B * Darken * 255f), Alpha);
+            for (var k = 0; k < 6; k++)
+            {
+                var a = ring[k];
+                var b = ring[k == 5 ? 0 : k + 1];
+                Rlgl.Vertex3f(a.X, a.Y, a.Z);
+                Rlgl.Vertex3f(b.X, b.Y, b.Z);
+            }
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetLineWidth(1f);
+        Rlgl.DisableSmoothLines();
+    }
+
+    private static bool Wanted(MeshRenderer r, in ViewVolume view, out (int X, int Z, int Size) key, out float top)
+    {
+        key = default;
+        top = 0f;
+        if (r.Primitive != PrimitiveType.HexPrism || r.Mesh is not null) return false;
+        var material = r.Material;
+        if (material.IsTransparent || material.Unlit) return false;
+        var m = r.Transform.LocalToWorld;
+        var centre = new Vector3(m.M41, m.M42, m.M43);
+        var radius = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13);
+        if (!view.MayShow(centre, 1.2f * radius)) return false;
+        top = centre.Y + 0.5f * m.M22;
+        key = ((int)MathF.Round(centre.X * 10f), (int)MathF.Round(centre.Z * 10f), (int)MathF.Round(radius * 100f));
+        return true;
+    }
+
+    // The unit prism is flat-topped with corners on X, radius 1, its top at half a unit.
+    private static Vector3[] HexCorners()
+    {
+        var corners = new Vector3[6];
+        for (var k = 0; k < 6; k++)
+        {
+            var a = k * MathF.PI / 3f;
+            corners[k] = new Vector3(MathF.Cos(a), 0.5f, MathF.Sin(a));
+        }
+        return corners;
+    }
+}
