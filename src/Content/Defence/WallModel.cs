@@ -60,6 +60,7 @@ public static class WallModel
         }
 
         AddMarks(look, s, length, height, depth);
+        AddWings(root.Transform, length, height, depth);
 
         var wall = root.AddComponent<Wall>();
         var animator = root.AddComponent<Animator>();
@@ -67,6 +68,32 @@ public static class WallModel
         wall.animator = animator;
         wall.damageParticle = hitEffect;
         return wall;
+    }
+
+    // The wall runs on past the guns to both sides, so a wide window shows it reaching its edges. Towers mark where
+    // the defended part ends; the wings take no damage (they stand outside the shaking part).
+    private static void AddWings(Transform root, float length, float height, float depth)
+    {
+        const float wingLength = 18f;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var end = side * length * 0.5f;
+            DefenceParts.Part(root, "Tower", PrimitiveType.Box, new Vector3(end + side * 0.35f, height * 0.6f, 0.05f),
+                new Vector3(0.9f, height * 1.2f, depth + 0.2f), DefencePalette.StoneLight);
+            DefenceParts.Part(root, "TowerTop", PrimitiveType.Box, new Vector3(end + side * 0.35f, height * 1.2f + 0.1f, 0.05f),
+                new Vector3(1.05f, 0.2f, depth + 0.35f), DefencePalette.Stone);
+            var centre = end + side * (0.8f + wingLength * 0.5f);
+            DefenceParts.Part(root, "Wing", PrimitiveType.Box, new Vector3(centre, height * 0.5f, 0f),
+                new Vector3(wingLength, height, depth), DefencePalette.Stone);
+            DefenceParts.Part(root, "WingBand", PrimitiveType.Box, new Vector3(centre, height * 0.34f, -depth * 0.5f),
+                new Vector3(wingLength, 0.05f, 0.02f), DefencePalette.StoneDark);
+            for (var i = 0; i < 16; i++)
+            {
+                var x = end + side * (1.3f + i * 1.1f);
+                DefenceParts.Part(root, "WingMerlon", PrimitiveType.Box, new Vector3(x, height + 0.16f, -0.12f),
+                    new Vector3(0.42f, 0.32f, 0.42f), DefencePalette.StoneLight);
+            }
+        }
     }
 
     // Blocks near the middle and the top go first, so the damage reads as one growing breach.
