@@ -57,7 +57,7 @@ public static class GunModels
         gun.animator = animator;
 
         AddFlash(slot, tint);
-        AddLevelUpShow(slot, upgrade);
+        AddLevelUpShow(slot, upgrade, -Math.Clamp(WorldLayout.GunSlotPosition(index).X * 0.25f, -0.9f, 0.9f));
 
         var look = slot.AddComponent<GunSlotLook>();
         look.upgradeController = upgrade;
@@ -90,10 +90,11 @@ public static class GunModels
         flash.sparks = sparks;
     }
 
-    private static void AddLevelUpShow(SceneObject slot, GunUpgradeController upgrade)
+    private static void AddLevelUpShow(SceneObject slot, GunUpgradeController upgrade, float labelShiftX)
     {
         var show = slot.AddComponent<LevelUpShow>();
         show.upgradeController = upgrade;
+        show.labelShiftX = labelShiftX;
         show.ringColor = Color.FromHex("#FFE27A");
         show.shockRing = FlatSprite(slot.Transform, "ShockRing", new Sprite("Ring", SpriteShape.Ring), 0.16f);
         var fountain = DefenceParts.Node(slot.Transform, "LevelUpSparks", new Vector3(0f, 0.4f, 0f)).AddComponent<ParticleEffect>();

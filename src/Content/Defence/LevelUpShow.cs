@@ -21,6 +21,8 @@ public sealed class LevelUpShow : Component
     public ParticleEffect fountain = null!;
     public WorldLabel label = null!;
     public Color ringColor = Color.White;
+    // The outer guns' labels lean towards the middle so a narrow window does not cut them off.
+    public float labelShiftX;
 
     private int _shown = int.MinValue;
     private float _age = LabelDuration;
@@ -75,7 +77,7 @@ public sealed class LevelUpShow : Component
         label.Height = LabelHeight * pop;
         label.Color = new Color(1f, 0.9f, 0.45f, fade);
         label.Background = new Color(0.12f, 0.08f, 0.02f, 0.8f * fade);
-        label.Transform.LocalPosition = new Vector3(0f, LabelBase + 0.5f * t * t, 0f);
+        label.Transform.LocalPosition = new Vector3(labelShiftX, LabelBase + 0.5f * t * t, 0f);
     }
 
     private static float BackOut(float x)
