@@ -43,9 +43,10 @@ public sealed class CollectFlyer : Component
             return;
         }
         body.Enabled = true;
-        // Eased in and out along the way, lifted on a parabola, a piece's full size shrinking to a bead.
-        var s = t * t * (3f - 2f * t);
-        var lift = 4f * t * (1f - t) * (1.2f + 0.15f * Vector3.Distance(_from, _to));
+        // Up first, then across (slow to leave, so it clears the stacks beside it), lifted on an arch, a piece's
+        // full size shrinking to a bead.
+        var s = t * t;
+        var lift = MathF.Sin(MathF.PI * t) * (1.4f + 0.15f * Vector3.Distance(_from, _to));
         Transform.Position = Vector3.Lerp(_from, _to, s) + new Vector3(0f, lift, 0f);
         Transform.LocalScale = new Vector3(1f - 0.6f * s);
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, t * MathF.Tau);

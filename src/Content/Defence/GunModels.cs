@@ -77,17 +77,7 @@ public static class GunModels
         flash.color = Color.Lerp(tint, Color.White, 0.55f);
         flash.disc = FlatSprite(slot.Transform, "FlashDisc", Sprite.Circle, 0.135f);
         flash.ring = FlatSprite(slot.Transform, "FlashRing", new Sprite("Ring", SpriteShape.Ring), 0.14f);
-        var sparks = DefenceParts.Node(slot.Transform, "FlashSparks", new Vector3(0f, 0.5f, 0f)).AddComponent<ParticleEffect>();
-        sparks.StartColor = flash.color;
-        sparks.EndColor = tint.WithAlpha(0f);
-        sparks.StartSize = 0.09f;
-        sparks.EndSize = 0.02f;
-        sparks.Lifetime = 0.35f;
-        sparks.Speed = 2.4f;
-        sparks.Spread = 0.9f;
-        sparks.Gravity = new Vector3(0f, -5f, 0f);
-        sparks.Burst = 0;
-        flash.sparks = sparks;
+        flash.sparks = OnDemandSparks(slot.Transform, "FlashSparks", 0.5f, flash.color, tint.WithAlpha(0f), 0.09f, 0.35f, 2.4f, 0.9f, -5f);
     }
 
     private static void AddLevelUpShow(SceneObject slot, GunUpgradeController upgrade, float labelShiftX)
@@ -97,20 +87,28 @@ public static class GunModels
         show.labelShiftX = labelShiftX;
         show.ringColor = Color.FromHex("#FFE27A");
         show.shockRing = FlatSprite(slot.Transform, "ShockRing", new Sprite("Ring", SpriteShape.Ring), 0.16f);
-        var fountain = DefenceParts.Node(slot.Transform, "LevelUpSparks", new Vector3(0f, 0.4f, 0f)).AddComponent<ParticleEffect>();
-        fountain.StartColor = Color.FromHex("#FFF3B0");
-        fountain.EndColor = new Color(1f, 0.7f, 0.2f, 0f);
-        fountain.StartSize = 0.14f;
-        fountain.EndSize = 0.03f;
-        fountain.Lifetime = 0.9f;
-        fountain.Speed = 4.5f;
-        fountain.Spread = 0.45f;
-        fountain.Gravity = new Vector3(0f, -7f, 0f);
-        fountain.Burst = 0;
-        show.fountain = fountain;
+        show.fountain = OnDemandSparks(slot.Transform, "LevelUpSparks", 0.4f, Color.FromHex("#FFF3B0"), new Color(1f, 0.7f, 0.2f, 0f), 0.14f,
+            0.9f, 4.5f, 0.45f, -7f);
         var label = DefenceParts.Node(slot.Transform, "LevelUpLabel", new Vector3(0f, 2.25f, 0f)).AddComponent<WorldLabel>();
         label.Height = 0.42f;
         show.label = label;
+    }
+
+    // Sparks that fly only when told to (Emit), falling under their own gravity; sizes in world units, life in seconds.
+    private static ParticleEffect OnDemandSparks(Transform parent, string name, float height, Color start, Color end, float size, float life,
+        float speed, float spread, float gravity)
+    {
+        var fx = DefenceParts.Node(parent, name, new Vector3(0f, height, 0f)).AddComponent<ParticleEffect>();
+        fx.StartColor = start;
+        fx.EndColor = end;
+        fx.StartSize = size;
+        fx.EndSize = size * 0.22f;
+        fx.Lifetime = life;
+        fx.Speed = speed;
+        fx.Spread = spread;
+        fx.Gravity = new Vector3(0f, gravity, 0f);
+        fx.Burst = 0;
+        return fx;
     }
 
     private static SpriteRenderer FlatSprite(Transform parent, string name, Sprite sprite, float height)

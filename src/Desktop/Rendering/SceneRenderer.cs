@@ -237,7 +237,8 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // As raylib's BeginMode3D, but with the camera's own clip planes and aspect.
-    private static void Begin3D(in CameraView cam)
+    /// <summary>The scene's camera as raylib's 3D mode, depth test on; <c>Raylib.EndMode3D</c> ends it.</summary>
+    public static void Begin3D(in CameraView cam)
     {
         var (view, projection) = GlMatrices(cam);
         Rlgl.DrawRenderBatchActive();

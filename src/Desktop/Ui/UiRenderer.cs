@@ -246,16 +246,7 @@ internal sealed class UiRenderer
         _painter.Transform = Matrix3x2.Identity;
 
         var view = CameraSource.Find(ctx);
-        var (viewMatrix, projection) = SceneRenderer.GlMatrices(view);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(projection);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(viewMatrix);
-        Rlgl.EnableDepthTest();
+        SceneRenderer.Begin3D(view);
         Rlgl.DisableDepthMask();
         var right = SceneRenderer.Mirror(view.Right);
         var down = -SceneRenderer.Mirror(view.Up);
