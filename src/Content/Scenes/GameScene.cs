@@ -24,6 +24,7 @@ public static class GameScene
         var board = new SceneObject("Board");
         board.Transform.Position = WorldLayout.BoardCentre;
         var grid = BoardBuilder.Build(board);
+        DangerLook.Build(board);
 
         var defenceRoot = new SceneObject("Defence");
         var defence = DefenceBuilder.Build(defenceRoot);
