@@ -16,6 +16,8 @@ public static class GameScene
         camera.BackgroundColor = Color.FromHex("#1C2430");
         cameraObject.Transform.Position = WorldLayout.CameraPosition;
         cameraObject.Transform.LookAt(WorldLayout.CameraTarget);
+        // While the hammer or the switch waits for a cell, the camera tips down onto the board.
+        cameraObject.AddComponent<CameraController>().SkillCameraRotation = cameraObject.Transform.EulerAngles + WorldLayout.SkillViewTilt;
 
         var lightObject = new SceneObject("Sun");
         lightObject.AddComponent<Light>();
