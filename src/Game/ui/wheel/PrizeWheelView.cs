@@ -1,0 +1,56 @@
+using Engine;
+using Tandri.Core;
+
+namespace View.PrizeWheel;
+
+/// <summary>The main menu's wheel entry: the n/10 counter, the panel's opening, and the spin bookkeeping.</summary>
+public class PrizeWheelView : Component
+{
+    public PrizeWheelPanel prizeWheelPanel = null!;
+    public Text? spinCountText;
+
+    public const int SpinLevelInterval = 10;
+    private const string LastSpinTimeKey = PrefKeys.LastSpinLevel;
+
+    public static int LastSpinLevel
+    {
+        get => Prefs.GetInt(LastSpinTimeKey, 0);
+        set => Prefs.SetInt(LastSpinTimeKey, value);
+    }
+
+    public static bool IsSpinAvailable => Constants.CurrentLevel - LastSpinLevel > SpinLevelInterval - 1;
+
+    public static int GetSpinProgress() => Math.Min(Constants.CurrentLevel - LastSpinLevel, SpinLevelInterval);
+
+    public static string GetSpinProgressString() => GetSpinProgress() + "/" + SpinLevelInterval;
+
+    public bool IsShown => SceneObject.ActiveSelf;
+
+    public virtual void Show()
+    {
+        SceneObject.SetActive(true);
+        prizeWheelPanel.Hide();
+        SetView();
+    }
+
+    public virtual void Hide() => SceneObject.SetActive(false);
+
+    public void SetView()
+    {
+        if (spinCountText is not null) spinCountText.Value = GetSpinProgressString();
+    }
+
+    public virtual void ShowPrizeWheelPanel() => prizeWheelPanel.Show();
+
+    public virtual void HidePrizeWheelPanel() => prizeWheelPanel.Hide();
+
+    protected override void OnEnable() => prizeWheelPanel.OnSpinComplete += SpinCompleted;
+
+    protected override void OnDisable() => prizeWheelPanel.OnSpinComplete -= SpinCompleted;
+
+    private void SpinCompleted()
+    {
+        LastSpinLevel = Constants.CurrentLevel;
+        SetView();
+    }
+}
