@@ -5,8 +5,8 @@ using Hexa;
 namespace Content;
 
 /// <summary>
-/// The boss warning over the board's far edge: a red band on the ground with a chevron at each end (shown
-/// while a boss walks) and a skull standing above the band that blinks.
+/// The boss warning over the board's far edge while a boss walks: a red band on the ground that blinks, and at
+/// each end a chevron pointing at the wall and a standing "BOSS" sign.
 /// </summary>
 public static class DangerLook
 {
@@ -21,25 +21,25 @@ public static class DangerLook
         root.Transform.SetParent(board.Transform, false);
         var indicator = root.AddComponent<DangerIndicator>();
 
-        var band = Flat(root, "DangerBand", BandCentre, new Sprite("Band", SpriteShape.RoundedBox, 0.5f), new Vector2(7.5f, 0.35f),
-            Warning.WithAlpha(0.55f));
+        // The band blinks; tall stacks may hide its middle, so a sign stands at each end, clear of the board.
+        var band = Flat(root, "DangerBand", BandCentre, new Sprite("Band", SpriteShape.RoundedBox, 0.5f), new Vector2(7.8f, 0.4f), Warning);
         indicator.dangerIndicators.Add(band);
+        indicator.dangerSpriteRenderer = band.GetComponent<SpriteRenderer>();
         for (var side = -1; side <= 1; side += 2)
         {
-            var chevron = Flat(root, "DangerChevron", BandCentre + new Vector3(side * 4.2f, 0.005f, 0f),
-                new Sprite("Triangle", SpriteShape.Triangle), new Vector2(0.6f), Warning);
-            indicator.dangerIndicators.Add(chevron);
+            var end = BandCentre + new Vector3(side * 4.3f, 0f, 0f);
+            indicator.dangerIndicators.Add(Flat(root, "DangerChevron", end + new Vector3(0f, 0.005f, -0.55f),
+                new Sprite("Triangle", SpriteShape.Triangle), new Vector2(0.5f), Warning));
+            var skull = new SceneObject("DangerLabel");
+            skull.Transform.SetParent(root.Transform, false);
+            skull.Transform.LocalPosition = end + new Vector3(0f, 0.45f, 0f);
+            var label = skull.AddComponent<WorldLabel>();
+            label.Text = "BOSS";
+            label.Height = 0.3f;
+            label.Color = Color.White;
+            label.Background = Warning;
+            indicator.dangerIndicators.Add(skull);
         }
-
-        var skull = new SceneObject("DangerSkull");
-        skull.Transform.SetParent(root.Transform, false);
-        skull.Transform.LocalPosition = BandCentre + new Vector3(0f, 0.6f, 0f);
-        var sprite = skull.AddComponent<SpriteRenderer>();
-        sprite.Sprite = new Sprite("Skull", SpriteShape.Skull);
-        sprite.Size = new Vector2(0.9f);
-        sprite.Color = Warning;
-        indicator.dangerIndicators.Add(skull);
-        indicator.dangerSpriteRenderer = sprite;
         return indicator;
     }
 
