@@ -1,5 +1,4 @@
 using System.Numerics;
-using Common;
 using DrelScripts.Managers;
 using Engine;
 using Tandri.Runtime;
@@ -74,7 +73,10 @@ public sealed class ViewBehaviourTests : IDisposable
                 lows.Add(Time.UnscaledTime);
                 falling = false;
             }
-            else if (!falling && a < last - 1e-4f) falling = true;
+            else if (!falling && a < last - 1e-4f)
+            {
+                falling = true;
+            }
             last = a;
         }
         Assert.True(lows.Count >= 2);

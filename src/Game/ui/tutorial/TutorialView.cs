@@ -175,11 +175,14 @@ public class TutorialView : Component
         if (filledCount > 1) return null;
         if (filledCount == 0) return _candidates.Count == 0 ? null : _candidates.GetRandomElement();
 
-        var plain = _candidates.ToArray();
         _candidates.Clear();
         foreach (var neighbor in _gridController.grid.GetNeighbors(filled!.axial))
-            foreach (var cell in plain)
-                if (cell.axial == neighbor && cell.childHexes.Count == 0) _candidates.Add(cell);
+        {
+            foreach (var cell in cells)
+            {
+                if (cell.Exists() && cell.hexType == HexType.Ground && cell.axial == neighbor && cell.childHexes.Count == 0) _candidates.Add(cell);
+            }
+        }
         return _candidates.Count == 0 ? null : _candidates.GetRandomElement();
     }
 
