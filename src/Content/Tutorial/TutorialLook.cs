@@ -26,12 +26,14 @@ public static class TutorialLook
         line.Thickness = 14f;
         view.lineRenderer = line;
 
-        var arrow = UiKit.Image("Arrow", root.Transform, UiKit.Middle, Vector2.Zero, new Vector2(90f, 90f),
-            new Sprite("Arrow", SpriteShape.Arrow), Arrow);
-        arrow.RaycastTarget = false;
-        // The arrow's tip sits on the cell.
-        arrow.RectTransform!.Pivot = new Vector2(0.5f, 0f);
-        view.arrow = arrow.RectTransform;
+        // The view turns the arrow's up direction into the cell; the drawn arrow points right, so it sits in a holder
+        // turned a quarter round, and the holder's pivot is the tip, which lands on the cell.
+        var arrow = UiKit.Rect("Arrow", root.Transform, UiKit.Middle, Vector2.Zero, new Vector2(90f, 90f));
+        arrow.Pivot = new Vector2(0.5f, 1f);
+        var picture = UiKit.Image(UiKit.Fill("Picture", arrow), new Sprite("Arrow", SpriteShape.Arrow), Arrow);
+        picture.RaycastTarget = false;
+        picture.RectTransform!.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        view.arrow = arrow;
 
         var hand = UiKit.Image("Hand", root.Transform, UiKit.Middle, Vector2.Zero, new Vector2(150f, 150f),
             new Sprite("Hand", SpriteShape.Hand), Hand);

@@ -19,7 +19,7 @@ public sealed class DebugViewTests
             Host.Context.Prefs = new PrefsStore(Backend, Host.Context.Logger);
             content.Install(Host.Context);
             Host.Context.Scenes.LoadNow(0);
-            Assert.True(Host.RunUntil(() => Scenes.ActiveBuildIndex == 1, 10f));
+            Assert.True(Host.RunUntil(() => GameManager.Instance is not null, 10f));
             Host.RunFor(1f);
         }
 
@@ -60,9 +60,9 @@ public sealed class DebugViewTests
         var debug = Debug();
         debug.ClearData();
         Assert.Equal(1, played.Host.Log.Count(LogLevel.Info, "Data Cleared"));
+        var before = GameManager.Instance;
         debug.Reload();
-        Assert.True(played.Host.RunUntil(() => Scenes.ActiveBuildIndex == 0, 2f));
-        Assert.True(played.Host.RunUntil(() => Scenes.ActiveBuildIndex == 1, 10f));
+        Assert.True(played.Host.RunUntil(() => GameManager.Instance is { } fresh && fresh != before, 10f));
         played.Host.RunFor(1f);
 
         Assert.Equal(0, Constants.CurrentLevel);

@@ -39,13 +39,15 @@ public class Wheel : Component
     /// <summary>Where slot i's middle sits before any turn: degrees counter-clockwise from the pointer (the top).</summary>
     public static float SlotAngle(int slot) => SectorDegrees / 2f + SectorDegrees * slot;
 
-    /// <summary>Places the slot images round the wheel's middle, each turned to face out, so that the slot
-    /// <see cref="GetIndexFromAngle"/> names is the one under the pointer at the top.</summary>
+    /// <summary>Places the slots round the wheel's middle, each turned to face out, so that the slot
+    /// <see cref="GetIndexFromAngle"/> names is the one under the pointer at the top. A slot is the image itself
+    /// or, when the image sits inside a tile, its ancestor directly under the wheel.</summary>
     public void ArrangeSlots(float radius)
     {
         for (var i = 0; i < prizeImages.Count; i++)
         {
             var rect = prizeImages[i].RectTransform;
+            while (rect is not null && wheelRect is not null && rect.Parent is RectTransform parent && parent != wheelRect) rect = parent;
             if (rect is null) continue;
             var degrees = SlotAngle(i);
             var radians = degrees * MathF.PI / 180f;
