@@ -104,4 +104,72 @@ public sealed class DebugViewTests
         game.Host.PressKey(Key.F1);
         Assert.False(debug.IsPanelActive);
     }
+
+    // A slider with its label beside it, as the panel's rows are.
+    private static Slider Row(Transform parent)
+    {
+        var row = UiKit.Rect("Row", parent, UiKit.Middle, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(800f, 100f));
+        UiKit.Text(UiKit.Fill("Label", row), "", 30f, Color.White);
+        var track = UiKit.Image(UiKit.Fill("Track", row));
+        return track.SceneObject.AddComponent<Slider>();
+    }
+
+    private static DebugView Panel()
+    {
+        var canvas = UiKit.Canvas("DebugCanvas");
+        var view = new SceneObject("TestDebugView").AddComponent<DebugView>();
+        view.debugPanel = canvas.SceneObject;
+        view.soundSlider = Row(canvas.Transform);
+        view.soundsParent = UiKit.Fill("Sounds", canvas.Transform);
+        view.rowTemplate = new Template<SceneObject>("SoundRow", () =>
+        {
+            var holder = SceneObject.CreateUI("SoundRow");
+            Row(holder.Transform);
+            return holder;
+        });
+        view.SetPanelActive(false);
+        return view;
+    }
+
+    [Fact]
+    public void ThePanelMakesOneRowPerSoundCategoryOnceAndItsSlidersSetTheVolumesLive()
+    {
+        using var game = new Game();
+        var debug = Panel();
+        debug.SetPanelActive(true);
+        debug.SetPanelActive(false);
+        debug.SetPanelActive(true);
+        var names = debug.Rows.Select(r => r.Name).ToArray();
+        Assert.Equal(["ButtonClick", "GameState", "WeaponFire", "GunUpgrade", "BossWarning", "BossMusic"], names);
+        Assert.Equal(6, debug.soundsParent!.Children.Count);
+        Assert.Equal(2, game.Host.Log.Count(LogLevel.Info, "SetPanelView 1"));
+
+        var sound = SoundManager.Instance!;
+        var fire = debug.Rows[2];
+        Assert.Equal("WeaponFire - 1.00", fire.GetComponentInChildren<Text>(true)!.Value);
+        fire.GetComponentInChildren<Slider>(true)!.Value = 0.25f;
+        Assert.Equal(0.25f, sound.GetVolume(SoundManager.SoundType.WeaponFire));
+        Assert.Equal("WeaponFire - 0.25", fire.GetComponentInChildren<Text>(true)!.Value);
+
+        debug.soundSlider!.Value = 0.4f;
+        Assert.Equal(0.4f, sound.globalVolume);
+        Assert.Equal(0.4f, AudioListener.Volume);
+        Assert.Equal("Global Volume - 0.40", debug.soundSlider.Transform.Parent!.SceneObject.GetComponentInChildren<Text>(true)!.Value);
+    }
+
+    [Fact]
+    public void OpeningThePanelWithSoundOffKeepsTheMasterVolume()
+    {
+        using var game = new Game();
+        var sound = SoundManager.Instance!;
+        sound.globalVolume = 0.8f;
+        Constants.SoundEnabled = false;
+        sound.SetGlobalVolume();
+        Assert.Equal(0f, AudioListener.Volume);
+        Panel().SetPanelActive(true);
+        Assert.Equal(0.8f, sound.globalVolume);
+        Constants.SoundEnabled = true;
+        sound.SetGlobalVolume();
+        Assert.Equal(0.8f, AudioListener.Volume);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Common;
 using Engine;
 using Tweening;
 
@@ -100,14 +101,18 @@ public class PrizeWheelPanel : Component
         SetView();
     }
 
-    protected virtual void PlayVictorySound(float fromSeconds)
+    private static void PlayVictorySound()
     {
+        var sound = SoundManager.Instance;
+        if (sound is null) return;
+        sound.PlayVictorySound();
+        // From a second in: the jingle's first second is its run-up, and the prize shows on its peak.
+        if (sound.victorySound is { } jingle) jingle.Time = VictorySkipSeconds;
     }
 
     private IEnumerator TakeSequence(PrizeItem prize)
     {
-        PlayVictorySound(0f);
-        PlayVictorySound(VictorySkipSeconds);
+        PlayVictorySound();
         takeParticles?.SetActive(true);
         takeButton?.SceneObject.SetActive(false);
         if (takePanel is not null)
