@@ -49,6 +49,9 @@ public static class GameScene
 
         // The scene opens on the main menu; the start button starts the level.
         var ui = Screens.Build(content.Items);
+        ui.tutorialView = TutorialLook.Build();
+        WheelLook.Build(content.Items, ui);
+        DebugLook.Build();
         ui.gameplayView.levelCompleteParticle = Celebration.Confetti();
         ui.gameplayView.levelCompleteParticlePosition = WorldLayout.BoardCentre + new System.Numerics.Vector3(0f, 1.5f, 0f);
         skillManager.skillsPanel = ui.gameplayView.skillsPanel;

@@ -14,7 +14,7 @@ namespace View.Tutorial;
 /// that slides along the curve and presses. It clears while a finger is down and ends once the first tray is
 /// down to one stack.
 /// </summary>
-public class TutorialView : Component
+public class TutorialView : Component, IView
 {
     public Canvas? parentCanvas;
     public LineDrawer? lineRenderer;

@@ -10,7 +10,7 @@ namespace View.PrizeWheel;
 /// The wheel's full-screen panel: progress to the next spin, the spin and close buttons, and the take panel
 /// that shows the prize and pays it when taken.
 /// </summary>
-public class PrizeWheelPanel : Component
+public class PrizeWheelPanel : Component, IView
 {
     public event Action? OnSpinComplete;
 
@@ -35,13 +35,13 @@ public class PrizeWheelPanel : Component
     public PrizeItem? CurrentPrize => _currentPrize;
     public bool IsShown => SceneObject.ActiveSelf;
 
-    public virtual void Show()
+    public void Show()
     {
         SceneObject.SetActive(true);
         SetView();
     }
 
-    public virtual void Hide() => SceneObject.SetActive(false);
+    public void Hide() => SceneObject.SetActive(false);
 
     public void SetView()
     {

@@ -4,7 +4,7 @@ using Tandri.Core;
 namespace View.PrizeWheel;
 
 /// <summary>The main menu's wheel entry: the n/10 counter, the panel's opening, and the spin bookkeeping.</summary>
-public class PrizeWheelView : Component
+public class PrizeWheelView : Component, IView
 {
     public PrizeWheelPanel prizeWheelPanel = null!;
     public Text? spinCountText;
@@ -26,23 +26,36 @@ public class PrizeWheelView : Component
 
     public bool IsShown => SceneObject.ActiveSelf;
 
-    public virtual void Show()
+    public void Show()
     {
         SceneObject.SetActive(true);
         prizeWheelPanel.Hide();
         SetView();
     }
 
-    public virtual void Hide() => SceneObject.SetActive(false);
+    public void Hide() => SceneObject.SetActive(false);
 
     public void SetView()
     {
         if (spinCountText is not null) spinCountText.Value = GetSpinProgressString();
     }
 
-    public virtual void ShowPrizeWheelPanel() => prizeWheelPanel.Show();
+    public void ShowPrizeWheelPanel()
+    {
+        prizeWheelPanel.Show();
+        // The top bar's lives and settings would open panels over the wheel; only the coins stay.
+        var ui = UIManager.Instance;
+        ui?.livesView.Hide();
+        ui?.settingsView.Hide();
+    }
 
-    public virtual void HidePrizeWheelPanel() => prizeWheelPanel.Hide();
+    public void HidePrizeWheelPanel()
+    {
+        prizeWheelPanel.Hide();
+        var ui = UIManager.Instance;
+        ui?.livesView.Show();
+        ui?.settingsView.Show();
+    }
 
     protected override void OnEnable() => prizeWheelPanel.OnSpinComplete += SpinCompleted;
 
