@@ -16,6 +16,8 @@ public static class GameScene
         camera.BackgroundColor = Color.FromHex("#1C2430");
         cameraObject.Transform.Position = WorldLayout.CameraPosition;
         cameraObject.Transform.LookAt(WorldLayout.CameraTarget);
+        // While the hammer or the switch waits for a cell, the camera tips down onto the board.
+        cameraObject.AddComponent<CameraController>().SkillCameraRotation = cameraObject.Transform.EulerAngles + WorldLayout.SkillViewTilt;
 
         var lightObject = new SceneObject("Sun");
         lightObject.AddComponent<Light>();
@@ -24,6 +26,7 @@ public static class GameScene
         var board = new SceneObject("Board");
         board.Transform.Position = WorldLayout.BoardCentre;
         var grid = BoardBuilder.Build(board);
+        DangerLook.Build(board);
 
         var defenceRoot = new SceneObject("Defence");
         var defence = DefenceBuilder.Build(defenceRoot);
@@ -46,6 +49,9 @@ public static class GameScene
 
         // The scene opens on the main menu; the start button starts the level.
         var ui = Screens.Build(content.Items);
+        ui.tutorialView = TutorialLook.Build();
+        WheelLook.Build(content.Items, ui);
+        DebugLook.Build();
         ui.gameplayView.levelCompleteParticle = Celebration.Confetti();
         ui.gameplayView.levelCompleteParticlePosition = WorldLayout.BoardCentre + new System.Numerics.Vector3(0f, 1.5f, 0f);
         skillManager.skillsPanel = ui.gameplayView.skillsPanel;

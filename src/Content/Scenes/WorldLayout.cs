@@ -15,6 +15,9 @@ public static class WorldLayout
     public static readonly Vector3 CameraTarget = new(0f, 0f, 1.9f);
     public const float CameraFieldOfView = 50f;
 
+    // The skill view: the main view pitched further down, degrees, so the board fills more of the window.
+    public static readonly Vector3 SkillViewTilt = new(9f, 0f, 0f);
+
     // The defence field beyond the wall: enemies enter along the spawn line and walk to the matching point of
     // the target line just in front of the wall (both run left to right).
     public static readonly Vector3 SpawnLineLeft = new(-4.2f, 0f, 12.0f);

@@ -16,6 +16,9 @@ public sealed class SkillDebugSchedule : Component
     private const int DragFrames = 20;
     private static readonly WaitSecondsRealtime PreviewHold = new(1.2f);
 
+    // The camera tips over to the skill view when the hammer or the switch is armed; the finger goes down once it is there.
+    private static readonly WaitSecondsRealtime CameraSettle = new(0.4f);
+
     private readonly List<(SkillType Type, float Seconds)> _pending = new();
 
     public void Add(SkillType type, float seconds) => _pending.Add((type, seconds));
@@ -36,7 +39,7 @@ public sealed class SkillDebugSchedule : Component
 
     private IEnumerator PlayHammer(GridController grid)
     {
-        yield return null;
+        yield return CameraSettle;
         if (Tallest(grid, null) is not { } cell || Camera.Main is not { } camera) yield break;
         var at = Screen(camera, cell.Transform.Position);
         var input = SceneObject.Context.Input;
@@ -47,7 +50,7 @@ public sealed class SkillDebugSchedule : Component
 
     private IEnumerator PlaySwitch(GridController grid)
     {
-        yield return null;
+        yield return CameraSettle;
         if (Tallest(grid, null) is not { } from || Camera.Main is not { } camera) yield break;
         var to = Tallest(grid, from) ?? AnyEmpty(grid);
         if (to is null) yield break;

@@ -28,6 +28,8 @@ public class WholeLevelTests
             Host.Context.Scenes.LoadNow(1);
             Host.Step();
             Ui.ScreenDriver.StartFromMenu(Host);
+            // Its level has no board, so the first level's guide would find no cell to point at and say so.
+            View.UIManager.Instance?.tutorialView?.Hide();
             Defence = Scenes.FindObjectOfType<DefenceController>()!;
             GameEvents.OnLevelComplete += () => Completes++;
             GameEvents.OnDefenceDefeat += () => Defeats++;

@@ -9,6 +9,13 @@ namespace Game.Tests.Skills;
 /// <summary>The switch's lift, live preview, revert and commit, driven through the touch path.</summary>
 public class SwitchTests
 {
+    // The camera tips over to the skill view in 0.3 s; the finger goes down once it is there, as a player's would.
+    private static void Arm(SkillsFixture f)
+    {
+        f.Manager.UseSkill(SkillType.Switch);
+        f.Host.RunFor(0.35f);
+    }
+
     private static void Lift(SkillsFixture f, GroundHex cell)
     {
         f.Host.Touch.Press(f.Screen(cell.Transform.Position));
@@ -44,7 +51,7 @@ public class SwitchTests
         var neighbour = f.Cell(2, 0);
         f.Fill(source, "GGRR");
         f.Fill(neighbour, "BR");
-        f.Manager.UseSkill(SkillType.Switch);
+        Arm(f);
         Assert.False(f.Grid.gameSolver.isSolverActive);
 
         Lift(f, source);
@@ -75,7 +82,7 @@ public class SwitchTests
         var b = f.Cell(1, 0);
         f.Fill(a, "RRGG");
         f.Fill(b, "BBY");
-        f.Manager.UseSkill(SkillType.Switch);
+        Arm(f);
 
         Lift(f, a);
         DragOver(f, b.Transform.Position);
@@ -107,7 +114,7 @@ public class SwitchTests
         f.Fill(a, "RR");
         f.Fill(b, "GGG");
         f.Fill(c, "OOOO");
-        f.Manager.UseSkill(SkillType.Switch);
+        Arm(f);
         Lift(f, a);
         DragOver(f, b.Transform.Position);
         DragOver(f, c.Transform.Position);
@@ -133,7 +140,7 @@ public class SwitchTests
         var f = new SkillsFixture();
         var a = f.Cell(0, 0);
         f.Fill(a, "RR");
-        f.Manager.UseSkill(SkillType.Switch);
+        Arm(f);
         Lift(f, a);
         DragOver(f, new Vector3(2f, 0f, 9f), 12);
         f.Host.RunFor(1f);
@@ -155,7 +162,7 @@ public class SwitchTests
         var b = f.Cell(1, 0);
         f.Fill(a, "RRG");
         f.Fill(b, "YY");
-        f.Manager.UseSkill(SkillType.Switch);
+        Arm(f);
         Lift(f, a);
         DragOver(f, b.Transform.Position);
         var lifted = f.Switch.SelectedStack!;
