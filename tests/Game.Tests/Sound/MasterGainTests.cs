@@ -7,18 +7,26 @@ namespace Game.Tests.Sound;
 /// <summary>The master gain follows the sound switch from the first frame, through every kind of ad and back.</summary>
 public class MasterGainTests
 {
-    public enum AdPath { UnlockEarned, UnlockSkipped, RewardedEarned, RewardedSkipped, Interstitial }
+    public enum AdPath { UnlockEarned, UnlockSkipped, RewardedEarned, RewardedSkipped, RepairPanelEarned, RepairPanelSkipped, BuyBoosterEarned, BuyBoosterSkipped, Interstitial }
 
     [Theory]
     [InlineData(true, AdPath.UnlockEarned)]
     [InlineData(true, AdPath.UnlockSkipped)]
     [InlineData(true, AdPath.RewardedEarned)]
     [InlineData(true, AdPath.RewardedSkipped)]
+    [InlineData(true, AdPath.RepairPanelEarned)]
+    [InlineData(true, AdPath.RepairPanelSkipped)]
+    [InlineData(true, AdPath.BuyBoosterEarned)]
+    [InlineData(true, AdPath.BuyBoosterSkipped)]
     [InlineData(true, AdPath.Interstitial)]
     [InlineData(false, AdPath.UnlockEarned)]
     [InlineData(false, AdPath.UnlockSkipped)]
     [InlineData(false, AdPath.RewardedEarned)]
     [InlineData(false, AdPath.RewardedSkipped)]
+    [InlineData(false, AdPath.RepairPanelEarned)]
+    [InlineData(false, AdPath.RepairPanelSkipped)]
+    [InlineData(false, AdPath.BuyBoosterEarned)]
+    [InlineData(false, AdPath.BuyBoosterSkipped)]
     [InlineData(false, AdPath.Interstitial)]
     public void TheGainFollowsTheSoundSwitchThroughAnAdAndBack(bool soundEnabled, AdPath path)
     {
@@ -45,6 +53,13 @@ public class MasterGainTests
                     SoundManager.Instance!.SetMuted(false);
                 }, "RepairWall");
                 break;
+            case AdPath.RepairPanelEarned or AdPath.RepairPanelSkipped:
+                Scenes.FindObjectOfType<View.Gameplay.RepairWallPanel>(includeInactive: true)!.OnRepairButtonClicked();
+                break;
+            case AdPath.BuyBoosterEarned or AdPath.BuyBoosterSkipped:
+                Scenes.FindObjectOfType<View.Gameplay.GameplayView>()!.BuySkill(Inventory.InventoryManager.Instance!.GetSkill(Inventory.SkillType.Hammer));
+                Scenes.FindObjectOfType<View.Gameplay.BuySkillPanel>(includeInactive: true)!.WatchAdButtonClicked();
+                break;
             case AdPath.Interstitial:
                 Constants.CurrentLevel = 2;
                 f.Host.Clock.Advance(61);
@@ -56,7 +71,7 @@ public class MasterGainTests
         // A rewarded ad is heard without the game under it; an interstitial leaves the gain as it is.
         Assert.Equal(path == AdPath.Interstitial ? expected : 0f, AudioListener.Volume);
 
-        var watch = path is AdPath.UnlockEarned or AdPath.RewardedEarned or AdPath.Interstitial;
+        var watch = path is AdPath.UnlockEarned or AdPath.RewardedEarned or AdPath.RepairPanelEarned or AdPath.BuyBoosterEarned or AdPath.Interstitial;
         f.FinishAd(watch);
 
         Assert.Equal(expected, AudioListener.Volume);

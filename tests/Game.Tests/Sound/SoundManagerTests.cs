@@ -156,7 +156,7 @@ public class SoundManagerTests
         Assert.False(Tweens.IsTweening(s));
     }
 
-    public enum Moment { Won, OutOfSpace, WallFell, BossCame }
+    public enum Moment { Won, OutOfSpace, WallFell, BossCame, LevelFailed }
 
     // The gameplay view plays these at the level's end and when a boss comes (the win sound 6 s into the victory).
     [Theory]
@@ -164,6 +164,7 @@ public class SoundManagerTests
     [InlineData(Moment.OutOfSpace, "LoseSound")]
     [InlineData(Moment.WallFell, "LoseSound")]
     [InlineData(Moment.BossCame, "BossWarningSound,BossMusic")]
+    [InlineData(Moment.LevelFailed, "FailSound")]
     public void EachMomentPlaysItsSoundsOnceInOrder(Moment moment, string expected)
     {
         var f = new SoundFixture().Start();
@@ -178,6 +179,7 @@ public class SoundManagerTests
             case Moment.OutOfSpace: GameEvents.OnHexDefeat?.Invoke(); break;
             case Moment.WallFell: GameEvents.OnDefenceDefeat?.Invoke(); break;
             case Moment.BossCame: GameEvents.OnBossActivate?.Invoke(); break;
+            case Moment.LevelFailed: Scenes.FindObjectOfType<View.Gameplay.GameplayView>()!.ShowLevelFailedPanel(); break;
         }
         for (var t = 0f; t < 6.5f; t += f.Host.FrameDelta)
         {
