@@ -14,9 +14,11 @@ public sealed class GameSession : IDisposable
     // Steps of the file replacement left before a simulated kill; negative: not armed.
     private int _stepsToKill = -1;
 
-    public GameSession(string dataDirectory, DateTime now, int seed = 1)
+    public GameSession(string dataDirectory, DateTime now, int seed = 1, HeadlessHostOptions? options = null)
     {
-        Host = HeadlessHost.Start(new HeadlessHostOptions { Seed = seed });
+        options ??= new HeadlessHostOptions();
+        options.Seed = seed;
+        Host = HeadlessHost.Start(options);
         Host.Clock.StartDate = now;
         // As the desktop installs it, with a step hook that can stop a save dead, as kill -9 would.
         var backend = new FilePrefsBackend(Path.Combine(dataDirectory, DataServices.PrefsFileName), onStep: OnStep);

@@ -103,7 +103,7 @@ public static class LogicActions
         }
     }
 
-    private static void JumpClock(MonkeyRun r)
+    public static void JumpClock(MonkeyRun r)
     {
         var session = r.Session;
         session.Now = r.Random.Next(8) switch

@@ -34,14 +34,18 @@ public sealed class MonkeyRun : IDisposable
     private int _seq;
     private int _confirmedSeq;
 
-    public MonkeyRun(int seed, string dataDirectory, IReadOnlyList<MonkeyAction> actions, DateTime start)
+    private readonly IMonkeyWorld? _world;
+
+    public MonkeyRun(int seed, string dataDirectory, IReadOnlyList<MonkeyAction> actions, DateTime start, IMonkeyWorld? world = null)
     {
+        _world = world;
         Seed = seed;
         Random = new System.Random(seed);
         DataDirectory = dataDirectory;
         _actions = actions;
         _totalWeight = actions.Sum(a => a.Weight);
-        Session = new GameSession(dataDirectory, start, seed);
+        Session = NewSession(start);
+        _world?.Opened(this);
         _coins = Items.Coins.Amount;
         _level = Constants.CurrentLevel;
         _boosters = new int[BoosterKinds];
@@ -110,6 +114,7 @@ public sealed class MonkeyRun : IDisposable
         try
         {
             action.Run(this);
+            _world?.Book(this);
             Mark();
             CheckLedger();
         }
@@ -149,7 +154,7 @@ public sealed class MonkeyRun : IDisposable
         }
 
         Session.Dispose();
-        Session = new GameSession(DataDirectory, now, Seed);
+        Session = NewSession(now);
         var loaded = ReadStored();
         // Cleanly closed: exactly the last state. Killed: the last committed one or a later one being saved.
         if (!_history.TryGetValue(loaded.Seq, out var expected) || loaded.Seq < (kill ? _confirmedSeq : _seq) || !loaded.Equals(expected))
@@ -158,8 +163,12 @@ public sealed class MonkeyRun : IDisposable
         _level = loaded.Level;
         _boosters = loaded.Boosters.ToArray();
         _seq = loaded.Seq;
+        // The game opens its scene only now, so what the store held is read before any frame runs.
+        _world?.Opened(this);
         Checkpoint();
     }
+
+    private GameSession NewSession(DateTime now) => new(DataDirectory, now, Seed, _world?.HostOptions());
 
     public void Fail(string why) => throw new SoakFailedException(Describe(why));
 
@@ -167,8 +176,11 @@ public sealed class MonkeyRun : IDisposable
     {
         _seq++;
         Prefs.SetInt(SeqKey, _seq);
-        _history[_seq] = Snapshot();
+        // The frame runs before the snapshot: a game scene may win, pay or spend in it, and the save it starts
+        // then holds this number with what that frame did.
         Session.Host.Step();
+        _world?.Book(this);
+        _history[_seq] = Snapshot();
         // Keeps the history short: every so often, wait for the writer.
         if (_history.Count > 64) Checkpoint();
     }

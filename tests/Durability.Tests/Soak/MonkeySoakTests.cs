@@ -52,7 +52,7 @@ public sealed class MonkeySoakTests : IDisposable
         Assert.True(filesAfter - files <= OpenFilesGrowthLimit, $"seed {run.Seed}: open files went from {files} to {filesAfter}");
     }
 
-    private static (long Memory, int Files) Footprint()
+    internal static (long Memory, int Files) Footprint()
     {
         var memory = GC.GetTotalMemory(forceFullCollection: true);
         var files = Directory.Exists("/proc/self/fd") ? Directory.GetFiles("/proc/self/fd").Length : 0;
