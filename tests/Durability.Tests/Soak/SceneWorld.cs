@@ -10,22 +10,36 @@ using Tandri.Core;
 namespace Durability.Tests.Soak;
 
 /// <summary>
-/// The real game on a phone-sized screen: the splash, then the game scene with its board, tray, defence,
-/// boosters and ads. The ledger learns of payments by the game's rules, not from the game's balance: a win
-/// pays the level it was on plus five, once per scene; each booster use the game reports to analytics costs
-/// one of that booster. Anything else that moves a balance shows up as a mismatch.
+/// The real game on a phone-sized screen: the splash, then the game scene with its menu, board, tray, defence,
+/// boosters, panels and ads. The ledger hears of every change to the balance and the boosters from the game's
+/// inventory change events, but takes its amounts from the rules, never from the game: a win pays the level the
+/// ledger is on plus five, once per scene; after a rewarded ad the won scene may pay that reward once more; a
+/// booster bought costs its price and brings one; a refill costs the missing lives times their price and fills
+/// them; the out-of-space rescue costs the clear's price; a booster used costs one, reported to analytics; a
+/// rewarded ad may bring one booster. A change no rule explains fails the run at the frame it happens.
 /// </summary>
 public sealed class SceneWorld : IMonkeyWorld
 {
     public const int ScreenWidth = 1080;
     public const int ScreenHeight = 1920;
+    public const int WinBonusFactor = 2;
     private const string SkillUsedPrefix = "SkillUsed:";
 
     private MonkeyRun? _run;
-    private AnalyticsEvent? _lastSeen;
+    private InventoryItems? _items;
     private GameManager? _paidManager;
+    private int _paidReward;
+    private bool _bonusPaid;
+    // Rewards the ads brought that no payment has answered yet.
+    private int _adRewards;
+    // Coins paid for a booster that has not come yet (or for the rescue's clear).
+    private int _pendingPurchases;
+    private string? _problem;
 
     public int Wins { get; private set; }
+    public int Bonuses { get; private set; }
+    public int Purchases { get; private set; }
+    public int Refills { get; private set; }
     public int BoostersUsed { get; private set; }
     public int AdsShown { get; private set; }
     public int AdsRewarded { get; private set; }
@@ -36,56 +50,147 @@ public sealed class SceneWorld : IMonkeyWorld
     public void Opened(MonkeyRun run)
     {
         _run = run;
-        _lastSeen = null;
         _paidManager = null;
+        _adRewards = 0;
+        _pendingPurchases = 0;
+        _problem = null;
         var context = run.Session.Host.Context;
         var content = GameContent.Load();
         content.Install(context);
         context.Scenes.SetBuildList(content.BuildList());
+        _items = content.Items;
+        _items.Coins.OnDataChanged += _ => OnCoinsChanged();
+        for (var i = 0; i < MonkeyRun.BoosterKinds; i++)
+        {
+            var kind = i;
+            ItemOf(kind).OnDataChanged += _ => OnBoosterChanged(kind);
+        }
         // Ads that often fail to load, so every outcome comes up: none ready, watched, closed early.
-        AdSdk.For(context).Settings = new AdSettings { Fill = 0.4 + run.Random.NextDouble() * 0.6, Seconds = 1 + run.Random.Next(6), Seed = run.Random.Next() };
         var ads = AdSdk.For(context);
+        ads.Settings = new AdSettings { Fill = 0.4 + run.Random.NextDouble() * 0.6, Seconds = 1 + run.Random.Next(6), Seed = run.Random.Next() };
         ads.Rewarded.OnAdDisplayed += (_, _) => AdsShown++;
         ads.Interstitial.OnAdDisplayed += (_, _) => AdsShown++;
-        ads.Rewarded.OnAdReceivedReward += (_, _, _) => AdsRewarded++;
+        ads.Rewarded.OnAdReceivedReward += (_, _, _) =>
+        {
+            AdsRewarded++;
+            _adRewards++;
+        };
         ads.Rewarded.OnAdLoadFailed += (_, _) => AdsFailed++;
         ads.Interstitial.OnAdLoadFailed += (_, _) => AdsFailed++;
         GameEvents.OnLevelComplete += OnLevelComplete;
+        GameEvents.OnClearStacks += () => _pendingPurchases = 0;
         context.Scenes.LoadNow(0);
-        var opened = 0f;
-        while (!(Scenes.ActiveBuildIndex == 1 && GameManager.Instance is not null) && opened < 30f)
+        var opened = 0.0;
+        while (!(Scenes.ActiveBuildIndex == 1 && GameManager.Instance is not null) && opened < 30)
         {
             run.Wait(0.25);
-            opened += 0.25f;
+            opened += 0.25;
         }
         if (GameManager.Instance is null) run.Fail("the game scene did not open within 30 s");
     }
 
     public void Book(MonkeyRun run)
     {
-        var events = AnalyticsSdk.Instance.Events;
-        var first = events.Count;
-        while (first > 0 && !ReferenceEquals(events[first - 1], _lastSeen)) first--;
-        if (_lastSeen is not null && first == 0) run.Fail("more analytics events in one action than the game keeps; the booster uses cannot be counted");
-        for (var i = first; i < events.Count; i++)
-        {
-            var e = events[i];
-            if (e.Kind != "design" || !e.Text("id").StartsWith(SkillUsedPrefix, StringComparison.Ordinal)) continue;
-            if (!Enum.TryParse<SkillType>(e.Text("id")[SkillUsedPrefix.Length..], out var type)) continue;
-            BoostersUsed++;
-            run.Grant((int)type, -1);
-        }
-        if (events.Count > 0) _lastSeen = events[^1];
+        // Found inside a frame, where the engine may catch what a component throws; failed here.
+        if (_problem is not null) run.Fail(_problem);
+        // A purchase paid for with nothing to show by the end of the action.
+        if (_pendingPurchases > 0) run.Fail($"{_pendingPurchases} purchase(s) paid for brought nothing");
     }
+
+    private SkillItem ItemOf(int kind) => kind switch
+    {
+        0 => _items!.Hammer,
+        1 => _items!.Switch,
+        2 => _items!.Shuffle,
+        3 => _items!.ClearStacks,
+        4 => _items!.Meteor,
+        _ => _items!.Freeze,
+    };
 
     private void OnLevelComplete()
     {
         // A scene pays one win; the level it pays for is the one the ledger says the player is on.
         if (_run is null || GameManager.Instance is not { } manager || ReferenceEquals(manager, _paidManager)) return;
         _paidManager = manager;
+        _paidReward = SaturatingMath.Add(_run.Level, 5);
+        _bonusPaid = false;
+        _adRewards = 0;
         Wins++;
-        _run.Earn(SaturatingMath.Add(_run.Level, 5));
+        _run.Earn(_paidReward);
         _run.NextLevel();
+    }
+
+    private void OnCoinsChanged()
+    {
+        var run = _run!;
+        var change = (long)_items!.Coins.Amount - run.Coins;
+        if (change == 0) return;
+        if (change > 0)
+        {
+            var bonus = SaturatingMath.Multiply(_paidReward, WinBonusFactor - 1);
+            if (_paidManager is null || !ReferenceEquals(GameManager.Instance, _paidManager) || _bonusPaid || _adRewards == 0 || change != bonus)
+                Problem($"coins rose by {change} with no win or watched ad to pay it (win reward {_paidReward}, ad rewards {_adRewards})");
+            _bonusPaid = true;
+            _adRewards--;
+            Bonuses++;
+            run.Earn(bonus);
+            return;
+        }
+        var cost = -change;
+        var missing = LifeSystem.MaxLives - LifeSystem.CurrentLives;
+        if (cost == ItemOf(0).GetCost())
+        {
+            _pendingPurchases++;
+            Purchases++;
+            run.Spend(ItemOf(0).GetCost());
+        }
+        else if (missing > 0 && cost == (long)missing * LifeSystem.CurrencyToBuyLife)
+        {
+            Refills++;
+            run.Spend(missing * LifeSystem.CurrencyToBuyLife);
+        }
+        else
+        {
+            Problem($"coins fell by {cost}, which is no price (a booster {ItemOf(0).GetCost()}, {missing} missing lives {(long)missing * LifeSystem.CurrencyToBuyLife})");
+        }
+    }
+
+    private void OnBoosterChanged(int kind)
+    {
+        var run = _run!;
+        var change = (long)ItemOf(kind).Amount - run.Booster(kind);
+        if (change == 0) return;
+        if (change == -1 && LastDesignEvent() == SkillUsedPrefix + (SkillType)kind)
+        {
+            BoostersUsed++;
+            run.Grant(kind, -1);
+        }
+        else if (change == 1 && _pendingPurchases > 0)
+        {
+            _pendingPurchases--;
+            run.Grant(kind, 1);
+        }
+        else if (change == 1 && _adRewards > 0)
+        {
+            _adRewards--;
+            run.Grant(kind, 1);
+        }
+        else
+        {
+            Problem($"{(SkillType)kind} went by {change} with no use, purchase or ad to explain it");
+        }
+    }
+
+    private void Problem(string what) => _problem ??= what;
+
+    private static string LastDesignEvent()
+    {
+        var events = AnalyticsSdk.Instance.Events;
+        for (var i = events.Count - 1; i >= 0; i--)
+        {
+            if (events[i].Kind == "design") return events[i].Text("id");
+        }
+        return "";
     }
 
     /// <summary>The centre of the shown ad's close button on screen, once it may be closed.</summary>
