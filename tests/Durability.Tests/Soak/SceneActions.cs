@@ -24,6 +24,7 @@ public static class SceneActions
     [
         new("time passes", 10, r => r.Wait(1 + r.Random.NextDouble() * 29)),
         new("tap anywhere", 14, r => r.Session.Host.Touch.Tap(Anywhere(r))),
+        new("tap a button", 12, TapAButton),
         new("drag anywhere", 10, r => r.Session.Host.Touch.Drag(Anywhere(r), Anywhere(r), r.Random.Next(1, 40))),
         new("drag up from the tray", 10, r => r.Session.Host.Touch.Drag(InBand(r, 0f, 0.3f), InBand(r, 0.15f, 0.6f), r.Random.Next(4, 30))),
         new("hold a finger down", 3, Hold),
@@ -47,12 +48,17 @@ public static class SceneActions
         }),
         new("win the level", 2, r =>
         {
-            // The last enemy falls: what the defence reports at a win.
-            if (GameManager.IsGameStarted && GameManager.Instance is not null) GameEvents.OnLevelComplete?.Invoke();
+            // The last enemy falls: what the defence reports at a win. Not while paused or under an ad, where
+            // nothing moves.
+            if (GameManager.IsGameStarted && !GameManager.IsGamePaused && GameManager.Instance is not null
+                && Sdk.Ads.AdSdk.For(r.Session.Host.Context).Showing is null)
+            {
+                GameEvents.OnLevelComplete?.Invoke();
+            }
         }),
         new("lose the level", 1, r =>
         {
-            if (!GameManager.IsGameStarted) return;
+            if (!GameManager.IsGameStarted || GameManager.IsGamePaused) return;
             if (r.Random.Next(2) == 0) GameEvents.OnHexDefeat?.Invoke();
             else GameEvents.OnDefenceDefeat?.Invoke();
         }),
@@ -79,6 +85,18 @@ public static class SceneActions
         r.Wait(seconds);
         if (r.Random.Next(2) == 0) touch.MoveTo(Anywhere(r));
         touch.Release();
+    }
+
+    // A shown button of any screen or panel, pressed where it is drawn: whatever lies on top takes the tap.
+    private static void TapAButton(MonkeyRun r)
+    {
+        var buttons = Scenes.FindObjectsOfType<Button>();
+        if (buttons.Count == 0) return;
+        if (buttons[r.Random.Next(buttons.Count)].Transform is not RectTransform rect) return;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.GetWorldCorners(corners);
+        var context = r.Session.Host.Context;
+        r.Session.Host.Touch.Tap(context.UI.CanvasToScreen((corners[0] + corners[2]) * 0.5f));
     }
 
     private static void WatchAd(MonkeyRun r)

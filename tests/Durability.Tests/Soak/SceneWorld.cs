@@ -114,7 +114,6 @@ public sealed class SceneWorld : IMonkeyWorld
         _paidManager = manager;
         _paidReward = SaturatingMath.Add(_run.Level, 5);
         _bonusPaid = false;
-        _adRewards = 0;
         Wins++;
         _run.Earn(_paidReward);
         _run.NextLevel();
@@ -181,7 +180,13 @@ public sealed class SceneWorld : IMonkeyWorld
         }
     }
 
-    private void Problem(string what) => _problem ??= what;
+    // With the game's last log lines, which say which screen was open and what it did.
+    private void Problem(string what)
+    {
+        if (_problem is not null || _run is null) return;
+        var entries = _run.Session.Host.Log.Entries;
+        _problem = what + "; the game's last lines: " + string.Join(" | ", entries.Skip(Math.Max(0, entries.Count - 8)).Select(e => e.Text));
+    }
 
     private static string LastDesignEvent()
     {
