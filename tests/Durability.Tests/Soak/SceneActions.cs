@@ -18,7 +18,8 @@ public static class SceneActions
     private const float Margin = 60f;
 
     private static readonly Key[] BoosterKeys = { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6 };
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.Escape).ToArray();
+    // Not F1: it opens the developers' debug view, whose "clear data" wipes the store on purpose.
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k is not Key.Escape and not Key.F1).ToArray();
 
     public static IReadOnlyList<MonkeyAction> All { get; } =
     [

@@ -55,6 +55,6 @@ public sealed class SceneSoakTests : IDisposable
 
     private static string Summary(MonkeyRun run, SceneWorld world) =>
         $"seed {run.Seed}: {run.SimulatedSeconds / 3600:0.00} simulated hours, {run.Actions} actions, {world.Wins} wins, level {run.Level}, " +
-        $"{run.Coins} coins, {world.Bonuses} doubled rewards, {world.Purchases} purchases, {world.Refills} refills, {world.BoostersUsed} boosters used, {world.AdsShown} ads shown ({world.AdsRewarded} rewarded, {world.AdsFailed} failed to load), " +
+        $"{run.Coins} coins, {world.Bonuses} doubled rewards, {world.Purchases} purchases, {world.Refills} refills, {world.WheelPrizes} wheel prizes, {world.BoostersUsed} boosters used, {world.AdsShown} ads shown ({world.AdsRewarded} rewarded, {world.AdsFailed} failed to load), " +
         $"{run.Restarts} restarts, {run.Kills} kills";
 }

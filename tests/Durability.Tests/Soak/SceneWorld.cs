@@ -6,6 +6,7 @@ using Inventory;
 using Sdk.Ads;
 using Sdk.Analytics;
 using Tandri.Core;
+using View.PrizeWheel;
 
 namespace Durability.Tests.Soak;
 
@@ -15,7 +16,7 @@ namespace Durability.Tests.Soak;
 /// inventory change events, but takes its amounts from the rules, never from the game: a win pays the level the
 /// ledger is on plus five, once per scene; after a rewarded ad the won scene may pay that reward once more; a
 /// booster bought costs its price and brings one; a refill costs the missing lives times their price and fills
-/// them; the out-of-space rescue costs the clear's price; a booster used costs one, reported to analytics; a
+/// them; the out-of-space rescue costs the clear's price; a landed wheel spin pays one of the wheel's prizes; a booster used costs one, reported to analytics; a
 /// rewarded ad may bring one booster. A change no rule explains fails the run at the frame it happens.
 /// </summary>
 public sealed class SceneWorld : IMonkeyWorld
@@ -35,11 +36,15 @@ public sealed class SceneWorld : IMonkeyWorld
     // Coins paid for a booster that has not come yet (or for the rescue's clear).
     private int _pendingPurchases;
     private string? _problem;
+    private SpinCounter _spins = new();
+    private int _spinsPaid;
+    private PrizeData? _prizes;
 
     public int Wins { get; private set; }
     public int Bonuses { get; private set; }
     public int Purchases { get; private set; }
     public int Refills { get; private set; }
+    public int WheelPrizes { get; private set; }
     public int BoostersUsed { get; private set; }
     public int AdsShown { get; private set; }
     public int AdsRewarded { get; private set; }
@@ -59,6 +64,10 @@ public sealed class SceneWorld : IMonkeyWorld
         content.Install(context);
         context.Scenes.SetBuildList(content.BuildList());
         _items = content.Items;
+        _prizes = PrizeList.For(_items);
+        _spins = new SpinCounter();
+        _spinsPaid = 0;
+        context.Logger.AddSink(_spins);
         _items.Coins.OnDataChanged += _ => OnCoinsChanged();
         for (var i = 0; i < MonkeyRun.BoosterKinds; i++)
         {
@@ -124,6 +133,11 @@ public sealed class SceneWorld : IMonkeyWorld
         var run = _run!;
         var change = (long)_items!.Coins.Amount - run.Coins;
         if (change == 0) return;
+        if (change > 0 && IsOwedPrize(_items.Coins, change))
+        {
+            run.Earn((int)change);
+            return;
+        }
         if (change > 0)
         {
             var bonus = SaturatingMath.Multiply(_paidReward, WinBonusFactor - 1);
@@ -164,6 +178,10 @@ public sealed class SceneWorld : IMonkeyWorld
             BoostersUsed++;
             run.Grant(kind, -1);
         }
+        else if (change > 0 && IsOwedPrize(ItemOf(kind), change))
+        {
+            run.Grant(kind, (int)change);
+        }
         else if (change == 1 && _pendingPurchases > 0)
         {
             _pendingPurchases--;
@@ -178,6 +196,22 @@ public sealed class SceneWorld : IMonkeyWorld
         {
             Problem($"{(SkillType)kind} went by {change} with no use, purchase or ad to explain it");
         }
+    }
+
+    // A landed spin not yet paid, and the change one of the wheel's prizes of that item.
+    private bool IsOwedPrize(ItemData item, long change)
+    {
+        if (_spinsPaid >= _spins.Landed || _prizes is null) return false;
+        foreach (var prize in _prizes.prizes)
+        {
+            if (ReferenceEquals(prize.itemData, item) && prize.rewardCount == change)
+            {
+                WheelPrizes++;
+                _spinsPaid++;
+                return true;
+            }
+        }
+        return false;
     }
 
     // With the game's last log lines, which say which screen was open and what it did.
