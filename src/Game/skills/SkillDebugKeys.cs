@@ -4,7 +4,7 @@ using Inventory;
 namespace Common.Skills;
 
 /// <summary>
-/// Debug path until the HUD's skill buttons exist: the number keys 1 to 6 fire the boosters in
+/// Keyboard shortcuts beside the HUD's skill buttons: the number keys 1 to 6 fire the boosters in
 /// <see cref="SkillType"/> order; 4 runs the ground clear on its own, outside any rescue.
 /// </summary>
 public sealed class SkillDebugKeys : Component
@@ -13,6 +13,8 @@ public sealed class SkillDebugKeys : Component
 
     protected override void Update()
     {
+        // Nothing moves behind an open ad, and its card takes the keys as it takes the touches.
+        if (Sdk.Ads.AdSdk.Instance.Showing is not null) return;
         for (var i = 0; i < Keys.Length; i++)
             if (Input.GetKeyDown(Keys[i])) Fire((SkillType)i);
     }

@@ -175,6 +175,27 @@ public class SkillManagerTests
     }
 
     [Fact]
+    public void TheNumberKeysFireNothingWhileAnAdIsShown()
+    {
+        var f = new SkillsFixture();
+        f.Fill(f.Cell(0, 0), "RR");
+        var ads = global::Sdk.Ads.AdSdk.Instance;
+        ads.Settings = ads.Settings with { Fill = 1, InitSeconds = 0, LoadSeconds = 0, Seconds = 5 };
+        ads.Initialize();
+        Assert.True(f.Host.RunUntil(() => ads.IsInitialized, 2f));
+        ads.LoadRewardedAd("0123456789abcdef");
+        Assert.True(f.Host.RunUntil(() => ads.IsRewardedAdReady("0123456789abcdef"), 2f));
+        ads.ShowRewardedAd("0123456789abcdef", "Test");
+        Assert.True(f.Host.RunUntil(() => ads.Showing is not null, 1f));
+
+        f.Host.Context.Input.ReportKeyPressed(Key.Alpha1);
+        f.Host.Step();
+
+        Assert.False(f.Hammer.IsActive);
+        Assert.Equal(3, f.Item(SkillType.Hammer).Amount);
+    }
+
+    [Fact]
     public void TheCancelButtonsSwitchTheirBoosterOffAndTheTrayBackOn()
     {
         var f = new SkillsFixture();
