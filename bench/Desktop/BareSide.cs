@@ -35,16 +35,7 @@ internal sealed class BareSide
         var ctx = _game.Context;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(_background);
-        var (view, projection) = SceneRenderer.GlMatrices(CameraSource.Find(ctx));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(projection);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(view);
-        Rlgl.EnableDepthTest();
+        SceneRenderer.Begin3D(CameraSource.Find(ctx));
         Replay(_opaque);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();

@@ -36,16 +36,7 @@ internal sealed unsafe class StaticSide : IDisposable
         var ctx = _game.Context;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(_background);
-        var (view, projection) = SceneRenderer.GlMatrices(CameraSource.Find(ctx));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(projection);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(view);
-        Rlgl.EnableDepthTest();
+        SceneRenderer.Begin3D(CameraSource.Find(ctx));
         foreach (var m in _opaque) Raylib.DrawMesh(m, _shader.Material, Matrix4x4.Identity);
         Rlgl.DisableDepthMask();
         foreach (var m in _transparent) Raylib.DrawMesh(m, _shader.Material, Matrix4x4.Identity);
