@@ -13,10 +13,14 @@ public sealed class SkillDebugKeys : Component
 
     protected override void Update()
     {
-        // Nothing moves behind an open ad, and its card takes the keys as it takes the touches.
-        if (Sdk.Ads.AdSdk.Instance.Showing is not null) return;
         for (var i = 0; i < Keys.Length; i++)
-            if (Input.GetKeyDown(Keys[i])) Fire((SkillType)i);
+        {
+            if (!Input.GetKeyDown(Keys[i])) continue;
+            // Nothing moves behind an open ad, and its card takes the keys as it takes the touches. Asked only on
+            // a press: finding the ad service allocates.
+            if (View.RewardedAdRequest.IsAdShowing) return;
+            Fire((SkillType)i);
+        }
     }
 
     public static void Fire(SkillType type)
