@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 
@@ -12,10 +13,10 @@ internal sealed class PathTween : Tween
     // Either a getter and setter, or a transform and which of its positions (no closures made for it).
     private readonly Func<Vector3>? _getter;
     private readonly Action<Vector3>? _setter;
-    private readonly Transform? _transform;
-    private readonly TransformChannel _channel;
-    private readonly Vector3[] _points;
-    private readonly float[] _at;
+    private Transform? _transform;
+    private TransformChannel _channel;
+    private Vector3[] _points = Array.Empty<Vector3>();
+    private float[] _at = Array.Empty<float>();
 
     public PathTween(Func<Vector3> getter, Action<Vector3> setter, IReadOnlyList<Vector3> waypoints, float duration) : this(waypoints, duration)
     {
@@ -29,12 +30,30 @@ internal sealed class PathTween : Tween
         _channel = channel;
     }
 
-    private PathTween(IReadOnlyList<Vector3> waypoints, float duration) : base(duration)
+    private PathTween(IReadOnlyList<Vector3> waypoints, float duration) : base(duration) => SetWaypoints(waypoints);
+
+    /// <summary>A transform's path tween that is over, made new for another path (its arrays kept when the count is the same).</summary>
+    internal static bool TryRearm([NotNullWhen(true)] Tween? reuse, Transform transform, TransformChannel channel, IReadOnlyList<Vector3> waypoints, float duration)
+    {
+        if (reuse is not PathTween { IsActive: false, _transform: not null } path) return false;
+        path.Rearm(duration);
+        path._transform = transform;
+        path._channel = channel;
+        path.SetWaypoints(waypoints);
+        return true;
+    }
+
+    private void SetWaypoints(IReadOnlyList<Vector3> waypoints)
     {
         ArgumentNullException.ThrowIfNull(waypoints);
-        _points = new Vector3[waypoints.Count + 1];
+        if (_points.Length != waypoints.Count + 1)
+        {
+            _points = new Vector3[waypoints.Count + 1];
+            _at = new float[_points.Length];
+        }
+        _points[0] = default;
+        _at[0] = 0f;
         for (var i = 0; i < waypoints.Count; i++) _points[i + 1] = waypoints[i];
-        _at = new float[_points.Length];
     }
 
     private Vector3 Read() => _transform is not null ? TransformVectorTween.Read(_transform, _channel) : _getter!();

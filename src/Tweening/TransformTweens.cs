@@ -3,7 +3,13 @@ using Engine;
 
 namespace Tweening;
 
-/// <summary>Tweens of a transform (and a UI rect's anchored position); each has the transform as its target.</summary>
+/// <summary>
+/// Tweens of a transform (and a UI rect's anchored position); each has the transform as its target. The overloads
+/// taking <c>ref Tween? reuse</c> start on that tween again when it is one of the same kind that is over, and only
+/// make a new one (kept in <c>reuse</c>) otherwise: for an owner that moves the same thing again and
+/// again and keeps the handle to itself. A tween started again comes back as a new one would: no ease, delay,
+/// loops or callbacks of its last run.
+/// </summary>
 public static class TransformTweens
 {
     private const string Missing = "(missing transform)";
@@ -18,6 +24,12 @@ public static class TransformTweens
         transform is null ? Tweens.Rejected(Missing) : Vector(transform, TransformChannel.LocalScale, to, duration);
 
     public static Tween TweenScale(this Transform transform, float to, float duration) => transform.TweenScale(new Vector3(to), duration);
+
+    public static Tween TweenLocalPosition(this Transform transform, Vector3 to, float duration, ref Tween? reuse) =>
+        transform is null ? Tweens.Rejected(Missing) : Vector(transform, TransformChannel.LocalPosition, to, duration, ref reuse);
+
+    public static Tween TweenScale(this Transform transform, Vector3 to, float duration, ref Tween? reuse) =>
+        transform is null ? Tweens.Rejected(Missing) : Vector(transform, TransformChannel.LocalScale, to, duration, ref reuse);
 
     /// <summary>Turns the world rotation the short way round to <paramref name="to"/>.</summary>
     public static Tween TweenRotation(this Transform transform, Quaternion to, float duration) =>
@@ -44,6 +56,15 @@ public static class TransformTweens
         return Tweens.Launch(transform, new PathTween(transform, local ? TransformChannel.LocalPosition : TransformChannel.Position, waypoints, duration));
     }
 
+    /// <summary>As the other overload; the waypoints are copied, so the caller may refill its list for the next path.</summary>
+    public static Tween TweenPath(this Transform transform, IReadOnlyList<Vector3> waypoints, float duration, ref Tween? reuse, bool local = false)
+    {
+        if (transform is null) return Tweens.Rejected(Missing);
+        var channel = local ? TransformChannel.LocalPosition : TransformChannel.Position;
+        if (!PathTween.TryRearm(reuse, transform, channel, waypoints, duration)) reuse = new PathTween(transform, channel, waypoints, duration);
+        return Tweens.Launch(transform, reuse);
+    }
+
     /// <summary>Punches the local scale and lets it swing back. A punch still running on this transform is settled
     /// first, so punches in quick succession do not creep the rest scale.</summary>
     public static Tween PunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
@@ -59,6 +80,12 @@ public static class TransformTweens
     // The tweens of a transform hold it directly: no getter and setter closures per tween started.
     private static Tween Vector(Transform transform, TransformChannel channel, Vector3 to, float duration) =>
         Tweens.Launch(transform, new TransformVectorTween(transform, channel, to, duration));
+
+    private static Tween Vector(Transform transform, TransformChannel channel, Vector3 to, float duration, ref Tween? reuse)
+    {
+        if (!TransformVectorTween.TryRearm(reuse, transform, channel, to, duration)) reuse = new TransformVectorTween(transform, channel, to, duration);
+        return Tweens.Launch(transform, reuse);
+    }
 
     public static int KillTweens(this Transform transform, bool complete = false) => Tweens.Kill(transform, complete);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 
@@ -7,9 +8,9 @@ namespace Tweening;
 /// setter made for it, so starting one makes no closures.</summary>
 internal sealed class TransformVectorTween : Tween
 {
-    private readonly Transform _transform;
-    private readonly TransformChannel _channel;
-    private readonly Vector3 _end;
+    private Transform _transform;
+    private TransformChannel _channel;
+    private Vector3 _end;
     private Vector3 _start;
 
     public TransformVectorTween(Transform transform, TransformChannel channel, Vector3 end, float duration) : base(duration)
@@ -17,6 +18,18 @@ internal sealed class TransformVectorTween : Tween
         _transform = transform;
         _channel = channel;
         _end = end;
+    }
+
+    /// <summary>A transform vector tween that is over, made new for another move.</summary>
+    internal static bool TryRearm([NotNullWhen(true)] Tween? reuse, Transform transform, TransformChannel channel, Vector3 end, float duration)
+    {
+        if (reuse is not TransformVectorTween { IsActive: false } tween) return false;
+        tween.Rearm(duration);
+        tween._transform = transform;
+        tween._channel = channel;
+        tween._end = end;
+        tween._start = default;
+        return true;
     }
 
     private protected override void Begin() => _start = Read(_transform, _channel);

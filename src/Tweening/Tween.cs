@@ -20,12 +20,15 @@ public abstract class Tween : IYieldWait
 
     private protected Tween(float duration)
     {
-        Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        Duration = Checked(duration);
     }
+
+    // Where the manager lists it, -1 when it is not listed; kept by the manager.
+    internal int Slot { get; set; } = -1;
 
     public object? Target { get; private set; }
     public object? Id { get; private set; }
-    public float Duration { get; }
+    public float Duration { get; private set; }
     public float Delay { get; private set; }
 
     /// <summary>How many times it plays; -1 plays until killed.</summary>
@@ -146,6 +149,33 @@ public abstract class Tween : IYieldWait
     };
 
     internal void MarkKilled() => IsActive = false;
+
+    /// <summary>
+    /// Makes a tween that is over as good as new for the one that owns it: not started, no delay, one loop, the
+    /// default ease, scaled time, no target, id or callbacks. Subclasses set their own values after this.
+    /// </summary>
+    private protected void Rearm(float duration)
+    {
+        Duration = Checked(duration);
+        _clock = 0.0;
+        _onStart = null;
+        _onUpdate = null;
+        _onComplete = null;
+        _owner = null;
+        _phase = "";
+        Target = null;
+        Id = null;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Ease = Ease.OutQuad;
+        IsUnscaled = false;
+        IsActive = true;
+        IsComplete = false;
+        HasStarted = false;
+    }
+
+    private static float Checked(float duration) => float.IsFinite(duration) && duration > 0f ? duration : 0f;
 
     internal void Tick(float deltaTime)
     {

@@ -4,11 +4,12 @@ namespace Tweening;
 
 /// <summary>
 /// The tweens of one engine context, ticked once a frame at the frame's tween slot. Installed on first use.
-/// The tick allocates nothing: one list, compacted in place.
+/// The tick allocates nothing: one list, compacted in place. A tween its owner starts again leaves a hole where
+/// it was listed and goes to the end, as a new one would.
 /// </summary>
 public sealed class TweenManager : IFrameHook
 {
-    private readonly List<Tween> _tweens = new();
+    private readonly List<Tween?> _tweens = new();
 
     /// <summary>The manager of <paramref name="context"/>, created and hooked into its frame on first use.</summary>
     public static TweenManager For(EngineContext context)
@@ -29,7 +30,7 @@ public sealed class TweenManager : IFrameHook
         {
             var n = 0;
             foreach (var t in _tweens)
-                if (t.IsActive) n++;
+                if (t is { IsActive: true }) n++;
             return n;
         }
     }
@@ -44,12 +45,17 @@ public sealed class TweenManager : IFrameHook
         for (var i = 0; i < n; i++)
         {
             var t = _tweens[i];
-            t.Tick(t.IsUnscaled ? unscaled : scaled);
+            t?.Tick(t.IsUnscaled ? unscaled : scaled);
         }
         Compact();
     }
 
-    internal void Add(Tween tween) => _tweens.Add(tween);
+    internal void Add(Tween tween)
+    {
+        if (tween.Slot >= 0) _tweens[tween.Slot] = null;
+        tween.Slot = _tweens.Count;
+        _tweens.Add(tween);
+    }
 
     internal int Kill(object key, bool byId, bool complete)
     {
@@ -58,7 +64,7 @@ public sealed class TweenManager : IFrameHook
         for (var i = 0; i < n; i++)
         {
             var t = _tweens[i];
-            if (!t.IsActive || !Equals(byId ? t.Id : t.Target, key)) continue;
+            if (t is not { IsActive: true } || !Equals(byId ? t.Id : t.Target, key)) continue;
             t.Kill(complete);
             killed++;
         }
@@ -72,7 +78,7 @@ public sealed class TweenManager : IFrameHook
         for (var i = 0; i < n; i++)
         {
             var t = _tweens[i];
-            if (!t.IsActive) continue;
+            if (t is not { IsActive: true }) continue;
             t.Kill(complete);
             killed++;
         }
@@ -82,7 +88,7 @@ public sealed class TweenManager : IFrameHook
     internal bool IsTweening(object target)
     {
         foreach (var t in _tweens)
-            if (t.IsActive && Equals(t.Target, target)) return true;
+            if (t is { IsActive: true } && Equals(t.Target, target)) return true;
         return false;
     }
 
@@ -103,7 +109,16 @@ public sealed class TweenManager : IFrameHook
         for (var i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (t.IsActive) _tweens[w++] = t;
+            if (t is null) continue;
+            if (t.IsActive)
+            {
+                t.Slot = w;
+                _tweens[w++] = t;
+            }
+            else
+            {
+                t.Slot = -1;
+            }
         }
         if (w < _tweens.Count) _tweens.RemoveRange(w, _tweens.Count - w);
     }

@@ -43,6 +43,16 @@ public static class Tweens
         return Launch(null, new FeedTween<float>(from, to, duration, setter, Interpolate.Float));
     }
 
+    /// <summary>As the other overload, on <paramref name="reuse"/> when that is a float feed that is over (see
+    /// <see cref="TransformTweens"/> on reusing): give it a setter made once, not a new closure each time.</summary>
+    public static Tween Float(float from, float to, float duration, Action<float> setter, ref Tween? reuse)
+    {
+        ArgumentNullException.ThrowIfNull(setter);
+        if (!FeedTween<float>.TryRearm(reuse, from, to, duration, setter, Interpolate.Float))
+            reuse = new FeedTween<float>(from, to, duration, setter, Interpolate.Float);
+        return Launch(null, reuse);
+    }
+
     public static Tween Int(Func<int> getter, Action<int> setter, int end, float duration) => To(null, getter, setter, end, duration);
 
     public static Tween Int(int from, int to, float duration, Action<int> setter)
@@ -64,6 +74,13 @@ public static class Tweens
     /// <paramref name="unscaled"/> (then it runs on while the time scale is 0).</summary>
     public static Tween DelayedCall(float seconds, Action action, bool unscaled = false) =>
         Launch(null, new DelayedCall(seconds, action).SetUpdate(unscaled));
+
+    /// <summary>As the other overload, on <paramref name="reuse"/> when that is a delayed call that is over.</summary>
+    public static Tween DelayedCall(float seconds, Action action, ref Tween? reuse, bool unscaled = false)
+    {
+        if (!Tweening.DelayedCall.TryRearm(reuse, seconds, action)) reuse = new DelayedCall(seconds, action);
+        return Launch(null, reuse.SetUpdate(unscaled));
+    }
 
     /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
     public static int Kill(object? target, bool complete = false) =>

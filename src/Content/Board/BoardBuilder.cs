@@ -41,6 +41,7 @@ public static class BoardBuilder
         spawner.groundParent = root.Transform;
         spawner.hexMaterials = materials;
         spawner.hexTemplate = PieceTemplate();
+        spawner.pieceReused = RetunePiece;
         spawner.groundTemplate = CellTemplate();
 
         var solver = controllerObject.AddComponent<GameSolver>();
@@ -185,6 +186,13 @@ public static class BoardBuilder
         });
     }
 
+    // A piece taken again from the pool draws its pitches in turn, as a new copy would.
+    private static void RetunePiece(GameHex hex)
+    {
+        if (hex.setChildAudioSource is { } flight) flight.Clip = BoardSounds.AnyOf(BoardSounds.Flights);
+        if (hex.collectAudioSource is { } collect) collect.Clip = BoardSounds.AnyOf(BoardSounds.Collects);
+    }
+
     private static Template<MovableStack> StackTemplate() => new("Stack", () =>
     {
         var stack = new SceneObject("Stack") { Layer = BoardLayers.TrayStack };
@@ -215,6 +223,8 @@ public static class BoardBuilder
         p.StartSize = 0.12f;
         p.StartColor = new Color(1f, 0.95f, 0.75f);
         p.EndColor = new Color(1f, 0.85f, 0.4f, 0f);
+        // Spawned from the effect pool; back to it once the burst has died out.
+        o.AddComponent<EffectLifetime>();
         return o;
     });
 

@@ -17,6 +17,11 @@ public sealed class Routine : IYieldWait
     public Component? Owner { get; }
     public bool IsDone { get; private set; }
     public bool IsRunning => !IsDone;
+
+    /// <summary>Over, and let go of by the scheduler (after the routine pass of the frame it ended in): another
+    /// routine may run on this handle (<see cref="TryRestart"/>), so an owner that starts routines over and over
+    /// makes no new handles.</summary>
+    public bool IsReusable => IsDone && !Listed && Owner is not null;
     bool IYieldWait.KeepWaiting => !IsDone;
 
     internal WaitKind Kind;
@@ -25,6 +30,22 @@ public sealed class Routine : IYieldWait
     internal IYieldWait? WaitOn;
     internal long SteppedFrame;
     internal bool Listed;
+
+    /// <summary>
+    /// Runs <paramref name="routine"/> on this handle as StartRoutine would on a new one (now, up to its first wait),
+    /// for the owner that keeps the handle to itself. Starts nothing and returns false unless the handle is
+    /// <see cref="IsReusable"/> and its owner can run routines.
+    /// </summary>
+    public bool TryRestart(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!IsReusable || Owner is not { } owner || owner.IsGone || owner.IsDestroyPending || !owner.SceneObject.ActiveInHierarchy) return false;
+        IsDone = false;
+        Kind = WaitKind.NextFrame;
+        ResumeAt = 0.0;
+        owner.SceneObject.Context.Routines.Launch(this, routine);
+        return true;
+    }
 
     internal void Push(IEnumerator e)
     {

@@ -27,13 +27,20 @@ public sealed class RoutineScheduler
     internal Routine Start(Component owner, IEnumerator e)
     {
         var r = new Routine(owner);
+        Launch(r, e);
+        return r;
+    }
+
+    /// <summary>Lists a new or reused handle last, as every start does, and runs it up to its first wait.</summary>
+    internal void Launch(Routine r, IEnumerator e)
+    {
+        var owner = r.Owner!;
         (owner._routines ??= new List<Routine>()).Add(r);
         r.Push(e);
         r.SteppedFrame = _ctx.Time.FrameCount;
         r.Listed = true;
         _main.Add(r);
         r.Step(this);
-        return r;
     }
 
     /// <summary>Looks at what the routine yielded. Returns true when it may go on at once.</summary>
@@ -186,6 +193,7 @@ public sealed class RoutineScheduler
             var r = _main[i];
             if (r.IsDone)
             {
+                r.Listed = false;
                 r.Owner?.Forget(r);
                 continue;
             }

@@ -25,10 +25,44 @@ public class GameHex : Component
 
     private const float CollectEffectLifetime = 1f;
 
+    // A piece moves again and again: its tweens, their callbacks and the path's points are made once and reused.
+    // Each motion kills the last one first, so the state a callback reads is always that of its own motion.
+    private readonly Vector3[] _path = new Vector3[2];
+    private Tween? _flight;
+    private Tween? _spin;
+    private Tween? _drop;
+    private Tween? _shrink;
+    private Tween? _sparkleTimer;
+    private Action? _endFlight;
+    private Action? _endSpin;
+    private Action? _endDrop;
+    private Action? _startShrink;
+    private Action? _endShrink;
+    private Action? _endSparkle;
+    private Action<float>? _turn;
+    private Vector3 _flightTarget;
+    private Quaternion _facing;
+    private Vector3 _dropPlace;
+    private bool _isCollected;
+    private GridController? _shrinkGrid;
+
+    // Between the pool's hands: parked while the sparkle of its collection still plays away from it.
+    private PiecePool? _pool;
+    private bool _isSparkleAway;
+    private Vector3 _sparklePlace;
+
     public Axial? HexAxial => groundHex.Exists() ? groundHex.axial : null;
 
     // Listed on its new cell at once but still arcing there: counts over the stack wait for it to land.
     public bool IsInFlight { get; private set; }
+
+    /// <summary>Out of play, in the board's pool of pieces (switched off).</summary>
+    public bool IsPooled { get; private set; }
+
+    protected override void Awake()
+    {
+        if (collectEffect is not null) _sparklePlace = collectEffect.Transform.LocalPosition;
+    }
 
     public void Initialize(HexColor hexColor, Material material)
     {
@@ -67,15 +101,13 @@ public class GameHex : Component
         SetChildStarted();
         var start = Transform.Position;
         var end = cell.Transform.TransformPoint(localTarget);
-        var via = (start + end) * 0.5f + Vector3.UnitY;
+        _path[0] = (start + end) * 0.5f + Vector3.UnitY;
+        _path[1] = end;
         IsInFlight = true;
-        Transform.TweenPath(new[] { via, end }, HexaConstants.MoveDuration)
+        _flightTarget = localTarget;
+        Transform.TweenPath(_path, HexaConstants.MoveDuration, ref _flight)
             .SetEase(Ease.InOutSine)
-            .OnComplete(() =>
-            {
-                Transform.LocalPosition = localTarget;
-                MarkLanded();
-            });
+            .OnComplete(_endFlight ??= EndFlight);
 
         Transform.LocalRotation = Quaternion.Identity;
         var travel = end - start;
@@ -86,13 +118,23 @@ public class GameHex : Component
         Transform.LookAt(Transform.Position + direction, cell.Transform.Up);
 
         // One turn about the local X axis on top of the facing just set.
-        var facing = Transform.LocalRotation;
-        Tweens.Float(0f, 360f, HexaConstants.MoveDuration,
-                degrees => Transform.LocalRotation = Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathUtil.Deg2Rad), facing))
+        _facing = Transform.LocalRotation;
+        Tweens.Float(0f, 360f, HexaConstants.MoveDuration, _turn ??= Turn, ref _spin)
             .SetTarget(Transform)
             .SetEase(Ease.InOutSine)
-            .OnComplete(() => Transform.LocalRotation = Quaternion.Identity);
+            .OnComplete(_endSpin ??= EndSpin);
     }
+
+    private void EndFlight()
+    {
+        Transform.LocalPosition = _flightTarget;
+        MarkLanded();
+    }
+
+    private void Turn(float degrees) =>
+        Transform.LocalRotation = Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathUtil.Deg2Rad), _facing);
+
+    private void EndSpin() => Transform.LocalRotation = Quaternion.Identity;
 
     // Also called when a flight is cut short (the piece is placed again or taken away).
     internal void MarkLanded()
@@ -106,42 +148,95 @@ public class GameHex : Component
     internal void Land(Vector3 fromWorld, float duration)
     {
         if (Vector3.DistanceSquared(fromWorld, Transform.Position) < 1e-8f) return;
-        var place = Transform.LocalPosition;
+        _dropPlace = Transform.LocalPosition;
         Transform.Position = fromWorld;
-        Transform.TweenLocalPosition(place, duration).SetEase(Ease.OutBack).OnComplete(() => Transform.LocalPosition = place);
+        Transform.TweenLocalPosition(_dropPlace, duration, ref _drop).SetEase(Ease.OutBack).OnComplete(_endDrop ??= EndDrop);
     }
+
+    private void EndDrop() => Transform.LocalPosition = _dropPlace;
 
     public void DestroyHex(GridController gridController, float delay, bool isCollected)
     {
         Transform.SetParent(null, true);
         Transform.KillTweens();
         MarkLanded();
-        Transform.TweenScale(0f, HexaConstants.CollectDuration)
+        _shrinkGrid = gridController;
+        _isCollected = isCollected;
+        Transform.TweenScale(Vector3.Zero, HexaConstants.CollectDuration, ref _shrink)
             .SetEase(Ease.InBack)
             .SetDelay(delay)
-            .OnStart(() => OnShrinkStarted(isCollected))
-            .OnComplete(() => OnShrinkEnded(gridController));
+            .OnStart(_startShrink ??= StartShrink)
+            .OnComplete(_endShrink ??= EndShrink);
     }
 
-    private void OnShrinkStarted(bool isCollected)
+    private void StartShrink()
     {
         HapticManager.Haptic(HapticType.LightImpact);
-        if (!isCollected) return;
+        if (!_isCollected) return;
         collectAudioSource?.Play();
         if (!collectEffect.Exists()) return;
         collectEffect.Transform.SetParent(null, true);
         collectEffect.SetActive(true);
-        Destroy(collectEffect, CollectEffectLifetime);
+        _isSparkleAway = true;
+        Tweens.DelayedCall(CollectEffectLifetime, _endSparkle ??= EndSparkle, ref _sparkleTimer).SetTarget(collectEffect);
     }
 
-    private void OnShrinkEnded(GridController gridController)
+    private void EndShrink()
     {
+        var gridController = _shrinkGrid;
+        _shrinkGrid = null;
         if (gridController.Exists()) gridController.gameHexes.Remove(this);
         if (groundHex.Exists())
         {
             groundHex.RemoveChild(this);
             groundHex = null;
         }
-        Destroy(SceneObject);
+        if (gridController.Exists() && gridController.gridSpawner.Exists()) gridController.gridSpawner.Pieces.Return(this);
+        else Destroy(SceneObject);
     }
+
+    // The sparkle has played out: it goes back into its piece, switched off where the template put it.
+    private void EndSparkle()
+    {
+        _isSparkleAway = false;
+        if (!collectEffect.Exists()) return;
+        collectEffect.SetActive(false);
+        if (!this.Exists())
+        {
+            Destroy(collectEffect);
+            return;
+        }
+        collectEffect.Transform.SetParent(Transform, false);
+        collectEffect.Transform.LocalPosition = _sparklePlace;
+        collectEffect.Transform.LocalRotation = Quaternion.Identity;
+        collectEffect.Transform.LocalScale = Vector3.One;
+        if (_pool is { } pool)
+        {
+            _pool = null;
+            pool.ParkIdle(this);
+        }
+    }
+
+    /// <summary>Back to how the template makes it, switched off under <paramref name="holder"/>; false while its
+    /// sparkle still plays away from it (it is handed to <paramref name="pool"/> once the sparkle is home).</summary>
+    internal bool ResetForPool(Transform holder, PiecePool pool)
+    {
+        IsPooled = true;
+        Transform.KillTweens();
+        IsInFlight = false;
+        groundHex = null;
+        _shrinkGrid = null;
+        SetGhost(false);
+        SetSymbolVisible(false);
+        SceneObject.SetActive(false);
+        Transform.SetParent(holder, false);
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalRotation = Quaternion.Identity;
+        Transform.LocalScale = Vector3.One;
+        if (!_isSparkleAway) return true;
+        _pool = pool;
+        return false;
+    }
+
+    internal void LeavePool() => IsPooled = false;
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Hexa;
@@ -13,6 +12,12 @@ public class GameSolver : Component
     private bool _isSolving;
     private readonly Queue<GroundHex> _groundHexQueue = new();
     private SolverLogic? _solverLogic;
+
+    // The steps of past solves and their routine handles, begun again for the next solve once a handle is free. A
+    // solve that ends begins the next one from inside its own last step, so a few are in use at once at most.
+    private readonly List<SolveSteps> _steps = new();
+    private readonly List<Routine> _handles = new();
+    private Action? _finished;
 
     // The handle arrives only once the solve's first step is over; until then the flag alone says it runs.
     public bool IsSolving => _isSolving && _runningSolve is not { IsDone: true };
@@ -52,7 +57,7 @@ public class GameSolver : Component
         }
         _isSolving = true;
         _runningSolve = null;
-        var routine = StartRoutine(SolveFrom(groundHex));
+        var routine = StartSolve(groundHex);
         // A solve with nothing to wait for ends inside StartRoutine, and may already have started the next one.
         if (!routine.IsDone) _runningSolve = routine;
     }
@@ -65,14 +70,24 @@ public class GameSolver : Component
 
     public void StartSolving() => isSolverActive = true;
 
-    private IEnumerator SolveFrom(GroundHex start)
+    private Routine StartSolve(GroundHex start)
     {
-        if (start.Exists() && _gridController.Exists() && _solverLogic is not null)
+        for (var i = 0; i < _handles.Count; i++)
         {
-            yield return _solverLogic.MoveHexesPhase(start);
-            yield return _solverLogic.CollectHexesPhase(start);
+            var handle = _handles[i];
+            if (!handle.IsReusable) continue;
+            if (handle.TryRestart(_steps[i].Begin(_solverLogic, start))) return handle;
+            // This object cannot run routines now: a new start reports why.
+            break;
         }
-        FinalizeSolving();
+        var steps = new SolveSteps(_finished ??= FinalizeSolving);
+        var routine = StartRoutine(steps.Begin(_solverLogic, start));
+        if (routine.Owner == this)
+        {
+            _steps.Add(steps);
+            _handles.Add(routine);
+        }
+        return routine;
     }
 
     private void FinalizeSolving()

@@ -66,10 +66,11 @@ public class GridController : Component
     private void Clear()
     {
         currentTurn = -1;
+        // Back to the pool before their cells go, which would take them along.
+        foreach (var piece in gameHexes)
+            if (piece.Exists() && !piece.IsDestroyPending) gridSpawner.Pieces.Return(piece);
         foreach (var cell in groundHexes)
             if (cell.Exists()) Destroy(cell.SceneObject);
-        foreach (var piece in gameHexes)
-            if (piece.Exists()) Destroy(piece.SceneObject);
         groundHexes.Clear();
         gameHexes.Clear();
     }

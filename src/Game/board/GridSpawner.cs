@@ -16,12 +16,16 @@ public class GridSpawner : Component
     // Indexed by HexColor.
     public List<Material> hexMaterials = new();
 
-    private static readonly Vector3 SpawnPosition = new(0f, 0f, -100f);
+    // Run on a piece taken again from the pool before it is coloured: what the template sets per copy made.
+    public Action<GameHex>? pieceReused;
 
     private GridController _gridController = null!;
     private HexagonalGrid _grid;
     private GridLevelData _gridLevelData = null!;
     private bool _warnedNoColour;
+    private PiecePool? _pieces;
+
+    public PiecePool Pieces => _pieces ??= new PiecePool(this);
 
     public void Initialize(GridController gridController, HexagonalGrid grid, GridLevelData gridLevelData)
     {
@@ -87,9 +91,7 @@ public class GridSpawner : Component
             var color = colors[run];
             for (var j = 0; j < lengths[run]; j++)
             {
-                var piece = Instantiate(hexTemplate, SpawnPosition, Quaternion.Identity);
-                piece.Initialize(color, MaterialFor(color));
-                pieces.Add(piece);
+                pieces.Add(Pieces.Take(color, MaterialFor(color)));
             }
         }
         return pieces;

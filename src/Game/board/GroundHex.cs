@@ -6,6 +6,7 @@ using DrelScripts.Managers;
 using Engine;
 using HexagonalLib.Coordinates;
 using Tandri.Core;
+using Tandri.Runtime;
 using Tweening;
 
 namespace Hexa;
@@ -29,7 +30,6 @@ public class GroundHex : Component
 
     // Named as the design names them (underscore like private state).
 #pragma warning disable IDE1006
-    private const float _effectDuration = 5.0f;
     private const string _adPlacement = "UnlockHex";
 #pragma warning restore IDE1006
     private const float UnlockDuration = 0.7f;
@@ -41,6 +41,7 @@ public class GroundHex : Component
     private Material? _defaultMaterial;
     private bool _isShowingAd;
     private bool _lookDirty = true;
+    private CollectRun? _collect;
 
     public HexColor? TopColor => childHexes.Count == 0 ? null : childHexes[^1].color;
 
@@ -129,9 +130,12 @@ public class GroundHex : Component
     }
 
     /// <summary>The top run, topmost piece first.</summary>
-    public List<GameHex> GetTopColorHexes()
+    public List<GameHex> GetTopColorHexes() => GetTopColorHexes(new List<GameHex>());
+
+    /// <summary>The top run, topmost piece first, into <paramref name="run"/> (emptied first), which it returns.</summary>
+    public List<GameHex> GetTopColorHexes(List<GameHex> run)
     {
-        var run = new List<GameHex>();
+        run.Clear();
         if (!DoesContainChildren()) return run;
         var top = childHexes[^1].color;
         for (var i = childHexes.Count - 1; i >= 0 && childHexes[i].color == top; i--) run.Add(childHexes[i]);
@@ -162,14 +166,69 @@ public class GroundHex : Component
     /// <summary>Collects the whole top run once it holds ten or more; the caller waits for it.</summary>
     public IEnumerator CollectHexes(GridController gridController)
     {
-        if (GetTopColorChildCount() <= 9 || TopColor is not { } color) yield break;
-        var run = GetTopColorHexes();
-        var n = run.Count;
-        SpawnCollectEffect(run[0]);
-        HexaEvents.OnRunCollecting?.Invoke(color, n, run[0].Transform.Position);
-        for (var i = 0; i < n; i++) run[i].DestroyHex(gridController, i * 0.05f, true);
-        yield return CoroutineManager.GetSeconds(n * 0.05f + HexaConstants.CollectDuration);
-        HexaEvents.OnHexCollected?.Invoke(color, n);
+        // One collection at a time is the rule; a second asked for while one runs gets its own.
+        if (_collect is null || _collect.IsBusy) _collect = new CollectRun(this);
+        return _collect.Begin(gridController);
+    }
+
+    /// <summary>The steps of <see cref="CollectHexes"/>, kept by the cell and begun again for each run it collects.</summary>
+    private sealed class CollectRun : IEnumerator
+    {
+        private readonly GroundHex _cell;
+        private readonly List<GameHex> _run = new();
+        private GridController? _grid;
+        private HexColor _color;
+        private int _count;
+        private int _step = Done;
+
+        private const int Fresh = 0;
+        private const int Waiting = 1;
+        private const int Done = 2;
+
+        public CollectRun(GroundHex cell) => _cell = cell;
+
+        // Begun and not yet over; a run stopped half way stays busy, and the cell makes another.
+        public bool IsBusy => _step != Done;
+
+        public object? Current { get; private set; }
+
+        public CollectRun Begin(GridController grid)
+        {
+            _grid = grid;
+            _step = Fresh;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case Fresh:
+                    _step = Done;
+                    if (_cell.GetTopColorChildCount() <= 9 || _cell.TopColor is not { } color) return false;
+                    var run = _cell.GetTopColorHexes(_run);
+                    _color = color;
+                    _count = run.Count;
+                    _cell.SpawnCollectEffect(run[0]);
+                    HexaEvents.OnRunCollecting?.Invoke(color, _count, run[0].Transform.Position);
+                    for (var i = 0; i < _count; i++) run[i].DestroyHex(_grid!, i * 0.05f, true);
+                    run.Clear();
+                    Current = CoroutineManager.GetSeconds(_count * 0.05f + HexaConstants.CollectDuration);
+                    _step = Waiting;
+                    return true;
+                case Waiting:
+                    _step = Done;
+                    Current = null;
+                    _grid = null;
+                    HexaEvents.OnHexCollected?.Invoke(_color, _count);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     public void StackSettled()
@@ -215,14 +274,16 @@ public class GroundHex : Component
         else SetHexType();
     }
 
+    // From the effect pool: the copy bursts where the cell stands as it is switched on, as a new one made on the
+    // cell would, and goes back to the pool by itself once its particles are gone.
     private void SpawnCollectEffect(GameHex top)
     {
         if (collectEffectTemplate is null) return;
-        var effect = Instantiate(collectEffectTemplate, Transform);
+        var effect = EffectPool.Spawn(collectEffectTemplate, Transform.Position, Transform.Rotation);
+        effect.Transform.SetParent(Transform, true);
         effect.Transform.Position = top.Transform.Position;
         effect.Transform.LocalPosition += Transform.Up * (3 * HexaConstants.HexHeight);
         effect.Transform.LocalRotation = Quaternion.Identity;
-        Destroy(effect, _effectDuration);
     }
 
     private void RefreshStackLook()

@@ -1,14 +1,14 @@
-using System.Collections;
-using DrelScripts.Managers;
 using Engine;
 
 namespace Hexa;
 
-/// <summary>The two phases of one solve: pour matching neighbours together, then collect full runs.</summary>
+/// <summary>
+/// What one solve decides: which cells pour into which, in what order, and which runs are full. The steps of a
+/// solve over time (<see cref="SolveSteps"/>) ask it move by move.
+/// </summary>
 public sealed class SolverLogic
 {
-    private const int MaxMovePasses = 100;
-    private const float PieceInterval = 0.05f;
+    internal const int MaxMovePasses = 100;
 
     private readonly GridController _gridController;
     private readonly GameSolver _gameSolver;
@@ -23,6 +23,7 @@ public sealed class SolverLogic
     private readonly HashSet<GroundHex> _visited = new();
     private readonly Stack<GroundHex> _group = new();
     private readonly Dictionary<GroundHex, GroundHex> _parent = new();
+    private readonly List<GameHex> _run = new();
 
     public SolverLogic(GridController gridController, GameSolver gameSolver)
     {
@@ -30,38 +31,68 @@ public sealed class SolverLogic
         _gameSolver = gameSolver;
     }
 
-    public IEnumerator MoveHexesPhase(GroundHex groundHex)
+    internal GridController Grid => _gridController;
+
+    internal GameSolver Solver => _gameSolver;
+
+    /// <summary>The cells of one pass of pouring, in the order the pass visits them.</summary>
+    internal List<GroundHex> MoveOrder(GroundHex start) => GetSortedHexes(start, _moveOrder);
+
+    /// <summary>The cells looked at for full runs, in order.</summary>
+    internal List<GroundHex> CollectOrder(GroundHex start) => GetSortedHexes(start, _collectOrder);
+
+    /// <summary>
+    /// Gathers the cells joined to <paramref name="h"/> by its top colour among <paramref name="order"/>; true when
+    /// there are two or more, and then <see cref="NextPour"/> gives the pours that gather them.
+    /// </summary>
+    internal bool FindGroup(GroundHex h, List<GroundHex> order)
     {
-        for (var pass = 0; pass < MaxMovePasses; pass++)
-        {
-            var moved = false;
-            var order = GetSortedHexes(groundHex, _moveOrder);
-            foreach (var h in order)
-            {
-                if (h.TopColor is not { } color) continue;
-                var same = _same;
-                same.Clear();
-                foreach (var c in order)
-                    if (c.TopColor == color) same.Add(c);
-                if (same.Count < 2) continue;
-                var (group, parent) = TraverseConnectedHexes(h, same);
-                if (group.Count < 2) continue;
-                moved = true;
-                yield return TransferChain(h, group, parent);
-            }
-            if (!moved) yield break;
-        }
+        if (h.TopColor is not { } color) return false;
+        var same = _same;
+        same.Clear();
+        foreach (var c in order)
+            if (c.TopColor == color) same.Add(c);
+        if (same.Count < 2) return false;
+        TraverseConnectedHexes(h, same);
+        return _group.Count >= 2;
     }
 
-    public IEnumerator CollectHexesPhase(GroundHex groundHex)
+    /// <summary>
+    /// The next pour of the group found last: leaves pour into the cell that found them, gathering toward h; only
+    /// the last pour picks its direction. False once the group is gathered.
+    /// </summary>
+    internal bool NextPour(GroundHex h, out GroundHex source, out GroundHex target)
     {
-        var order = GetSortedHexes(groundHex, _collectOrder);
-        foreach (var h in order)
+        source = target = null!;
+        if (_group.Count == 0) return false;
+        var c = _group.Pop();
+        if (c == h || !_parent.TryGetValue(c, out var p)) return false;
+        if (_group.Count == 1 && PourLastInto(p, c))
         {
-            if (!h.Exists() || h.TopColor is null || !h.IsCollectable()) continue;
-            yield return h.CollectHexes(_gridController);
-            _gameSolver.Solve(h);
+            source = p;
+            target = c;
         }
+        else
+        {
+            source = c;
+            target = p;
+        }
+        return true;
+    }
+
+    /// <summary>The top run a pour moves, topmost first; null when the pour has nothing to do.</summary>
+    internal List<GameHex>? PourRun(GroundHex source, GroundHex target)
+    {
+        if (!source.Exists() || !target.Exists() || source.TopColor is null || target.TopColor is null) return null;
+        return source.GetTopColorHexes(_run);
+    }
+
+    // The gathered run ends on a pure stack when one of the two is pure, else on the longer run.
+    private static bool PourLastInto(GroundHex p, GroundHex c)
+    {
+        var pMixed = p.IsMixed();
+        var cMixed = c.IsMixed();
+        return pMixed && (!cMixed || p.GetTopColorChildCount() < c.GetTopColorChildCount());
     }
 
     /// <summary>Cells with a top colour, nearest to the start first (ties keep the board's order), the start itself in front.</summary>
@@ -100,7 +131,7 @@ public sealed class SolverLogic
     }
 
     /// <summary>Depth-first from <paramref name="h"/>: popping the group gives the cells last visited first, h last.</summary>
-    private (Stack<GroundHex> Group, Dictionary<GroundHex, GroundHex> Parent) TraverseConnectedHexes(GroundHex h, List<GroundHex> candidates)
+    private void TraverseConnectedHexes(GroundHex h, List<GroundHex> candidates)
     {
         var pending = _pending;
         pending.Clear();
@@ -123,45 +154,5 @@ public sealed class SolverLogic
                 parent[n] = c;
             }
         }
-        return (group, parent);
-    }
-
-    /// <summary>Leaves pour into the cell that found them, gathering toward h; only the last pour picks its direction.</summary>
-    private IEnumerator TransferChain(GroundHex h, Stack<GroundHex> group, Dictionary<GroundHex, GroundHex> parent)
-    {
-        while (true)
-        {
-            if (group.Count == 0) yield break;
-            var c = group.Pop();
-            if (c == h || !parent.TryGetValue(c, out var p)) yield break;
-            if (group.Count == 1) yield return HandleFinalHexMove(p, c);
-            else yield return MoveTopColorHexesToTarget(c, p);
-        }
-    }
-
-    /// <summary>The gathered run ends on a pure stack when one of the two is pure, else on the longer run.</summary>
-    private IEnumerator HandleFinalHexMove(GroundHex p, GroundHex c)
-    {
-        var pMixed = p.IsMixed();
-        var cMixed = c.IsMixed();
-        var pourPIntoC = pMixed && (!cMixed || p.GetTopColorChildCount() < c.GetTopColorChildCount());
-        return pourPIntoC ? MoveTopColorHexesToTarget(p, c) : MoveTopColorHexesToTarget(c, p);
-    }
-
-    private IEnumerator MoveTopColorHexesToTarget(GroundHex? source, GroundHex? target)
-    {
-        if (!source.Exists() || !target.Exists() || source.TopColor is null || target.TopColor is null) yield break;
-        foreach (var g in source.GetTopColorHexes())
-        {
-            if (!g.Exists() || g.IsDestroyPending)
-            {
-                Log.Warning("Child hex is null" + source.axial, source);
-                continue;
-            }
-            source.RemoveChild(g);
-            target.SetChild(g, false);
-            yield return CoroutineManager.GetSeconds(PieceInterval);
-        }
-        yield return CoroutineManager.GetSeconds(HexaConstants.MoveDuration);
     }
 }

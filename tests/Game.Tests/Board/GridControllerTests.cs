@@ -119,7 +119,9 @@ public class GridControllerTests
         f.Host.Step();
 
         Assert.False(Engine.ObjectExtensions.Exists(oldCell));
-        Assert.All(oldPieces, p => Assert.False(Engine.ObjectExtensions.Exists(p)));
+        // The old pieces went back to the pool, and the new pre-filled cell may have taken them again.
+        Assert.All(oldPieces, p => Assert.True(p.IsPooled ? !p.SceneObject.ActiveSelf && p.groundHex is null
+            : f.Grid.gameHexes.Contains(p) && f.Grid.groundHexes.Contains(p.groundHex!)));
         Assert.Equal(2, f.Grid.groundHexes.Count);
         Assert.Equal(new[] { 0 }, turns);
         f.Grid.NextTurn();

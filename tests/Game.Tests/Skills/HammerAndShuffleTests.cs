@@ -73,7 +73,7 @@ public class HammerAndShuffleTests
         Assert.Equal(1, SkillsFixture.SkillUsedEvents(SkillType.Hammer));
         Assert.True(pieces[6].Transform.LocalScale.X < pieces[0].Transform.LocalScale.X);
         f.Host.RunFor(0.6f);
-        Assert.All(pieces, p => Assert.False(p.Exists()));
+        Assert.All(pieces, p => Assert.True(p.IsPooled && !p.SceneObject.ActiveSelf));
         Assert.Equal("YY", Board.BoardFixture.Letters(other));
         Assert.Equal(1, f.HammerDeactivations);
         Assert.Equal(1, f.Panel.Shows);
