@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Content;
 using Engine;
@@ -27,40 +26,66 @@ public class SolverBench
     [Benchmark]
     public int FullSettle() => _board.DropAndSettle();
 
-    /// <summary>`-- harness solver [runs]`: settle times and per-frame allocations over several boards.</summary>
+    /// <summary>
+    /// `-- harness solver [runs]`: settle times and per-frame allocations over several boards. Each board settles
+    /// twice: first as it is dealt, when pools and working sets grow (and, on the first boards, the JIT compiles),
+    /// then once more after it is dealt again with the same stacks, which is what play looks like after warm-up.
+    /// </summary>
     public static int Harness(string[] args)
     {
         var runs = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 20;
-        var times = new List<double>();
-        var pourFrames = new List<long>();
-        var frames = 0;
-        var transfers = 0;
-        var collections = 0;
-        var gameSeconds = 0f;
+        var first = new Figures();
+        var warm = new Figures();
         for (var run = 0; run < runs + 3; run++)
         {
             var board = Board.Dense(Seed + run % 5);
-            var clock = Stopwatch.StartNew();
-            var settleFrames = board.DropAndSettle(pourFrames, run >= 3);
-            clock.Stop();
-            // The first runs warm the JIT up and are left out.
-            if (run < 3) continue;
-            times.Add(clock.Elapsed.TotalMilliseconds);
-            frames += settleFrames;
-            transfers += board.Transfers;
-            collections += board.Collections;
-            gameSeconds += settleFrames / 60f;
+            // The first boards warm the JIT up and are left out.
+            var counted = run >= 3;
+            first.Settle(board, counted);
+            board.DealAgain();
+            warm.Settle(board, counted);
         }
-        times.Sort();
-        pourFrames.Sort();
-        Console.WriteLine($"settles: {runs}, frames per settle: {frames / (double)runs:F0} ({gameSeconds / runs:F1} s of game time), " +
-                          $"pieces moved or collected per settle: {transfers / (double)runs:F0}, runs collected per settle: {collections / (double)runs:F1}");
-        Console.WriteLine($"settle wall time: median {times[times.Count / 2]:F2} ms, min {times[0]:F2} ms, max {times[^1]:F2} ms");
-        var zero = pourFrames.Count(b => b == 0);
-        Console.WriteLine($"frames while pouring: {pourFrames.Count}; bytes allocated per frame: mean {pourFrames.Average():F0}, " +
-                          $"median {pourFrames[pourFrames.Count / 2]}, 95th {pourFrames[(int)(pourFrames.Count * 0.95)]}, max {pourFrames[^1]}; " +
-                          $"{100.0 * zero / pourFrames.Count:F0} % of them allocate nothing");
+        Console.WriteLine($"settles: {runs}, frames per settle: {first.Frames / (double)runs:F0} ({first.GameSeconds / runs:F1} s of game time), " +
+                          $"pieces moved or collected per settle: {first.Transfers / (double)runs:F0}, runs collected per settle: {first.Collections / (double)runs:F1}");
+        first.Print("first settle of a board");
+        warm.Print("after a warm-up settle");
         return 0;
+    }
+
+    private sealed class Figures
+    {
+        private readonly List<double> _times = new();
+        private readonly List<long> _pourFrames = new();
+
+        public int Frames { get; private set; }
+        public int Transfers { get; private set; }
+        public int Collections { get; private set; }
+        public float GameSeconds { get; private set; }
+
+        public void Settle(Board board, bool counted)
+        {
+            var collectionsBefore = board.Collections;
+            var clock = Stopwatch.StartNew();
+            var settleFrames = board.DropAndSettle(_pourFrames, counted);
+            clock.Stop();
+            if (!counted) return;
+            _times.Add(clock.Elapsed.TotalMilliseconds);
+            Frames += settleFrames;
+            Transfers += board.Transfers;
+            Collections += board.Collections - collectionsBefore;
+            GameSeconds += settleFrames / 60f;
+        }
+
+        public void Print(string what)
+        {
+            _times.Sort();
+            _pourFrames.Sort();
+            var zero = _pourFrames.Count(b => b == 0);
+            Console.WriteLine($"{what}: settle wall time median {_times[_times.Count / 2]:F2} ms, min {_times[0]:F2} ms, max {_times[^1]:F2} ms; " +
+                              $"frames while pouring: {_pourFrames.Count}; bytes allocated per frame: mean {_pourFrames.Average():F0}, " +
+                              $"median {_pourFrames[_pourFrames.Count / 2]}, 95th {_pourFrames[(int)(_pourFrames.Count * 0.95)]}, max {_pourFrames[^1]}; " +
+                              $"{100.0 * zero / _pourFrames.Count:F0} % of them allocate nothing");
+        }
     }
 
     private sealed class Board
@@ -69,12 +94,15 @@ public class SolverBench
         private readonly GridController _grid;
         private readonly GroundHex _centre;
         private readonly List<GameHex> _dropped = new();
+        private readonly List<(GroundHex Cell, List<HexColor> Colours)> _deal = new();
+        private readonly List<HexColor> _dropColours = new();
 
         private Board(HeadlessHost host, GridController grid, GroundHex centre)
         {
             _host = host;
             _grid = grid;
             _centre = centre;
+            HexaEvents.OnHexCollected += (_, _) => Collections++;
         }
 
         public int Transfers { get; private set; }
@@ -97,6 +125,7 @@ public class SolverBench
             }
             grid.Initialize(data);
             GroundHex? centre = null;
+            var deal = new List<(GroundHex, List<HexColor>)>();
             foreach (var cell in grid.groundHexes)
             {
                 if (cell.axial.Q == 0 && cell.axial.R == 0)
@@ -104,22 +133,38 @@ public class SolverBench
                     centre = cell;
                     continue;
                 }
-                Fill(grid, cell, RandomStack());
+                var colours = RandomStack();
+                deal.Add((cell, colours));
+                Fill(grid, cell, colours);
             }
             var board = new Board(host, grid, centre!);
+            board._deal.AddRange(deal);
             // The drop shows the colour most of its neighbours show, so the settle pours and collects.
             var counts = new int[6];
             foreach (var cell in grid.groundHexes)
                 if (cell != centre && cell.axial.DistanceTo(centre!.axial) == 1 && cell.TopColor is { } top) counts[(int)top]++;
             var best = Array.IndexOf(counts, counts.Max());
-            board._dropped.AddRange(Make(grid, new[] { (HexColor)Engine.Random.Range(0, 6), (HexColor)best, (HexColor)best, (HexColor)best, (HexColor)best }));
+            board._dropColours.AddRange(new[] { (HexColor)Engine.Random.Range(0, 6), (HexColor)best, (HexColor)best, (HexColor)best, (HexColor)best });
+            board._dropped.AddRange(Make(grid, board._dropColours));
             host.RunFrames(60);
             return board;
         }
 
+        /// <summary>Takes every piece off the board and deals the same stacks and drop again, as play would: from the
+        /// pieces let go of, once the last collection's sparkles are over.</summary>
+        public void DealAgain()
+        {
+            _host.RunFrames(60);
+            foreach (var piece in _grid.gameHexes.ToList()) Discard(_grid, piece);
+            _grid.gameHexes.Clear();
+            foreach (var (cell, colours) in _deal) Fill(_grid, cell, colours);
+            _dropped.Clear();
+            _dropped.AddRange(Make(_grid, _dropColours));
+            _host.RunFrames(60);
+        }
+
         public int DropAndSettle(List<long>? pourFrames = null, bool record = true)
         {
-            HexaEvents.OnHexCollected += (_, _) => Collections++;
             foreach (var piece in _dropped)
             {
                 _centre.SetChild(piece, true);
@@ -150,7 +195,11 @@ public class SolverBench
             foreach (var cell in _grid.groundHexes)
             {
                 for (var k = 0; k < cell.childHexes.Count; k++)
-                    if (cell.childHexes[k].Transform.LocalPosition.Y != k * HexaConstants.HexHeight) n++;
+                {
+                    // A shrinking piece is let go of by its cell (but still listed) and may keep its height.
+                    var t = cell.childHexes[k].Transform;
+                    if (t.LocalPosition.Y != k * HexaConstants.HexHeight || t.Parent != cell.Transform || t.LocalScale.X != 1f) n++;
+                }
             }
             return n;
         }
@@ -182,14 +231,11 @@ public class SolverBench
         private static List<GameHex> Make(GridController grid, IEnumerable<HexColor> colours)
         {
             var pieces = new List<GameHex>();
-            foreach (var c in colours)
-            {
-                var piece = EngineObject.Instantiate(grid.gridSpawner.hexTemplate, new Vector3(0, 0, -100), Quaternion.Identity);
-                piece.Initialize(c, grid.gridSpawner.hexMaterials[(int)c]);
-                pieces.Add(piece);
-            }
+            foreach (var c in colours) pieces.Add(grid.gridSpawner.Pieces.Take(c, grid.gridSpawner.hexMaterials[(int)c]));
             return pieces;
         }
+
+        private static void Discard(GridController grid, GameHex piece) => grid.gridSpawner.Pieces.Return(piece);
 
         private static void BuildScene()
         {

@@ -19,6 +19,14 @@ internal sealed class FeedTween<T> : Tween where T : struct
         _end = end;
     }
 
+    /// <summary>A feed made ahead, over before it began, for <see cref="TryRearm"/>.</summary>
+    internal static FeedTween<T> Idle(Func<T, T, float, T> blend)
+    {
+        var feed = new FeedTween<T>(default, default, 0f, static _ => { }, blend);
+        feed.MarkKilled();
+        return feed;
+    }
+
     /// <summary>A feed that is over, made new for other values.</summary>
     internal static bool TryRearm([NotNullWhen(true)] Tween? reuse, T from, T end, float duration, Action<T> setter, Func<T, T, float, T> blend)
     {

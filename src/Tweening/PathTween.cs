@@ -32,10 +32,20 @@ internal sealed class PathTween : Tween
 
     private PathTween(IReadOnlyList<Vector3> waypoints, float duration) : base(duration) => SetWaypoints(waypoints);
 
+    private PathTween(int waypoints) : base(0f)
+    {
+        _points = new Vector3[waypoints + 1];
+        _at = new float[_points.Length];
+        MarkKilled();
+    }
+
+    /// <summary>A transform path tween made ahead for paths of so many waypoints, over before it began, for <see cref="TryRearm"/>.</summary>
+    internal static PathTween Idle(int waypoints) => new(Math.Max(0, waypoints));
+
     /// <summary>A transform's path tween that is over, made new for another path (its arrays kept when the count is the same).</summary>
     internal static bool TryRearm([NotNullWhen(true)] Tween? reuse, Transform transform, TransformChannel channel, IReadOnlyList<Vector3> waypoints, float duration)
     {
-        if (reuse is not PathTween { IsActive: false, _transform: not null } path) return false;
+        if (reuse is not PathTween { IsActive: false, _getter: null } path) return false;
         path.Rearm(duration);
         path._transform = transform;
         path._channel = channel;

@@ -25,6 +25,14 @@ public static class TransformTweens
 
     public static Tween TweenScale(this Transform transform, float to, float duration) => transform.TweenScale(new Vector3(to), duration);
 
+    /// <summary>A path tween made ahead and not started, for an owner to give the overload of
+    /// <see cref="TweenPath(Transform, IReadOnlyList{Vector3}, float, ref Tween?, bool)"/> that reuses it; paths of
+    /// <paramref name="waypoints"/> points then make nothing.</summary>
+    public static Tween IdlePath(int waypoints) => PathTween.Idle(waypoints);
+
+    /// <summary>A position or scale tween made ahead and not started, for the overloads that reuse one.</summary>
+    public static Tween IdleMove() => TransformVectorTween.Idle();
+
     public static Tween TweenLocalPosition(this Transform transform, Vector3 to, float duration, ref Tween? reuse) =>
         transform is null ? Tweens.Rejected(Missing) : Vector(transform, TransformChannel.LocalPosition, to, duration, ref reuse);
 

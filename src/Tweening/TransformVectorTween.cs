@@ -20,6 +20,14 @@ internal sealed class TransformVectorTween : Tween
         _end = end;
     }
 
+    /// <summary>A vector tween made ahead, over before it began, for <see cref="TryRearm"/>.</summary>
+    internal static TransformVectorTween Idle()
+    {
+        var tween = new TransformVectorTween(null!, TransformChannel.LocalPosition, Vector3.Zero, 0f);
+        tween.MarkKilled();
+        return tween;
+    }
+
     /// <summary>A transform vector tween that is over, made new for another move.</summary>
     internal static bool TryRearm([NotNullWhen(true)] Tween? reuse, Transform transform, TransformChannel channel, Vector3 end, float duration)
     {

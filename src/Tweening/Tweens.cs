@@ -43,6 +43,9 @@ public static class Tweens
         return Launch(null, new FeedTween<float>(from, to, duration, setter, Interpolate.Float));
     }
 
+    /// <summary>A float feed made ahead and not started, for the overload of Float that reuses one.</summary>
+    public static Tween IdleFloat() => FeedTween<float>.Idle(Interpolate.Float);
+
     /// <summary>As the other overload, on <paramref name="reuse"/> when that is a float feed that is over (see
     /// <see cref="TransformTweens"/> on reusing): give it a setter made once, not a new closure each time.</summary>
     public static Tween Float(float from, float to, float duration, Action<float> setter, ref Tween? reuse)

@@ -141,6 +141,8 @@ public static class BoardBuilder
     private static Template<GameHex> PieceTemplate()
     {
         var ghost = new Material(Color.White) { Opacity = 0.35f, Unlit = true };
+        var sparkles = new List<Template<SceneObject>>();
+        foreach (var c in BoardLook.PieceColors) sparkles.Add(SparkleTemplate(c));
         return new Template<GameHex>("Hex", () =>
         {
             var piece = new SceneObject("Hex");
@@ -162,17 +164,6 @@ public static class BoardBuilder
             symbol.Size = new Vector2(0.42f);
             symbol.Enabled = false;
 
-            var sparkle = Child(piece, "Sparkle", new Vector3(0f, PieceThickness, 0f));
-            var particles = sparkle.AddComponent<ParticleEffect>();
-            particles.PlayOnEnable = true;
-            particles.Burst = 8;
-            particles.Speed = 2.2f;
-            particles.Lifetime = 0.5f;
-            particles.StartSize = 0.09f;
-            particles.Spread = 0.7f;
-            particles.Gravity = new Vector3(0f, -6f, 0f);
-            sparkle.SetActive(false);
-
             var hex = piece.AddComponent<GameHex>();
             hex.setChildAudioSource = BoardSounds.AddSource(piece, BoardSounds.AnyOf(BoardSounds.Flights));
             hex.collectAudioSource = BoardSounds.AddSource(piece, BoardSounds.AnyOf(BoardSounds.Collects));
@@ -181,10 +172,30 @@ public static class BoardBuilder
             hex.symbolRenderer = symbol;
             hex.symbolSprites = new List<Sprite>(BoardLook.Symbols);
             hex.symbolColors = new List<Color>(BoardLook.SymbolColors);
-            hex.collectEffect = sparkle;
+            hex.collectEffects = sparkles;
+            hex.collectEffectOffset = new Vector3(0f, PieceThickness, 0f);
             return hex;
         });
     }
+
+    // A collected piece's sparkle, in its colour: one template per colour, so a pooled copy is never recoloured
+    // while it plays. It bursts on the piece's top face and goes back to the pool once it has died out.
+    private static Template<SceneObject> SparkleTemplate(Color color) => new("Sparkle", () =>
+    {
+        var sparkle = new SceneObject("Sparkle");
+        var particles = sparkle.AddComponent<ParticleEffect>();
+        particles.PlayOnEnable = true;
+        particles.Burst = 8;
+        particles.Speed = 2.2f;
+        particles.Lifetime = 0.5f;
+        particles.StartSize = 0.09f;
+        particles.Spread = 0.7f;
+        particles.Gravity = new Vector3(0f, -6f, 0f);
+        particles.StartColor = color;
+        particles.EndColor = color.WithAlpha(0f);
+        sparkle.AddComponent<EffectLifetime>();
+        return sparkle;
+    });
 
     // A piece taken again from the pool draws its pitches in turn, as a new copy would.
     private static void RetunePiece(GameHex hex)
@@ -223,8 +234,6 @@ public static class BoardBuilder
         p.StartSize = 0.12f;
         p.StartColor = new Color(1f, 0.95f, 0.75f);
         p.EndColor = new Color(1f, 0.85f, 0.4f, 0f);
-        // Spawned from the effect pool; back to it once the burst has died out.
-        o.AddComponent<EffectLifetime>();
         return o;
     });
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Common;
 using Engine;
 using HexagonalLib.Coordinates;
+using Tandri.Runtime;
 using Tweening;
 
 namespace Hexa;
@@ -13,7 +14,10 @@ public class GameHex : Component
     public GroundHex? groundHex;
     public Renderer hexRenderer = null!;
     public Renderer? ghostRenderer;
-    public SceneObject? collectEffect;
+    // The sparkle a collected piece leaves where it stood, from the effect pool; indexed by HexColor.
+    public List<Template<SceneObject>> collectEffects = new();
+    // Where the sparkle starts, in the piece's own space.
+    public Vector3 collectEffectOffset;
     public AudioSource? setChildAudioSource;
     public AudioSource? collectAudioSource;
 
@@ -23,8 +27,6 @@ public class GameHex : Component
     // Symbol colours in HexColor order, chosen for value contrast with the piece; the piece's own shade when missing.
     public List<Color> symbolColors = new();
 
-    private const float CollectEffectLifetime = 1f;
-
     // A piece moves again and again: its tweens, their callbacks and the path's points are made once and reused.
     // Each motion kills the last one first, so the state a callback reads is always that of its own motion.
     private readonly Vector3[] _path = new Vector3[2];
@@ -32,24 +34,17 @@ public class GameHex : Component
     private Tween? _spin;
     private Tween? _drop;
     private Tween? _shrink;
-    private Tween? _sparkleTimer;
     private Action? _endFlight;
     private Action? _endSpin;
     private Action? _endDrop;
     private Action? _startShrink;
     private Action? _endShrink;
-    private Action? _endSparkle;
     private Action<float>? _turn;
     private Vector3 _flightTarget;
     private Quaternion _facing;
     private Vector3 _dropPlace;
     private bool _isCollected;
     private GridController? _shrinkGrid;
-
-    // Between the pool's hands: parked while the sparkle of its collection still plays away from it.
-    private PiecePool? _pool;
-    private bool _isSparkleAway;
-    private Vector3 _sparklePlace;
 
     public Axial? HexAxial => groundHex.Exists() ? groundHex.axial : null;
 
@@ -61,7 +56,17 @@ public class GameHex : Component
 
     protected override void Awake()
     {
-        if (collectEffect is not null) _sparklePlace = collectEffect.Transform.LocalPosition;
+        // Made with the piece, so its first flight or collection makes nothing either.
+        _flight = TransformTweens.IdlePath(_path.Length);
+        _spin = Tweens.IdleFloat();
+        _drop = TransformTweens.IdleMove();
+        _shrink = TransformTweens.IdleMove();
+        _endFlight = EndFlight;
+        _endSpin = EndSpin;
+        _endDrop = EndDrop;
+        _startShrink = StartShrink;
+        _endShrink = EndShrink;
+        _turn = Turn;
     }
 
     public void Initialize(HexColor hexColor, Material material)
@@ -75,11 +80,6 @@ public class GameHex : Component
             if (index < symbolSprites.Count) symbolRenderer.Sprite = symbolSprites[index];
             symbolRenderer.Color = index < symbolColors.Count ? symbolColors[index] : material.Color.Scaled(0.55f);
             symbolRenderer.Enabled = false;
-        }
-        if (collectEffect?.GetComponent<ParticleEffect>() is { } effect)
-        {
-            effect.StartColor = material.Color;
-            effect.EndColor = material.Color.WithAlpha(0f);
         }
     }
 
@@ -174,11 +174,9 @@ public class GameHex : Component
         HapticManager.Haptic(HapticType.LightImpact);
         if (!_isCollected) return;
         collectAudioSource?.Play();
-        if (!collectEffect.Exists()) return;
-        collectEffect.Transform.SetParent(null, true);
-        collectEffect.SetActive(true);
-        _isSparkleAway = true;
-        Tweens.DelayedCall(CollectEffectLifetime, _endSparkle ??= EndSparkle, ref _sparkleTimer).SetTarget(collectEffect);
+        var index = (int)color;
+        if (index < collectEffects.Count)
+            EffectPool.Spawn(collectEffects[index], Transform.TransformPoint(collectEffectOffset), Transform.Rotation);
     }
 
     private void EndShrink()
@@ -195,35 +193,13 @@ public class GameHex : Component
         else Destroy(SceneObject);
     }
 
-    // The sparkle has played out: it goes back into its piece, switched off where the template put it.
-    private void EndSparkle()
-    {
-        _isSparkleAway = false;
-        if (!collectEffect.Exists()) return;
-        collectEffect.SetActive(false);
-        if (!this.Exists())
-        {
-            Destroy(collectEffect);
-            return;
-        }
-        collectEffect.Transform.SetParent(Transform, false);
-        collectEffect.Transform.LocalPosition = _sparklePlace;
-        collectEffect.Transform.LocalRotation = Quaternion.Identity;
-        collectEffect.Transform.LocalScale = Vector3.One;
-        if (_pool is { } pool)
-        {
-            _pool = null;
-            pool.ParkIdle(this);
-        }
-    }
-
-    /// <summary>Back to how the template makes it, switched off under <paramref name="holder"/>; false while its
-    /// sparkle still plays away from it (it is handed to <paramref name="pool"/> once the sparkle is home).</summary>
-    internal bool ResetForPool(Transform holder, PiecePool pool)
+    /// <summary>Back to how the template makes it: out of play, switched off under <paramref name="holder"/>.</summary>
+    internal void ResetForPool(Transform holder)
     {
         IsPooled = true;
         Transform.KillTweens();
         IsInFlight = false;
+        if (groundHex.Exists()) groundHex.RemoveChild(this);
         groundHex = null;
         _shrinkGrid = null;
         SetGhost(false);
@@ -233,9 +209,6 @@ public class GameHex : Component
         Transform.LocalPosition = Vector3.Zero;
         Transform.LocalRotation = Quaternion.Identity;
         Transform.LocalScale = Vector3.One;
-        if (!_isSparkleAway) return true;
-        _pool = pool;
-        return false;
     }
 
     internal void LeavePool() => IsPooled = false;

@@ -6,7 +6,6 @@ using DrelScripts.Managers;
 using Engine;
 using HexagonalLib.Coordinates;
 using Tandri.Core;
-using Tandri.Runtime;
 using Tweening;
 
 namespace Hexa;
@@ -42,6 +41,7 @@ public class GroundHex : Component
     private bool _isShowingAd;
     private bool _lookDirty = true;
     private CollectRun? _collect;
+    private readonly List<ParticleEffect> _bursts = new();
 
     public HexColor? TopColor => childHexes.Count == 0 ? null : childHexes[^1].color;
 
@@ -49,6 +49,8 @@ public class GroundHex : Component
     {
         // The cell's own tile is its one mesh; pieces arrive later.
         _renderer = GetComponentInChildren<MeshRenderer>(true);
+        // Made with the cell, so its first collection makes nothing.
+        _collect ??= new CollectRun(this);
     }
 
     public void Initialize(Axial axialPos, HexType groundHexType)
@@ -175,7 +177,8 @@ public class GroundHex : Component
     private sealed class CollectRun : IEnumerator
     {
         private readonly GroundHex _cell;
-        private readonly List<GameHex> _run = new();
+        // Runs of ten and more are collected: room for a tall one from the start.
+        private readonly List<GameHex> _run = new(HexaConstants.HexCollectCount * 2);
         private GridController? _grid;
         private HexColor _color;
         private int _count;
@@ -274,16 +277,36 @@ public class GroundHex : Component
         else SetHexType();
     }
 
-    // From the effect pool: the copy bursts where the cell stands as it is switched on, as a new one made on the
-    // cell would, and goes back to the pool by itself once its particles are gone.
+    // A burst of this cell whose particles are gone is switched on again rather than a new one made: either way it
+    // bursts from the cell's own place as it is switched on, and is moved over the run only after.
     private void SpawnCollectEffect(GameHex top)
     {
         if (collectEffectTemplate is null) return;
-        var effect = EffectPool.Spawn(collectEffectTemplate, Transform.Position, Transform.Rotation);
-        effect.Transform.SetParent(Transform, true);
+        var effect = ReusedBurst();
+        if (effect is null)
+        {
+            effect = Instantiate(collectEffectTemplate, Transform);
+            if (effect.GetComponent<ParticleEffect>() is { } particles) _bursts.Add(particles);
+        }
         effect.Transform.Position = top.Transform.Position;
         effect.Transform.LocalPosition += Transform.Up * (3 * HexaConstants.HexHeight);
         effect.Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    private SceneObject? ReusedBurst()
+    {
+        for (var i = 0; i < _bursts.Count; i++)
+        {
+            var burst = _bursts[i];
+            if (!burst.Exists() || burst.IsAlive && burst.SceneObject.ActiveSelf) continue;
+            var o = burst.SceneObject;
+            o.SetActive(false);
+            o.Transform.LocalPosition = Vector3.Zero;
+            o.Transform.LocalRotation = Quaternion.Identity;
+            o.SetActive(true);
+            return o;
+        }
+        return null;
     }
 
     private void RefreshStackLook()

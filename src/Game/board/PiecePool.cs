@@ -39,7 +39,7 @@ public sealed class PiecePool
         return made;
     }
 
-    /// <summary>Takes a piece out of play: switched off and parked under the spawner, idle once its sparkle is home.</summary>
+    /// <summary>Takes a piece out of play: switched off and parked under the spawner until a stack takes it.</summary>
     public void Return(GameHex piece)
     {
         if (!piece.Exists() || piece.IsDestroyPending || piece.IsPooled) return;
@@ -48,8 +48,7 @@ public sealed class PiecePool
             EngineObject.Destroy(piece.SceneObject);
             return;
         }
-        if (piece.ResetForPool(_spawner.Transform, this)) ParkIdle(piece);
+        piece.ResetForPool(_spawner.Transform);
+        _idle.Push(piece);
     }
-
-    internal void ParkIdle(GameHex piece) => _idle.Push(piece);
 }

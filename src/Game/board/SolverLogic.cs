@@ -120,13 +120,13 @@ public sealed class SolverLogic
         return cells;
     }
 
-    private List<GroundHex> GetNeighborsWithSameTopColor(GroundHex h, List<GroundHex> candidates)
+    // Neighbours are the cells one step away; asking the grid makes a delegate of it for every pair.
+    private static List<GroundHex> GetNeighborsWithSameTopColor(GroundHex h, List<GroundHex> candidates, List<GroundHex> result)
     {
-        var result = _neighbours;
         result.Clear();
         var color = h.TopColor;
         foreach (var c in candidates)
-            if (_gridController.grid.IsNeighbors(h.axial, c.axial) && c.TopColor == color) result.Add(c);
+            if (h.axial.DistanceTo(c.axial) == 1 && c.TopColor == color) result.Add(c);
         return result;
     }
 
@@ -147,7 +147,7 @@ public sealed class SolverLogic
         {
             var c = pending.Pop();
             group.Push(c);
-            foreach (var n in GetNeighborsWithSameTopColor(c, candidates))
+            foreach (var n in GetNeighborsWithSameTopColor(c, candidates, _neighbours))
             {
                 if (!visited.Add(n)) continue;
                 pending.Push(n);

@@ -17,7 +17,11 @@ public sealed class HapticsSdk
 
     private HapticsSdk(EngineContext context) => _context = context;
 
-    public static HapticsSdk For(EngineContext ctx) => ctx.GetService(() => new HapticsSdk(ctx));
+    // Looked up first: the lambda's closure over ctx is made on every call that reaches it, and haptics play often.
+    public static HapticsSdk For(EngineContext ctx) =>
+        ctx.Services.TryGetValue(typeof(HapticsSdk), out var known) ? (HapticsSdk)known : Make(ctx);
+
+    private static HapticsSdk Make(EngineContext ctx) => ctx.GetService(() => new HapticsSdk(ctx));
 
     public static HapticsSdk Instance => For(EngineContext.Current);
 
