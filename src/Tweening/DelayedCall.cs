@@ -13,6 +13,14 @@ internal sealed class DelayedCall : Tween
         SetEase(Ease.Linear);
     }
 
+    /// <summary>A call made ahead, over before it began, for <see cref="TryRearm"/>.</summary>
+    internal static DelayedCall Idle()
+    {
+        var call = new DelayedCall(0f, static () => { });
+        call.MarkKilled();
+        return call;
+    }
+
     /// <summary>A call that is over, made new for another wait.</summary>
     internal static bool TryRearm([NotNullWhen(true)] Tween? reuse, float seconds, Action action)
     {

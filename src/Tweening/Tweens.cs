@@ -78,6 +78,9 @@ public static class Tweens
     public static Tween DelayedCall(float seconds, Action action, bool unscaled = false) =>
         Launch(null, new DelayedCall(seconds, action).SetUpdate(unscaled));
 
+    /// <summary>A delayed call made ahead and not started, for the overload of DelayedCall that reuses one.</summary>
+    public static Tween IdleDelayedCall() => Tweening.DelayedCall.Idle();
+
     /// <summary>As the other overload, on <paramref name="reuse"/> when that is a delayed call that is over.</summary>
     public static Tween DelayedCall(float seconds, Action action, ref Tween? reuse, bool unscaled = false)
     {

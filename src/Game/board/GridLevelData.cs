@@ -34,9 +34,12 @@ public sealed partial class GridLevelData
     }
 
     // An authored duplicate stays a duplicate: it makes that colour more likely.
-    public List<HexColor> GetAvailableColors(int turn)
+    public List<HexColor> GetAvailableColors(int turn) => GetAvailableColors(turn, new List<HexColor>());
+
+    /// <summary>As the other overload, into <paramref name="colors"/> (emptied first), which it returns.</summary>
+    public List<HexColor> GetAvailableColors(int turn, List<HexColor> colors)
     {
-        var colors = new List<HexColor>();
+        colors.Clear();
         foreach (var entry in colorUnlockTurn)
         {
             if (entry.unlockTurn <= turn) colors.Add(entry.color);

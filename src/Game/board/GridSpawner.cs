@@ -24,6 +24,7 @@ public class GridSpawner : Component
     private GridLevelData _gridLevelData = null!;
     private bool _warnedNoColour;
     private PiecePool? _pieces;
+    private readonly List<HexColor> _colors = new();
 
     public PiecePool Pieces => _pieces ??= new PiecePool(this);
 
@@ -67,13 +68,17 @@ public class GridSpawner : Component
     }
 
     /// <summary>A random stack, bottom piece first; a colour count of -1 takes the layout's mixing for the current turn.</summary>
-    public List<GameHex> GenerateStackHexes(bool isShuffle, int multiColorCount)
+    public List<GameHex> GenerateStackHexes(bool isShuffle, int multiColorCount) => GenerateStackHexes(isShuffle, multiColorCount, new List<GameHex>());
+
+    /// <summary>As the other overload, into <paramref name="pieces"/> (emptied first), which it returns.</summary>
+    public List<GameHex> GenerateStackHexes(bool isShuffle, int multiColorCount, List<GameHex> pieces)
     {
+        pieces.Clear();
         var height = Engine.Random.Range(HexaConstants.HexSpawnMin, HexaConstants.HexSpawnMax + 1);
         if (isShuffle) height = Engine.Random.Range(4, HexaConstants.HexSpawnMax + 1);
 
         var turn = _gridController.currentTurn;
-        var colors = _gridLevelData.GetAvailableColors(turn);
+        var colors = _gridLevelData.GetAvailableColors(turn, _colors);
         if (colors.Count == 0) colors.Add(FallbackColor());
         if (multiColorCount == -1) multiColorCount = _gridLevelData.GetMultiColorCount(turn);
 
@@ -85,7 +90,6 @@ public class GridSpawner : Component
         lengths.Fill(1);
         for (var i = runs; i < height; i++) lengths[Engine.Random.Range(0, runs)]++;
 
-        var pieces = new List<GameHex>(height);
         for (var run = 0; run < runs; run++)
         {
             var color = colors[run];

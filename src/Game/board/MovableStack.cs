@@ -26,14 +26,30 @@ public class MovableStack : Component
     private Collider? _collider;
     private Transform? _parentTransform;
 
+    // Dealt again and again from the tray's pool: its tweens and their callbacks are made once.
+    private Tween? _slide;
+    private Tween? _enterSound;
+    private Action? _playEnterSound;
+    private Action? _becomePickable;
+    private Action? _release;
+    private StackController? _tray;
+
     public bool IsPickable => _collider is { Enabled: true };
 
     public Transform? Slot => _parentTransform;
+
+    /// <summary>Out of play, in the tray's pool of stacks (switched off).</summary>
+    public bool IsPooled { get; private set; }
 
     protected override void Awake()
     {
         _collider = collider ?? GetComponent<Collider>();
         SetColliderEnabled(false);
+        _slide = TransformTweens.IdleMove();
+        _enterSound = Tweens.IdleDelayedCall();
+        _playEnterSound = PlayEnterSound;
+        _becomePickable = BecomePickable;
+        _release = Release;
     }
 
     public void Initialize(Transform parentTransform, List<GameHex> hexes, float delay)
@@ -44,12 +60,15 @@ public class MovableStack : Component
         Transform.LocalPosition = new Vector3(SpawnLocalX, 0f, 0f);
         SetChildHexes(hexes);
         // Started so that the sound ends as the slide does.
-        Tweens.DelayedCall(Math.Max(0f, delay + SlideDuration - _enterAudioDuration), PlayEnterSound, unscaled: true).SetTarget(this);
-        Transform.TweenLocalPosition(Vector3.Zero, SlideDuration)
+        Tweens.DelayedCall(Math.Max(0f, delay + SlideDuration - _enterAudioDuration), _playEnterSound ??= PlayEnterSound, ref _enterSound, unscaled: true)
+            .SetTarget(this);
+        Transform.TweenLocalPosition(Vector3.Zero, SlideDuration, ref _slide)
             .SetEase(Ease.OutSine)
             .SetDelay(delay)
-            .OnComplete(() => SetColliderEnabled(true));
+            .OnComplete(_becomePickable ??= BecomePickable);
     }
+
+    private void BecomePickable() => SetColliderEnabled(true);
 
     public void SetChildHexes(List<GameHex> hexes)
     {
@@ -84,15 +103,15 @@ public class MovableStack : Component
             gridController.gameHexes.Add(piece);
             piece.Land(held, LandDuration);
         }
-        gameHexes = new List<GameHex>();
-        Destroy(SceneObject);
+        gameHexes.Clear();
+        Release();
     }
 
     /// <summary>Back into the slot after a drop that found no cell.</summary>
     public void ReturnToSlot()
     {
         Transform.KillTweens();
-        Transform.TweenLocalPosition(Vector3.Zero, ReturnDuration).SetEase(Ease.OutQuad);
+        Transform.TweenLocalPosition(Vector3.Zero, ReturnDuration, ref _slide).SetEase(Ease.OutQuad);
     }
 
     public void Decommission(float delay)
@@ -100,10 +119,39 @@ public class MovableStack : Component
         SetColliderEnabled(false);
         Transform.KillTweens();
         Transform.LocalPosition = Vector3.Zero;
-        Transform.TweenLocalPosition(new Vector3(SpawnLocalX, 0f, 0f), SlideDuration)
+        Transform.TweenLocalPosition(new Vector3(SpawnLocalX, 0f, 0f), SlideDuration, ref _slide)
             .SetEase(Ease.InSine)
             .SetDelay(delay)
-            .OnComplete(() => Destroy(SceneObject));
+            .OnComplete(_release ??= Release);
+    }
+
+    /// <summary>Done with: back to the tray it was dealt from, pieces still on it included, else destroyed.</summary>
+    private void Release()
+    {
+        if (_tray is { } tray && tray.Exists()) tray.ReturnStack(this);
+        else Destroy(SceneObject);
+    }
+
+    internal void DealtBy(StackController tray)
+    {
+        _tray = tray;
+        IsPooled = false;
+    }
+
+    /// <summary>Back to how the template makes it: no pieces, not pickable, switched off under <paramref name="holder"/>.</summary>
+    internal void ResetForPool(Transform holder)
+    {
+        IsPooled = true;
+        Transform.KillTweens();
+        Tweens.Kill(this);
+        SetColliderEnabled(false);
+        gameHexes.Clear();
+        _parentTransform = null;
+        SceneObject.SetActive(false);
+        Transform.SetParent(holder, false);
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalRotation = Quaternion.Identity;
+        Transform.LocalScale = Vector3.One;
     }
 
     public void SetColliderEnabled(bool isEnabled)

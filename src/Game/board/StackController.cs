@@ -41,6 +41,7 @@ public class StackController : Component
     private MovableStack? _selectedStack;
     private GroundHex? _selectedGroundHex;
     private bool _isSubscribed;
+    private readonly Stack<MovableStack> _idleStacks = new();
 
     public MovableStack? SelectedStack => _selectedStack;
     public GroundHex? SelectedGroundHex => _selectedGroundHex;
@@ -80,7 +81,7 @@ public class StackController : Component
     public void Initialize(GridController gridController)
     {
         foreach (var stack in stacks)
-            if (stack.Exists()) Destroy(stack.SceneObject);
+            if (stack.Exists()) ReturnStack(stack);
         stacks.Clear();
         // A shuffle's refill still waiting belongs to the old board.
         Tweens.Kill(this);
@@ -116,12 +117,44 @@ public class StackController : Component
         for (var i = 0; i < stackSpawnPoints.Count; i++)
         {
             var slot = stackSpawnPoints[i];
-            var stack = Instantiate(stackTemplate, slot);
-            var pieces = _gridController.gridSpawner.GenerateStackHexes(isShuffle, isShuffle ? 1 : -1);
+            var stack = TakeStack(stackTemplate, slot);
+            var pieces = _gridController.gridSpawner.GenerateStackHexes(isShuffle, isShuffle ? 1 : -1, stack.gameHexes);
             stack.Initialize(slot, pieces, i * RowInterval);
             stack.Transform.LocalScale = _stackInitialScale;
             stacks.Add(stack);
         }
+    }
+
+    // A stack dealt before and given back, or a new one when none is idle.
+    private MovableStack TakeStack(Template<MovableStack> template, Transform slot)
+    {
+        while (_idleStacks.Count > 0)
+        {
+            var idle = _idleStacks.Pop();
+            if (!idle.Exists() || idle.IsDestroyPending) continue;
+            idle.DealtBy(this);
+            idle.Transform.SetParent(slot, false);
+            idle.SceneObject.SetActive(true);
+            return idle;
+        }
+        var made = Instantiate(template, slot);
+        made.DealtBy(this);
+        return made;
+    }
+
+    /// <summary>A stack done with (placed, or slid out by a shuffle): its pieces go back to the board's pool, the
+    /// stack into the tray's, switched off until the next deal takes it.</summary>
+    internal void ReturnStack(MovableStack stack)
+    {
+        if (!stack.Exists() || stack.IsDestroyPending || stack.IsPooled) return;
+        foreach (var piece in stack.gameHexes)
+        {
+            if (!piece.Exists() || piece.Transform.Parent != stack.Transform) continue;
+            if (_gridController is not null && _gridController.gridSpawner.Exists()) _gridController.gridSpawner.Pieces.Return(piece);
+            else Destroy(piece.SceneObject);
+        }
+        stack.ResetForPool(Transform);
+        _idleStacks.Push(stack);
     }
 
     private void OnTouchBegan(TouchInput touch)

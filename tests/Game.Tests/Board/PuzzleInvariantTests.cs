@@ -21,9 +21,12 @@ public class PuzzleInvariantTests
             var free = f.Grid.groundHexes.First(c => c.hexType == HexType.Ground && !c.DoesContainChildren());
             var stack = f.Tray.stacks[0];
             var pieces = stack.gameHexes.Count;
+            var rest = f.Tray.stacks.Skip(1).ToList();
 
             f.Drag(stack, f.DropPoint(free));
-            Assert.DoesNotContain(stack, f.Tray.stacks);
+            // The stack left the tray; after the row's last, a new row is dealt (on stacks given back).
+            if (rest.Count > 0) Assert.Equal(rest, f.Tray.stacks);
+            else Assert.True(f.Tray.stacks.Count == 3 || f.Defeats > 0);
             dealt += pieces;
             Assert.True(f.Settle());
 

@@ -44,7 +44,8 @@ public class StackControllerTests
             Assert.Equal(pieces, f.Cell(0).childHexes);
             Assert.Equal(2, f.Tray.stacks.Count);
             Assert.DoesNotContain(stack, f.Tray.stacks);
-            Assert.False(stack.Exists());
+            Assert.True(stack.IsPooled && !stack.SceneObject.ActiveSelf);
+            Assert.Empty(stack.gameHexes);
             Assert.Equal(pieces.Count + 1, f.Grid.gameHexes.Count);
             for (var k = 0; k < pieces.Count; k++)
                 Assert.Equal(new Vector3(0, k * HexaConstants.HexHeight, 0), pieces[k].Transform.LocalPosition);
@@ -193,7 +194,8 @@ public class StackControllerTests
         });
         Assert.Equal(0, f.Grid.currentTurn);
         f.Host.RunFor(0.5f);
-        Assert.All(left, s => Assert.False(s.Exists()));
+        // The row slid out went back to the tray's pool, and the refill dealt on those stacks again.
+        Assert.All(left, s => Assert.True(s.IsPooled || f.Tray.stacks.Contains(s)));
     }
 
     [Fact]

@@ -106,6 +106,7 @@ public class HammerAndShuffleTests
             Assert.True(f.Host.RunUntil(() => f.Tray.stacks.Count == 2 && f.Grid.gameSolver.IsIdle, 3f));
         }
         var old = f.Tray.stacks.ToList();
+        var oldPieces = old.SelectMany(s => s.gameHexes).ToList();
 
         f.Manager.UseSkill(SkillType.Shuffle);
         Assert.Equal(0, f.Item(SkillType.Shuffle).Amount);
@@ -116,8 +117,9 @@ public class HammerAndShuffleTests
         Assert.Equal(1, f.Panel.SetViews);
 
         Assert.True(f.Host.RunUntil(() => f.Tray.stacks.Count == 3 && f.Tray.stacks.TrueForAll(s => s.IsPickable), 3f));
-        Assert.All(old, s => Assert.False(s.Exists()));
-        Assert.DoesNotContain(f.Tray.stacks, old.Contains);
+        // The old row went back to the pools, stacks and pieces; the new row may be dealt on them again.
+        Assert.All(old, s => Assert.True(s.IsPooled || f.Tray.stacks.Contains(s)));
+        Assert.All(oldPieces, p => Assert.True(p.IsPooled || f.Tray.stacks.Any(s => s.gameHexes.Contains(p))));
 
         // No use left: the next press only refreshes.
         f.Manager.UseSkill(SkillType.Shuffle);
