@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Content;
 using Engine;
@@ -49,7 +50,107 @@ public class SolverBench
                           $"pieces moved or collected per settle: {first.Transfers / (double)runs:F0}, runs collected per settle: {first.Collections / (double)runs:F1}");
         first.Print("first settle of a board");
         warm.Print("after a warm-up settle");
+        Played.Run(Seed, 40, 200);
         return 0;
+    }
+
+    /// <summary>
+    /// Play through the tray: stacks dragged by touch onto free cells next to their top colour, the tray dealing
+    /// again from the pieces collected, the board started over whenever it fills. The frames where pieces pour are
+    /// counted after a warm-up of moves (each restart returns the board's pieces to the pool).
+    /// </summary>
+    private static class Played
+    {
+        public static void Run(int seed, int warmUpMoves, int moves)
+        {
+            var host = HeadlessHost.Start(new HeadlessHostOptions
+            {
+                Seed = seed,
+                BuildList = new[] { new SceneDefinition("Played", Board.BuildScene) },
+                StartScene = 0,
+            });
+            var grid = Scenes.FindObjectOfType<GridController>()!;
+            var data = new GridLevelData();
+            for (var q = -3; q <= 3; q++)
+            {
+                for (var r = Math.Max(-3, -q - 3); r <= Math.Min(3, -q + 3); r++)
+                    data.hexes.Add(new HexData { q = q, r = r });
+            }
+            grid.Initialize(data);
+            var pourFrames = new List<long>();
+            var restarts = 0;
+            var madeBefore = 0;
+            for (var move = 0; move < warmUpMoves + moves; move++)
+            {
+                var counted = move >= warmUpMoves;
+                if (move == warmUpMoves) madeBefore = grid.gridSpawner.Pieces.MadeCount;
+                var frames = 0;
+                while (frames++ < 600 && !(grid.gameSolver.IsIdle && grid.stackController.stacks.Count > 0 && grid.stackController.stacks.TrueForAll(s => s.IsPickable)))
+                    Step(host, grid, pourFrames, counted);
+                var free = grid.groundHexes.Where(c => c.hexType == HexType.Ground && c.childHexes.Count == 0).ToList();
+                if (free.Count == 0 || grid.stackController.stacks.Count == 0)
+                {
+                    grid.Initialize(data);
+                    restarts++;
+                    continue;
+                }
+                var (stack, cell) = Choose(grid, free);
+                var camera = Camera.Main!;
+                var from = ScreenOf(camera, stack.Transform.Position + new Vector3(0f, 0.3f, 0f));
+                var to = ScreenOf(camera, cell.Transform.Position - grid.stackController.Transform.Forward * HexaConstants.TouchForwardOffset);
+                var input = host.Context.Input;
+                input.ReportPointerDown(from);
+                Step(host, grid, pourFrames, counted);
+                for (var i = 1; i <= 8; i++)
+                {
+                    input.ReportPointerMove(Vector2.Lerp(from, to, i / 8f));
+                    Step(host, grid, pourFrames, counted);
+                }
+                input.ReportPointerUp(to);
+                Step(host, grid, pourFrames, counted);
+            }
+            pourFrames.Sort();
+            var zero = pourFrames.Count(b => b == 0);
+            Console.WriteLine($"played through the tray: {moves} moves after {warmUpMoves} ({restarts} boards started over); frames while pouring: {pourFrames.Count}; " +
+                              $"bytes allocated per frame: mean {pourFrames.Average():F0}, median {pourFrames[pourFrames.Count / 2]}, 95th {pourFrames[(int)(pourFrames.Count * 0.95)]}, " +
+                              $"max {pourFrames[^1]}; {100.0 * zero / pourFrames.Count:F0} % of them allocate nothing; " +
+                              $"{grid.gridSpawner.Pieces.MadeCount - madeBefore} pieces made new (more in play than ever before)");
+        }
+
+        private static void Step(HeadlessHost host, GridController grid, List<long> pourFrames, bool counted)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            if (!counted) return;
+            foreach (var piece in grid.gameHexes)
+            {
+                if (!piece.IsInFlight && piece.Transform.LocalScale.X == 1f) continue;
+                pourFrames.Add(allocated);
+                return;
+            }
+        }
+
+        // The first stack whose top colour a free cell's neighbour shows, else the first stack on the first free cell.
+        private static (MovableStack, GroundHex) Choose(GridController grid, List<GroundHex> free)
+        {
+            foreach (var stack in grid.stackController.stacks)
+            {
+                var top = stack.gameHexes[^1].color;
+                foreach (var cell in free)
+                {
+                    foreach (var other in grid.groundHexes)
+                        if (other.axial.DistanceTo(cell.axial) == 1 && other.TopColor == top) return (stack, cell);
+                }
+            }
+            return (grid.stackController.stacks[0], free[0]);
+        }
+
+        private static Vector2 ScreenOf(Camera camera, Vector3 world)
+        {
+            var p = camera.WorldToScreenPoint(world);
+            return new Vector2(p.X, p.Y);
+        }
     }
 
     private sealed class Figures
@@ -237,10 +338,10 @@ public class SolverBench
 
         private static void Discard(GridController grid, GameHex piece) => grid.gridSpawner.Pieces.Return(piece);
 
-        private static void BuildScene()
+        public static void BuildScene()
         {
             var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-            cameraObject.AddComponent<Camera>();
+            cameraObject.AddComponent<Camera>().FieldOfView = WorldLayout.CameraFieldOfView;
             cameraObject.Transform.Position = WorldLayout.CameraPosition;
             cameraObject.Transform.LookAt(WorldLayout.CameraTarget);
             var board = new SceneObject("Board");

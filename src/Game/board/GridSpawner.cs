@@ -19,6 +19,9 @@ public class GridSpawner : Component
     // Run on a piece taken again from the pool before it is coloured: what the template sets per copy made.
     public Action<GameHex>? pieceReused;
 
+    // The cells' collect bursts, shared by the board: one whose particles are gone is switched on again.
+    internal List<ParticleEffect> CollectBursts { get; } = new();
+
     private GridController _gridController = null!;
     private HexagonalGrid _grid;
     private GridLevelData _gridLevelData = null!;

@@ -41,7 +41,6 @@ public class GroundHex : Component
     private bool _isShowingAd;
     private bool _lookDirty = true;
     private CollectRun? _collect;
-    private readonly List<ParticleEffect> _bursts = new();
 
     public HexColor? TopColor => childHexes.Count == 0 ? null : childHexes[^1].color;
 
@@ -213,7 +212,7 @@ public class GroundHex : Component
                     var run = _cell.GetTopColorHexes(_run);
                     _color = color;
                     _count = run.Count;
-                    _cell.SpawnCollectEffect(run[0]);
+                    _cell.SpawnCollectEffect(run[0], _grid!);
                     HexaEvents.OnRunCollecting?.Invoke(color, _count, run[0].Transform.Position);
                     for (var i = 0; i < _count; i++) run[i].DestroyHex(_grid!, i * 0.05f, true);
                     run.Clear();
@@ -277,35 +276,41 @@ public class GroundHex : Component
         else SetHexType();
     }
 
-    // A burst of this cell whose particles are gone is switched on again rather than a new one made: either way it
-    // bursts from the cell's own place as it is switched on, and is moved over the run only after.
-    private void SpawnCollectEffect(GameHex top)
+    // A burst of the board whose particles are gone is switched on again rather than a new one made: either way it
+    // sits on the cell with no offset as it is switched on, so it bursts from the cell's own place, and is moved
+    // over the run only after.
+    private void SpawnCollectEffect(GameHex top, GridController gridController)
     {
         if (collectEffectTemplate is null) return;
-        var effect = ReusedBurst();
+        var bursts = gridController.Exists() && gridController.gridSpawner.Exists() ? gridController.gridSpawner.CollectBursts : null;
+        var effect = bursts is null ? null : ReusedBurst(bursts);
         if (effect is null)
         {
             effect = Instantiate(collectEffectTemplate, Transform);
-            if (effect.GetComponent<ParticleEffect>() is { } particles) _bursts.Add(particles);
+            if (bursts is not null && effect.GetComponent<ParticleEffect>() is { } particles) bursts.Add(particles);
         }
         effect.Transform.Position = top.Transform.Position;
         effect.Transform.LocalPosition += Transform.Up * (3 * HexaConstants.HexHeight);
         effect.Transform.LocalRotation = Quaternion.Identity;
     }
 
-    private SceneObject? ReusedBurst()
+    private SceneObject? ReusedBurst(List<ParticleEffect> bursts)
     {
-        for (var i = 0; i < _bursts.Count; i++)
+        for (var i = 0; i < bursts.Count; i++)
         {
-            var burst = _bursts[i];
-            if (!burst.Exists() || burst.IsAlive && burst.SceneObject.ActiveSelf) continue;
+            var burst = bursts[i];
+            if (!burst.Exists() || burst.IsDestroyPending || burst.IsAlive && burst.SceneObject.ActiveSelf) continue;
             var o = burst.SceneObject;
             o.SetActive(false);
+            o.Transform.SetParent(Transform, false);
             o.Transform.LocalPosition = Vector3.Zero;
             o.Transform.LocalRotation = Quaternion.Identity;
+            o.Transform.LocalScale = Vector3.One;
             o.SetActive(true);
             return o;
         }
+        // Bursts of cells gone with their board are let go of.
+        bursts.RemoveAll(static b => !b.Exists() || b.IsDestroyPending);
         return null;
     }
 

@@ -18,6 +18,9 @@ public sealed class PiecePool
 
     public int IdleCount => _idle.Count;
 
+    /// <summary>How many pieces it has made because none was idle: it stops growing once the pool covers the busiest moment.</summary>
+    public int MadeCount { get; private set; }
+
     /// <summary>An idle piece, or a new one when none is idle; either way at the spawn point, in the given colour.</summary>
     public GameHex Take(HexColor color, Material material)
     {
@@ -34,6 +37,7 @@ public sealed class PiecePool
             piece.Initialize(color, material);
             return piece;
         }
+        MadeCount++;
         var made = EngineObject.Instantiate(_spawner.hexTemplate, SpawnPosition, Quaternion.Identity);
         made.Initialize(color, material);
         return made;
