@@ -54,6 +54,66 @@ public class GameSolverTests
         Assert.Equal(onBoard, f.Grid.gameHexes.Count);
     }
 
+    // The solver keeps its steps and their routine handle and begins them again for the next solve; a solve
+    // stopped anywhere (in a pour, in the wait after it, in a collection, in the solve the first one queued)
+    // must leave nothing to the next one.
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    [InlineData(0.6f)]
+    [InlineData(1.0f)]
+    [InlineData(1.9f)]
+    public void ASolveStoppedAnywhereLeavesNothingBehindForTheNextOne(float stopAfter)
+    {
+        const string cells = "GRRR|YRRRRRRR|YYYYYYYYY";
+        using var f = new BoardFixture("0,0 1,0 2,0");
+        if (stopAfter >= 0f)
+        {
+            Fill(f, cells);
+            f.Grid.StackSettled(f.Cell(0));
+            f.Host.RunFor(stopAfter);
+            f.Solver.Clear();
+            f.Host.RunFor(1f);
+            f.Grid.Initialize(f.Data);
+        }
+        var collectedBefore = f.Collected.Count;
+
+        Fill(f, cells);
+        f.Grid.StackSettled(f.Cell(0));
+        var frames = 0;
+        while (!f.Solver.IsIdle && frames < 600)
+        {
+            f.Host.Step();
+            frames++;
+        }
+
+        Assert.Equal("G||", string.Join('|', f.Grid.groundHexes.Select(BoardFixture.Letters)));
+        Assert.Equal("R10,Y10", string.Join(',', f.Collected.Skip(collectedBefore).Select(c => $"{BoardFixture.LetterOf(c.Color)}{c.Count}")));
+        // Frame for frame as long as the same solve on a board that never solved before.
+        Assert.Equal(stopAfter < 0f ? frames : FramesOnAFreshBoard(cells), frames);
+    }
+
+    private static void Fill(BoardFixture f, string cells)
+    {
+        var stacks = cells.Split('|');
+        for (var i = 0; i < stacks.Length; i++) f.Fill(f.Cell(i), stacks[i]);
+    }
+
+    private static int FramesOnAFreshBoard(string cells)
+    {
+        using var f = new BoardFixture("0,0 1,0 2,0");
+        Fill(f, cells);
+        f.Grid.StackSettled(f.Cell(0));
+        var frames = 0;
+        while (!f.Solver.IsIdle && frames < 600)
+        {
+            f.Host.Step();
+            frames++;
+        }
+        return frames;
+    }
+
     [Fact]
     public void APourTakesAPieceIntervalPerPieceAndHalfASecondTopmostLeavingFirstAndLandingLowest()
     {
