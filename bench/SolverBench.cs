@@ -50,14 +50,15 @@ public class SolverBench
                           $"pieces moved or collected per settle: {first.Transfers / (double)runs:F0}, runs collected per settle: {first.Collections / (double)runs:F1}");
         first.Print("first settle of a board");
         warm.Print("after a warm-up settle");
-        Played.Run(Seed, 40, 200);
+        Played.Run(Seed, 1000, 300);
         return 0;
     }
 
     /// <summary>
     /// Play through the tray: stacks dragged by touch onto free cells next to their top colour, the tray dealing
-    /// again from the pieces collected, the board started over whenever it fills. The frames where pieces pour are
-    /// counted after a warm-up of moves (each restart returns the board's pieces to the pool).
+    /// again from the stacks and pieces given back, the board started over whenever it fills. The frames where
+    /// pieces pour are counted after a long warm-up of moves: the pools grow for as long as the board holds more
+    /// pieces than ever before, which takes some hundreds of moves.
     /// </summary>
     private static class Played
     {

@@ -55,7 +55,8 @@ public class GridSpawner : Component
 
     public List<GameHex> GeneratePrefilledHexes(List<GroundHex> groundHexes)
     {
-        var pieces = new List<GameHex>();
+        // The board's list of pieces in play: room for ten a cell, so drops seldom grow it.
+        var pieces = new List<GameHex>(groundHexes.Count * HexaConstants.HexCollectCount);
         foreach (var cell in groundHexes)
         {
             if (cell.hexType != HexType.PreFilled) continue;

@@ -15,7 +15,8 @@ public class GroundHex : Component
 {
     public HexType hexType;
     public Axial axial;
-    public List<GameHex> childHexes = new();
+    // Room for a tall stack from the start: growing the list later would happen in a frame where pieces pour.
+    public List<GameHex> childHexes = new(3 * HexaConstants.HexCollectCount);
     public Template<SceneObject>? collectEffectTemplate;
     public Material? selectedMaterial;
     public Material? lockedMaterial;
