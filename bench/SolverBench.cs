@@ -11,7 +11,8 @@ namespace Bench;
 /// The merge solver on a dense board: 37 cells, 36 of them holding stacks of 1 to 10 pieces in all six
 /// colours (no top run of ten yet), and a stack dropped on the free centre. One benchmark is a whole settle,
 /// animations included, stepped headless at 60 frames per game second as fast as it goes; the harness
-/// `solver` adds the bytes allocated per frame while pieces pour.
+/// `solver` adds the bytes allocated per frame while pieces pour (fly to another cell or shrink away), on a
+/// board's first settle, on a settle after warm-up, and in play through the tray.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1, 1)]
