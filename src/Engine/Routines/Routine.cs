@@ -31,22 +31,6 @@ public sealed class Routine : IYieldWait
     internal long SteppedFrame;
     internal bool Listed;
 
-    /// <summary>
-    /// Runs <paramref name="routine"/> on this handle as StartRoutine would on a new one (now, up to its first wait),
-    /// for the owner that keeps the handle to itself. Starts nothing and returns false unless the handle is
-    /// <see cref="IsReusable"/> and its owner can run routines.
-    /// </summary>
-    public bool TryRestart(IEnumerator routine)
-    {
-        ArgumentNullException.ThrowIfNull(routine);
-        if (!IsReusable || Owner is not { } owner || owner.IsGone || owner.IsDestroyPending || !owner.SceneObject.ActiveInHierarchy) return false;
-        IsDone = false;
-        Kind = WaitKind.NextFrame;
-        ResumeAt = 0.0;
-        owner.SceneObject.Context.Routines.Launch(this, routine);
-        return true;
-    }
-
     internal void Push(IEnumerator e)
     {
         if (_depth == _stack.Length) Array.Resize(ref _stack, _depth * 2);
@@ -93,5 +77,21 @@ public sealed class Routine : IYieldWait
         _depth = 0;
         Condition = null;
         WaitOn = null;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="routine"/> on this handle as StartRoutine would on a new one (now, up to its first wait),
+    /// for the owner that keeps the handle to itself. Starts nothing and returns false unless the handle is
+    /// <see cref="IsReusable"/> and its owner can run routines.
+    /// </summary>
+    public bool TryRestart(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!IsReusable || Owner is not { } owner || owner.IsGone || owner.IsDestroyPending || !owner.SceneObject.ActiveInHierarchy) return false;
+        IsDone = false;
+        Kind = WaitKind.NextFrame;
+        ResumeAt = 0.0;
+        owner.SceneObject.Context.Routines.Restart(this, routine);
+        return true;
     }
 }

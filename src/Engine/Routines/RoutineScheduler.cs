@@ -27,20 +27,13 @@ public sealed class RoutineScheduler
     internal Routine Start(Component owner, IEnumerator e)
     {
         var r = new Routine(owner);
-        Launch(r, e);
-        return r;
-    }
-
-    /// <summary>Lists a new or reused handle last, as every start does, and runs it up to its first wait.</summary>
-    internal void Launch(Routine r, IEnumerator e)
-    {
-        var owner = r.Owner!;
         (owner._routines ??= new List<Routine>()).Add(r);
         r.Push(e);
         r.SteppedFrame = _ctx.Time.FrameCount;
         r.Listed = true;
         _main.Add(r);
         r.Step(this);
+        return r;
     }
 
     /// <summary>Looks at what the routine yielded. Returns true when it may go on at once.</summary>
@@ -103,6 +96,18 @@ public sealed class RoutineScheduler
             r.Stop();
             return true;
         }
+    }
+
+    /// <summary>Runs <paramref name="e"/> on a handle that has ended and been let go of, listed last as a new start is.</summary>
+    internal void Restart(Routine r, IEnumerator e)
+    {
+        var owner = r.Owner!;
+        (owner._routines ??= new List<Routine>()).Add(r);
+        r.Push(e);
+        r.SteppedFrame = _ctx.Time.FrameCount;
+        r.Listed = true;
+        _main.Add(r);
+        r.Step(this);
     }
 
     internal void RunMain()
