@@ -5,8 +5,8 @@ namespace DesktopBench;
 
 /// <summary>
 /// The same frame as the plainest raylib loop draws it: the very triangles the game's renderer produced for the
-/// held moment (same vertices, same lit colours), sent each frame through rlgl's immediate calls, then the same
-/// UI pass. No scene walk, no transforms, no lighting: what is left is what any loop drawing this picture pays.
+/// moment (same vertices, same lit colours), sent each frame through rlgl's immediate calls, then the same rims
+/// and UI pass. No scene walk, no transforms, no lighting: what is left is what any loop drawing this picture pays.
 /// </summary>
 internal sealed class BareSide
 {
@@ -38,6 +38,7 @@ internal sealed class BareSide
         SceneRenderer.Begin3D(CameraSource.Find(ctx));
         Replay(_opaque);
         Rlgl.DrawRenderBatchActive();
+        DrawRims(_opaque);
         Rlgl.DisableDepthMask();
         Replay(_transparent);
         Rlgl.DrawRenderBatchActive();
@@ -46,6 +47,29 @@ internal sealed class BareSide
         _game.Ui.Draw(ctx, _game.WorldLabels);
         if (shot is not null) Desktop.Hosting.ScreenshotWriter.Write(shot);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The captured rims, drawn as the game draws them: smooth lines over the opaque triangles.</summary>
+    public static void DrawRims(FrameCapture c)
+    {
+        var lines = c.Lines;
+        if (lines.Count == 0) return;
+        EdgeLines.Begin();
+        for (var start = 0; start < lines.Count; start += BlockTriangles)
+        {
+            var end = Math.Min(lines.Count, start + BlockTriangles);
+            Rlgl.CheckRenderBatchLimit((end - start) * 2);
+            Rlgl.Begin(DrawMode.Lines);
+            for (var i = start; i < end; i++)
+            {
+                var (a, b, rgba) = lines[i];
+                Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
+                Rlgl.Vertex3f(a.X, a.Y, a.Z);
+                Rlgl.Vertex3f(b.X, b.Y, b.Z);
+            }
+            Rlgl.End();
+        }
+        EdgeLines.End();
     }
 
     private static void Replay(FrameCapture c)

@@ -9,8 +9,8 @@ using Raylib_cs;
 namespace DesktopBench;
 
 /// <summary>
-/// A busy moment of real play: the shipped level 4, played by the debug autoplayer, stepped headless at 1/60 s
-/// (so the moment is the same every run), then held still and drawn by the game's renderer and UI pass.
+/// Real play: the shipped level 4, played by the debug autoplayer, stepped headless at 1/60 s (so the moments are
+/// the same every run), drawn by the game's renderer and UI pass each frame as the window does.
 /// </summary>
 internal sealed class GameSide : IDisposable
 {
@@ -36,11 +36,8 @@ internal sealed class GameSide : IDisposable
 
     public EngineContext Context => _host.Context;
     public UiRenderer Ui { get; }
-    public int VertexCount => _scene.VertexCount;
-    public int StreamedVertexCount => _scene.StreamedVertexCount;
-    public int IndexCount => _scene.IndexCount;
-    public int DrawCalls => _scene.DrawCalls;
-    public int Culled => _scene.Culled;
+    public SceneRenderer Scene => _scene;
+    public double GameSeconds => _host.Context.Time.UnscaledTimeAsDouble;
 
     public IReadOnlyList<WorldLabel> WorldLabels => _scene.WorldLabels;
 
@@ -50,54 +47,22 @@ internal sealed class GameSide : IDisposable
         _host.Context.ScreenHeight = height;
     }
 
-    /// <summary>The renderer's triangles of the next frame, opaque and transparent, in OpenGL space.</summary>
-    public (FrameCapture Opaque, FrameCapture Transparent) Capture()
+    /// <summary>The renderer's triangles and rims of the moment as it stands (drawn once more, not stepped), in OpenGL space.</summary>
+    public FrameCapture Capture(out FrameCapture transparent)
     {
         var opaque = new FrameCapture();
-        var transparent = new FrameCapture();
+        transparent = new FrameCapture();
         _scene.CaptureNextFrame(opaque, transparent);
-        Frame();
+        Draw(null);
         _scene.CaptureNextFrame(null, null);
-        return (opaque, transparent);
+        return opaque;
     }
 
-    /// <summary>Held still and streamed whole: every renderer is transformed, lit and sent each frame (the worst case).</summary>
-    public void HeldFrame()
-    {
-        _scene.UseStaticMeshes = false;
-        Frame(null);
-    }
+    /// <summary>The engine moves on 1/60 s, as one frame of play.</summary>
+    public void Step() => _host.Step();
 
-    /// <summary>The live frame with the anti-aliased rims left out, to measure what they cost.</summary>
-    public void LivePlainFrame()
-    {
-        _scene.SmoothEdges = false;
-        LiveFrame();
-        _scene.SmoothEdges = true;
-    }
-
-    /// <summary>The live frame with the whole picture smoothed in a pass after it (FXAA-like), rims left out.</summary>
-    public void LiveWholePictureFrame()
-    {
-        _scene.SmoothEdges = false;
-        _scene.SmoothWholePicture = true;
-        LiveFrame();
-        _scene.SmoothWholePicture = false;
-        _scene.SmoothEdges = true;
-    }
-
-    /// <summary>Real play going on: the engine steps 1/60 s, then the frame is drawn with everything the renderer has.</summary>
-    public void LiveFrame()
-    {
-        _scene.UseStaticMeshes = true;
-        _host.Step();
-        Frame(null);
-    }
-
-    public void Frame() => Frame(null);
-
-    /// <summary>One frame; with a path, the frame is also written there as a PNG.</summary>
-    public void Frame(string? shot)
+    /// <summary>One frame drawn; with a path, the frame is also written there as a PNG.</summary>
+    public void Draw(string? shot)
     {
         Raylib.BeginDrawing();
         _scene.Draw(_host.Context);

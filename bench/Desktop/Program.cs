@@ -6,24 +6,28 @@ using Raylib_cs;
 namespace DesktopBench;
 
 /// <summary>
-/// Frame rate of a busy moment of real play (level 4 under autoplay, held still) drawn by the game's renderer
-/// against a bare raylib loop drawing the very same triangles, in one window and one run, at 540x960 and
-/// 1080x1920 (figures drift between runs, so only the ratio within a run means anything). Rounds alternate so
-/// drift hits both sides alike.
-/// Run: DISPLAY=:99 dotnet run -c Release --project bench/Desktop [-- SECONDS_PER_ROUND ROUNDS [PICTURE_FOLDER]]
+/// The real frame against the floor, in one window and one run, at 540x960 and 1080x1920. The game side is live
+/// play (level 4 under autoplay from 40 s on): each frame the engine steps 1/60 s and the game's renderer and UI
+/// pass draw it. After each live slice its last moment is captured (the very triangles, colours and rims the
+/// renderer sent) and drawn in the next slices by bare loops: the same geometry in static meshes drawn with one
+/// call each (the floor: only GL's own work is left), and sent vertex by vertex through rlgl's immediate calls.
+/// Short slices alternate many times so drift on a shared machine hits every side alike; figures are medians of
+/// per-frame times over all slices, and each side's median vertex count shows they drew the same.
+/// Run: DISPLAY=:99 dotnet run -c Release --project bench/Desktop [-- SLICE_SECONDS SLICES [PICTURE_FOLDER]]
+/// (the display must hold a 1080x1920 window: Xvfb :99 -screen 0 1200x2000x24).
 /// </summary>
 public static class Program
 {
-    private const float PlaySeconds = 50f;
+    private const float PlaySeconds = 40f;
 
     public static int Main(string[] args)
     {
-        var seconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 4.0;
-        var rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3;
+        var slice = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 0.3;
+        var slices = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 16;
         var pictures = args.Length > 2 ? Path.GetFullPath(args[2]) : null;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            Console.Error.WriteLine("DISPLAY is not set: start Xvfb (Xvfb :99 -screen 0 1280x1024x24 &) and run with DISPLAY=:99");
+            Console.Error.WriteLine("DISPLAY is not set: start Xvfb (Xvfb :99 -screen 0 1200x2000x24 &) and run with DISPLAY=:99");
             return 2;
         }
 
@@ -32,73 +36,79 @@ public static class Program
         Raylib.InitWindow(540, 960, "Hexfort bench");
         Raylib.SetTargetFPS(0);
         var fonts = FontSet.Load();
+        var shader = new ColorShader();
         var game = new GameSide(fonts, PlaySeconds, 540, 960);
-        Console.WriteLine($"moment: level {GameSide.Level}, {PlaySeconds:F0} s of autoplay, seed 7, held still");
+        Console.WriteLine($"moments: level {GameSide.Level}, seed 7, live play from {PlaySeconds:F0} s of autoplay; {slices} slices of {slice:F2} s per side and size");
 
         foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
         {
             Raylib.SetWindowSize(w, h);
-            for (var i = 0; i < 5; i++) game.Frame();
             game.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var (opaque, transparent) = game.Capture();
-            var bare = new StaticSide(game, opaque, transparent);
-            var immediate = new BareSide(game, opaque, transparent);
+            if (Raylib.GetScreenWidth() != w || Raylib.GetScreenHeight() != h)
+                Console.WriteLine($"the window is {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, not {w}x{h}: the display is too small");
+            for (var i = 0; i < 30; i++) LiveFrame(game);
 
-            var held = new FrameRate();
-            var live = new FrameRate();
-            var floor = new FrameRate();
-            var imm = new FrameRate();
-            var plain = new FrameRate();
-            var whole = new FrameRate();
-            var liveVertices = "";
-            for (var r = 0; r < rounds; r++)
+            var live = new FrameTimes();
+            var step = new FrameTimes();
+            var floor = new FrameTimes();
+            var immediate = new FrameTimes();
+            var from = game.GameSeconds;
+            for (var s = 0; s < slices; s++)
             {
-                var h1 = held.Add(Measure(game.HeldFrame, seconds));
-                var l1 = live.Add(Measure(game.LiveFrame, seconds));
-                var p1 = plain.Add(Measure(game.LivePlainFrame, seconds));
-                var w1 = whole.Add(Measure(game.LiveWholePictureFrame, seconds));
-                liveVertices = $"{game.VertexCount} vertices, {game.StreamedVertexCount} of them streamed";
-                var b1 = floor.Add(Measure(bare.Frame, seconds));
-                var i1 = imm.Add(Measure(immediate.Frame, seconds));
-                Console.WriteLine($"{w}x{h} round {r + 1}: game held {h1:F1} fps, game live {l1:F1} fps, live without rims {p1:F1} fps, live with a whole-picture pass {w1:F1} fps, bare static {b1:F1} fps, bare immediate {i1:F1} fps");
+                Slice(slice, () => LiveFrame(game, step), live, () => game.Scene.VertexCount);
+                var opaque = game.Capture(out var transparent);
+                using (var bare = new StaticSide(game, opaque, transparent, shader))
+                    Slice(slice, bare.Frame, floor, () => bare.VertexCount);
+                var plain = new BareSide(game, opaque, transparent);
+                Slice(slice, plain.Frame, immediate, () => plain.VertexCount);
             }
-            game.HeldFrame();
-            Console.WriteLine($"{w}x{h} game, held, all streamed: {held.Fps:F1} fps ({game.VertexCount} vertices, {game.IndexCount} indices, {game.DrawCalls} draw calls, {game.Culled} renderers culled)");
-            Console.WriteLine($"{w}x{h} game, live play:         {live.Fps:F1} fps (engine step included; {liveVertices})");
-            Console.WriteLine($"{w}x{h} game, live, no rims:     {plain.Fps:F1} fps (the anti-aliased rims cost {1 - live.Fps / plain.Fps:P0} of the frames)");
-            Console.WriteLine($"{w}x{h} game, live, whole pass:  {whole.Fps:F1} fps (a whole-picture pass instead costs {1 - whole.Fps / plain.Fps:P0})");
-            Console.WriteLine($"{w}x{h} bare, static meshes:     {floor.Fps:F1} fps ({bare.VertexCount} vertices, {bare.DrawCalls} draw calls, sent once)");
-            Console.WriteLine($"{w}x{h} bare, rlgl immediate:    {imm.Fps:F1} fps ({immediate.VertexCount} vertices, one call per vertex)");
-            Console.WriteLine($"{w}x{h} ratio game/bare static: held {held.Fps / floor.Fps:F2}, live {live.Fps / floor.Fps:F2}");
+            var drawn = live.MedianMs - step.MedianMs;
+            Console.WriteLine($"{w}x{h}, live play {from:F1}-{game.GameSeconds:F1} s:");
+            Console.WriteLine($"  game, live frame:        {live.MedianMs,6:F2} ms median ({live.Fps,5:F1} fps), {live.MedianVertices:F0} vertices, {live.Frames} frames (engine step {step.MedianMs:F2} ms of it)");
+            Console.WriteLine($"  bare, static meshes:     {floor.MedianMs,6:F2} ms median ({floor.Fps,5:F1} fps), {floor.MedianVertices:F0} vertices, {floor.Frames} frames");
+            Console.WriteLine($"  bare, rlgl immediate:    {immediate.MedianMs,6:F2} ms median ({immediate.Fps,5:F1} fps), {immediate.MedianVertices:F0} vertices, {immediate.Frames} frames");
+            Console.WriteLine($"  ratio game/bare static:  {floor.MedianMs / live.MedianMs:F2} (drawing alone, step left out: {floor.MedianMs / drawn:F2}); game/bare immediate {immediate.MedianMs / live.MedianMs:F2}");
 
             if (pictures is not null)
             {
-                game.HeldFrame();
-                game.Frame(Path.Combine(pictures, $"bench-game-{w}x{h}.png"));
+                game.Draw(Path.Combine(pictures, $"bench-game-{w}x{h}.png"));
+                var opaque = game.Capture(out var transparent);
+                using var bare = new StaticSide(game, opaque, transparent, shader);
                 bare.Frame(Path.Combine(pictures, $"bench-bare-{w}x{h}.png"));
             }
-            bare.Dispose();
         }
 
         game.Dispose();
+        shader.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
         return 0;
     }
 
-    private static (double Frames, double Seconds) Measure(Action frame, double seconds)
+    private static void LiveFrame(GameSide game) => LiveFrame(game, null);
+
+    // The step is timed on its own too, so the drawing can be compared alone.
+    private static void LiveFrame(GameSide game, FrameTimes? step)
     {
-        for (var i = 0; i < 20; i++) frame();
         var start = Raylib.GetTime();
-        var frames = 0;
-        double now;
+        game.Step();
+        step?.Add((Raylib.GetTime() - start) * 1e3, 0);
+        game.Draw(null);
+    }
+
+    // A few frames untimed (the first after a switch pays for the other side's state), then frames for the slice's time.
+    private static void Slice(double seconds, Action frame, FrameTimes into, Func<int> vertices)
+    {
+        for (var i = 0; i < 3; i++) frame();
+        var start = Raylib.GetTime();
+        var last = start;
         do
         {
             frame();
-            frames++;
-            now = Raylib.GetTime();
+            var now = Raylib.GetTime();
+            into.Add((now - last) * 1e3, vertices());
+            last = now;
         }
-        while (now - start < seconds);
-        return (frames, now - start);
+        while (last - start < seconds);
     }
 }

@@ -7,19 +7,23 @@ namespace DesktopBench;
 /// <summary>
 /// The tightest loop for the held frame: the very triangles the game's renderer produced, uploaded once into
 /// static indexed meshes and drawn each frame with one call per mesh and the same colour-only shader, then the
-/// same UI pass. Per frame it pays only GL's vertex and pixel work: the floor for this picture on this machine.
+/// same rims and UI pass. Per frame it pays only GL's vertex and pixel work: the floor for this picture on this
+/// machine.
 /// </summary>
 internal sealed unsafe class StaticSide : IDisposable
 {
     private readonly GameSide _game;
-    private readonly ColorShader _shader = new();
+    private readonly ColorShader _shader;
+    private readonly FrameCapture _rims;
     private readonly List<Raylib_cs.Mesh> _opaque;
     private readonly List<Raylib_cs.Mesh> _transparent;
     private readonly Raylib_cs.Color _background;
 
-    public StaticSide(GameSide game, FrameCapture opaque, FrameCapture transparent)
+    public StaticSide(GameSide game, FrameCapture opaque, FrameCapture transparent, ColorShader shader)
     {
         _game = game;
+        _shader = shader;
+        _rims = opaque;
         _opaque = Upload(opaque);
         _transparent = Upload(transparent);
         VertexCount = opaque.Positions.Count + transparent.Positions.Count;
@@ -38,6 +42,7 @@ internal sealed unsafe class StaticSide : IDisposable
         Raylib.ClearBackground(_background);
         SceneRenderer.Begin3D(CameraSource.Find(ctx));
         foreach (var m in _opaque) Raylib.DrawMesh(m, _shader.Material, Matrix4x4.Identity);
+        BareSide.DrawRims(_rims);
         Rlgl.DisableDepthMask();
         foreach (var m in _transparent) Raylib.DrawMesh(m, _shader.Material, Matrix4x4.Identity);
         Rlgl.EnableDepthMask();
@@ -104,6 +109,5 @@ internal sealed unsafe class StaticSide : IDisposable
     {
         foreach (var m in _opaque) Raylib.UnloadMesh(m);
         foreach (var m in _transparent) Raylib.UnloadMesh(m);
-        _shader.Dispose();
     }
 }

@@ -99,7 +99,7 @@ public static class DesktopHost
         {
             ctx.Scenes.SetBuildList(game.BuildList);
             if (game.BuildList.Count > 0) ctx.Scenes.LoadNow(game.StartScene);
-            exitCode = Loop(ctx, options, game, scene, ui, audio, signals, tape);
+            exitCode = Loop(ctx, options, game, scene, ui, fonts, audio, signals, tape);
         }
         finally
         {
@@ -114,15 +114,21 @@ public static class DesktopHost
         return exitCode;
     }
 
-    private static int Loop(EngineContext ctx, DesktopOptions options, IDesktopGame game, SceneRenderer scene, UiRenderer ui, AudioMixer audio,
+    private static int Loop(EngineContext ctx, DesktopOptions options, IDesktopGame game, SceneRenderer scene, UiRenderer ui, FontSet fonts, AudioMixer audio,
         QuitSignals signals, SessionTape? tape)
     {
         var first = true;
         var fps = options.ShowFps ? new FpsReadout() : null;
-        var bench = options.BenchFrames is { } benchFrames ? new FrameStats(benchFrames) : null;
+        var bench = options.BenchFrames is { } benchFrames ? new FrameStats(benchFrames, 1.0 / DefaultFrameRate) : null;
         var benchRunning = false;
         var lastFrameAt = Raylib.GetTime();
+        var lastWork = 0.0;
+        var lastGameTime = 0.0;
         var appliedFps = int.MinValue;
+        var levelOpen = false;
+        PlayWarmUp? warmUp = null;
+        var warmUpStarted = false;
+        var pacer = new FramePacer(Raylib.GetTime, Raylib.WaitTime, static () => Thread.Yield());
         // The loop paces itself (raylib's own wait would leave the input unread until the frame's end).
         Raylib.SetTargetFPS(0);
         void Feed()
@@ -130,71 +136,109 @@ public static class DesktopHost
             PointerFeed.Report(ctx.Input, ctx.ScreenHeight);
             KeyFeed.Report(ctx.Input);
         }
-        Action feed = Feed;
-        while (!Raylib.WindowShouldClose() && !ctx.QuitRequested && !signals.Requested)
+        void Poll()
         {
-            var now = Raylib.GetTime();
-            var frameSeconds = now - lastFrameAt;
-            lastFrameAt = now;
-            fps?.Add(frameSeconds, now);
-            if (bench is not null && benchRunning && bench.Count < options.BenchFrames) bench.Add(frameSeconds);
-            if (bench is not null && bench.Count == options.BenchFrames)
+            Raylib.PollInputEvents();
+            Feed();
+        }
+        Action poll = Poll;
+        Action pollOnly = Raylib.PollInputEvents;
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !ctx.QuitRequested && !signals.Requested)
             {
-                Log.Info($"bench at {ctx.ScreenWidth}x{ctx.ScreenHeight}, {bench.Summary()}");
-                return ExitCodes.Ok;
-            }
-            // A bench counts from the frame after the level is open, uncapped unless asked to keep the cap.
-            benchRunning = bench is not null && game.IsLevelOpen(ctx);
-            appliedFps = benchRunning && !options.BenchCapped ? 0 : ctx.TargetFrameRate;
-            ctx.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
-            ctx.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+                var now = Raylib.GetTime();
+                var frameSeconds = now - lastFrameAt;
+                lastFrameAt = now;
+                fps?.Add(frameSeconds, now);
+                // The interval just ended belongs to the last frame: its work and its moment go with it.
+                if (bench is not null && benchRunning && bench.Count < options.BenchFrames) bench.Add(frameSeconds, lastWork, lastGameTime);
+                if (bench is not null && bench.Count == options.BenchFrames)
+                {
+                    Log.Info($"bench at {ctx.ScreenWidth}x{ctx.ScreenHeight}, {bench.Summary()}");
+                    return ExitCodes.Ok;
+                }
+                var opening = !levelOpen && game.IsLevelOpen(ctx);
+                levelOpen = game.IsLevelOpen(ctx);
+                if (opening)
+                {
+                    // The level's first frame is still loading: what is left of the warm-up is played now, and the heap
+                    // built so far is collected now, so neither lands in play.
+                    warmUp?.Complete();
+                    warmUp?.Dispose();
+                    warmUp = null;
+                    GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+                    GC.WaitForPendingFinalizers();
+                }
+                // A bench counts from the frame after the level opened, uncapped unless asked to keep the cap.
+                benchRunning = bench is not null && levelOpen && !opening;
+                appliedFps = benchRunning && !options.BenchCapped ? 0 : ctx.TargetFrameRate;
+                ctx.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+                ctx.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+                lastGameTime = ctx.Time.UnscaledTimeAsDouble;
 
-            // A screenshot run steps a fixed 1/60 s per frame, so a seeded run shows the same moment every time.
-            var dt = options.ScreenshotPath is not null ? 1f / DefaultFrameRate : FrameSeconds(Raylib.GetFrameTime(), first);
-            if (tape is { IsReplay: true })
-            {
-                // The recorded frame, in place of the mouse and keyboard; the window is only looked at.
-                if (!tape.TryFeed(ctx, out dt)) break;
-                // The picture is drawn at the recorded size, so the same frame gives the same screenshot.
-                if (ctx.ScreenWidth != Raylib.GetScreenWidth() || ctx.ScreenHeight != Raylib.GetScreenHeight())
-                    Raylib.SetWindowSize(ctx.ScreenWidth, ctx.ScreenHeight);
-            }
-            else
-            {
-                // Later frames had their input fed by the pump as it arrived.
-                if (first) Feed();
-                tape?.BeforeStep(ctx, dt);
-            }
-            first = false;
+                // A screenshot run steps a fixed 1/60 s per frame, so a seeded run shows the same moment every time.
+                var dt = options.ScreenshotPath is not null ? 1f / DefaultFrameRate : FrameSeconds(Raylib.GetFrameTime(), first);
+                if (tape is { IsReplay: true })
+                {
+                    // The recorded frame, in place of the mouse and keyboard; the window is only looked at.
+                    if (!tape.TryFeed(ctx, out dt)) break;
+                    // The picture is drawn at the recorded size, so the same frame gives the same screenshot.
+                    if (ctx.ScreenWidth != Raylib.GetScreenWidth() || ctx.ScreenHeight != Raylib.GetScreenHeight())
+                        Raylib.SetWindowSize(ctx.ScreenWidth, ctx.ScreenHeight);
+                }
+                else
+                {
+                    // Later frames had their input fed by the pump as it arrived.
+                    if (first) Feed();
+                    tape?.BeforeStep(ctx, dt);
+                }
+                first = false;
 
-            EngineLoop.Step(ctx, dt);
-            tape?.AfterStep(dt);
-            audio.Update(ctx);
-            audio.Advance(dt);
+                EngineLoop.Step(ctx, dt);
+                tape?.AfterStep(dt);
+                audio.Update(ctx);
+                audio.Advance(dt);
 
-            Raylib.BeginDrawing();
-            scene.Draw(ctx);
-            ui.Draw(ctx, scene.WorldLabels);
-            fps?.Draw(ctx.ScreenHeight);
-            // The picture is read back before the frame is shown: after the swap the back buffer is undefined.
-            if (options.ScreenshotPath is { } shot && ctx.Time.UnscaledTime >= options.ScreenshotAfter)
-            {
-                var error = ScreenshotWriter.Write(shot);
+                Raylib.BeginDrawing();
+                scene.Draw(ctx);
+                ui.Draw(ctx, scene.WorldLabels);
+                fps?.Draw(ctx.ScreenHeight);
+                // The picture is read back before the frame is shown: after the swap the back buffer is undefined.
+                if (options.ScreenshotPath is { } shot && ctx.Time.UnscaledTime >= options.ScreenshotAfter)
+                {
+                    var error = ScreenshotWriter.Write(shot);
+                    Raylib.EndDrawing();
+                    if (error is null) return ExitCodes.Ok;
+                    Log.Error($"Screenshot failed: {error}");
+                    return ExitCodes.Failure;
+                }
                 Raylib.EndDrawing();
-                if (error is null) return ExitCodes.Ok;
-                Log.Error($"Screenshot failed: {error}");
-                return ExitCodes.Failure;
+                // A replay takes its input from the tape: the window is still polled (to be closed), not read.
+                var replaying = tape is { IsReplay: true };
+                if (!replaying) Feed();
+                lastWork = Raylib.GetTime() - now;
+                if (!warmUpStarted && !levelOpen)
+                {
+                    // Started once the first picture is up, so the window does not open on black.
+                    warmUpStarted = true;
+                    if (game.StartWarmUp(ctx) is { } hidden) warmUp = new PlayWarmUp(hidden, ctx, fonts);
+                }
+                if (warmUp is { Done: false } && appliedFps > 0)
+                    warmUp.Advance(now + 1.0 / appliedFps - WarmUpMargin, replaying ? pollOnly : poll);
+                if (appliedFps > 0) pacer.Wait(1.0 / appliedFps, replaying ? pollOnly : poll);
+                else pacer.Reset();
             }
-            Raylib.EndDrawing();
-            // A replay takes its input from the tape: the window is still polled (to be closed), not read.
-            var replaying = tape is { IsReplay: true };
-            if (!replaying) Feed();
-            if (appliedFps > 0) InputPump.PollUntil(now + 1.0 / appliedFps, replaying ? NoInput : feed);
+        }
+        finally
+        {
+            warmUp?.Dispose();
         }
         return ExitCodes.Ok;
     }
 
-    private static readonly Action NoInput = static () => { };
+    // The warm-up stops this long before the next frame is due, so the frame still starts on time.
+    private const double WarmUpMargin = 0.003;
 
     /// <summary>
     /// The frame time the engine is told: the one clamp of it. raylib's first frame time is 0, later ones are the

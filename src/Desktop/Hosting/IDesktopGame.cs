@@ -24,6 +24,12 @@ public interface IDesktopGame
     /// <summary>True once a level is open and playing (a frame-time bench measures from then on).</summary>
     bool IsLevelOpen(EngineContext context) => true;
 
+    /// <summary>
+    /// A hidden stretch of play in a context of its own, already started, for the window to step in spare time
+    /// before a level opens, so first-time work is done before play; null for none. Called once the window is open.
+    /// </summary>
+    HeadlessHost? StartWarmUp(EngineContext context) => null;
+
     /// <summary>Called once when the loop ends for any reason (window closed, quit, signal, screenshot taken); the prefs are saved after it.</summary>
     void Shutdown(EngineContext context);
 }

@@ -24,6 +24,9 @@ internal sealed class EdgeLines
     // The highest top per spot and size: a piece with another one on it shows no rim, so it gets no lines.
     private readonly Dictionary<(int X, int Z, int Size), float> _highest = new();
 
+    /// <summary>When set, the next <see cref="Draw"/> also copies its lines here (for the window bench).</summary>
+    public FrameCapture? CaptureInto { get; set; }
+
     public void Draw(List<MeshRenderer> renderers, in ViewVolume view, Vector3 cameraPosition)
     {
         _highest.Clear();
@@ -32,12 +35,13 @@ internal sealed class EdgeLines
             if (!Wanted(renderers[i], view, out var key, out var top)) continue;
             if (!_highest.TryGetValue(key, out var h) || top > h) _highest[key] = top;
         }
-        if (_highest.Count == 0) return;
+        if (_highest.Count == 0)
+        {
+            CaptureInto = null;
+            return;
+        }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableSmoothLines();
-        Rlgl.SetLineWidth(Width);
-        Rlgl.DisableDepthMask();
+        Begin();
         Span<Vector3> ring = stackalloc Vector3[6];
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -51,9 +55,15 @@ internal sealed class EdgeLines
                 ring[k] = SceneRenderer.Mirror(p);
             }
             var c = r.Material.Color;
+            byte red = (byte)(c.R * Darken * 255f), green = (byte)(c.G * Darken * 255f), blue = (byte)(c.B * Darken * 255f);
+            if (CaptureInto is { } capture)
+            {
+                var rgba = red | ((uint)green << 8) | ((uint)blue << 16) | ((uint)Alpha << 24);
+                for (var k = 0; k < 6; k++) capture.Lines.Add((ring[k], ring[k == 5 ? 0 : k + 1], rgba));
+            }
             Rlgl.CheckRenderBatchLimit(12);
             Rlgl.Begin(DrawMode.Lines);
-            Rlgl.Color4ub((byte)(c.R * Darken * 255f), (byte)(c.G * Darken * 255f), (byte)(c.B * Darken * 255f), Alpha);
+            Rlgl.Color4ub(red, green, blue, Alpha);
             for (var k = 0; k < 6; k++)
             {
                 var a = ring[k];
@@ -63,6 +73,21 @@ internal sealed class EdgeLines
             }
             Rlgl.End();
         }
+        CaptureInto = null;
+        End();
+    }
+
+    /// <summary>The GL state rims are drawn in: smooth lines of their width, depth tested but not written.</summary>
+    public static void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableSmoothLines();
+        Rlgl.SetLineWidth(Width);
+        Rlgl.DisableDepthMask();
+    }
+
+    public static void End()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetLineWidth(1f);

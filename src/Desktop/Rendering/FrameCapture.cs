@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The triangles one pass of the renderer drew, in OpenGL space with their lit colours, so a bench can draw the
+/// The triangles (and lines) one pass of the renderer drew, in OpenGL space with their lit colours, so a bench can draw the
 /// very same geometry another way.
 /// </summary>
 internal sealed class FrameCapture
@@ -11,6 +11,9 @@ internal sealed class FrameCapture
     public List<Vector3> Positions { get; } = new();
     public List<uint> Colors { get; } = new();
     public List<int> Indices { get; } = new();
+
+    /// <summary>Line segments drawn over the triangles (the rims), in OpenGL space, with their colours.</summary>
+    public List<(Vector3 A, Vector3 B, uint Rgba)> Lines { get; } = new();
 
     public unsafe void Add(float* positions, byte* colors, ushort* indices, int vertexCount, int indexCount)
     {

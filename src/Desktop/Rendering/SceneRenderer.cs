@@ -101,6 +101,7 @@ internal sealed class SceneRenderer : IDisposable
         _static.CaptureInto = opaque;
         _opaque.CaptureInto = opaque;
         _transparent.CaptureInto = transparent;
+        _edges.CaptureInto = opaque;
     }
 
     public void Draw(EngineContext ctx)

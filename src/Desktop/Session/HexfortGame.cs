@@ -5,6 +5,8 @@ using Desktop.Startup;
 using Engine;
 using Integrations.AdsProvider;
 using Sdk.Ads;
+using Common;
+using Tandri.Core;
 
 namespace Desktop.Session;
 
@@ -39,6 +41,28 @@ internal sealed class HexfortGame : IDesktopGame
     {
         context.MakeCurrent();
         return Common.GameManager.IsGameStarted;
+    }
+
+    public HeadlessHost? StartWarmUp(EngineContext context)
+    {
+        if (_content is not { Levels.levels.Count: > 0 } content) return null;
+        // The level the player is on, played by the watching player in a context of its own (prefs in memory).
+        var levels = content.Levels.levels;
+        var current = Math.Clamp(context.Prefs.GetInt(PrefKeys.CurrentLevel), 0, levels.Count - 1);
+        var one = new LevelRepository();
+        one.levels.Add(levels[current]);
+        var hidden = new GameContent(one, content.Ads);
+        var host = HeadlessHost.Start(new HeadlessHostOptions
+        {
+            BuildList = DebugScenes.With(hidden.BuildList(), showAd: null, autoPlay: true),
+            Seed = 7,
+            ScreenWidth = context.ScreenWidth,
+            ScreenHeight = context.ScreenHeight,
+        });
+        hidden.Install(host.Context);
+        host.Context.Scenes.LoadNow(DebugScenes.GameSceneIndex);
+        context.MakeCurrent();
+        return host;
     }
 
     public void Shutdown(EngineContext context)

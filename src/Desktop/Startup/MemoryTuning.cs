@@ -6,7 +6,8 @@ namespace Desktop.Startup;
 /// <summary>
 /// Mesa's software renderer allocates and frees large blocks on every draw call; by default glibc hands
 /// them straight back to the kernel and maps them again next frame. Raising glibc's limits once keeps
-/// those blocks in the heap and lifts the frame rate a lot on machines without a GPU.
+/// those blocks in the heap and lifts the frame rate a lot on machines without a GPU. The collector is also
+/// told to keep its pauses short while the window runs.
 /// </summary>
 public static partial class MemoryTuning
 {
@@ -19,6 +20,8 @@ public static partial class MemoryTuning
 
     public static void Apply()
     {
+        // A frame must not wait for a full blocking collection: old objects are collected in the background.
+        System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
         if (!OperatingSystem.IsLinux()) return;
         try
         {

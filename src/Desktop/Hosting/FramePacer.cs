@@ -1,0 +1,80 @@
+namespace Desktop.Hosting;
+
+/// <summary>
+/// Holds the loop to a fixed timeline of frames (each deadline is the last one plus the budget, so a frame that
+/// ends a little late is made up by the next one instead of every interval running over), and polls the window's
+/// input about every millisecond while it waits. raylib keeps only the button's state at each poll, so a click
+/// pressed and released between two polls is lost; polling often between frames sees the press and the release
+/// apart, and the engine's queue plays them on two frames. Every poll is fed once.
+/// The wait sleeps while more than <see cref="SpinBelow"/> is left and spins out the rest: a sleep can wake up
+/// late by a fraction of a millisecond, a spin lands on the deadline.
+/// </summary>
+internal sealed class FramePacer
+{
+    /// <summary>Input is polled at least this often while waiting.</summary>
+    public const double PollEvery = 0.001;
+
+    /// <summary>The last stretch before the deadline is spun out, not slept.</summary>
+    public const double SpinBelow = 0.0015;
+
+    // A sleep shorter than this is not worth the system call: the rest is spun.
+    private const double ShortestSleep = 0.0001;
+
+    private readonly Func<double> _clock;
+    private readonly Action<double> _sleep;
+    private readonly Action _yield;
+    private double _last = double.NaN;
+
+    /// <param name="clock">Seconds on a steady clock.</param>
+    /// <param name="sleep">Sleeps about that many seconds (it may wake up late).</param>
+    /// <param name="yield">Gives the processor away briefly while spinning.</param>
+    public FramePacer(Func<double> clock, Action<double> sleep, Action yield)
+    {
+        _clock = clock;
+        _sleep = sleep;
+        _yield = yield;
+    }
+
+    /// <summary>Frames that began so late (a stall: window drag, debugger, loading) that the timeline started again.</summary>
+    public int Restarts { get; private set; }
+
+    /// <summary>
+    /// Waits out the frame that began on the timeline, polling the input, and returns when the next one is due.
+    /// A frame more than a whole budget late starts the timeline again from now rather than rushing frames to catch up.
+    /// </summary>
+    public void Wait(double budget, Action poll)
+    {
+        var now = _clock();
+        var deadline = _last + budget;
+        if (double.IsNaN(deadline) || now > deadline + budget)
+        {
+            // First frame or after a stall: no burst of catch-up frames, the timeline starts here.
+            if (!double.IsNaN(_last)) Restarts++;
+            _last = now;
+            return;
+        }
+        _last = deadline;
+        var polled = now;
+        while (deadline - now > SpinBelow + ShortestSleep)
+        {
+            _sleep(Math.Min(PollEvery, deadline - now - SpinBelow));
+            poll();
+            now = polled = _clock();
+        }
+        while (now < deadline)
+        {
+            if (now - polled >= PollEvery)
+            {
+                poll();
+                polled = now;
+            }
+            _yield();
+            now = _clock();
+        }
+        // The frame starts with what arrived up to its start.
+        if (now - polled > PollEvery / 4) poll();
+    }
+
+    /// <summary>Forget the timeline: the next <see cref="Wait"/> starts a new one (after an uncapped stretch).</summary>
+    public void Reset() => _last = double.NaN;
+}

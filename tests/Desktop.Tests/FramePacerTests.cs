@@ -1,0 +1,99 @@
+using Desktop.Hosting;
+
+namespace Desktop.Tests;
+
+/// <summary>The loop's pacing, on a clock the test moves: sleeps that wake up late, frames of any length.</summary>
+public sealed class FramePacerTests
+{
+    private const double Budget = 1.0 / 60;
+
+    // A steady clock; sleeping wakes up late by a set amount, as a loaded machine does; a yield costs a little.
+    private sealed class FakeClock
+    {
+        public double Now;
+        public double Oversleep;
+        public readonly List<double> Polls = new();
+
+        public FramePacer Pacer() => new(() => Now, s => Now += s + Oversleep, () => Now += 0.00002);
+
+        public void Poll() => Polls.Add(Now);
+    }
+
+    // Plays frames of the given work each and returns when each frame began.
+    private static List<double> Frames(FakeClock clock, FramePacer pacer, int count, Func<int, double> work)
+    {
+        var starts = new List<double>();
+        for (var i = 0; i < count; i++)
+        {
+            starts.Add(clock.Now);
+            clock.Now += work(i);
+            clock.Poll();
+            pacer.Wait(Budget, clock.Poll);
+        }
+        return starts;
+    }
+
+    [Theory]
+    [InlineData(0.002, 0.0)]
+    [InlineData(0.002, 0.0009)]
+    [InlineData(0.010, 0.0005)]
+    [InlineData(0.0162, 0.0009)]
+    public void FramesBeginOnTheTimelineHoweverLateSleepsWakeUp(double work, double oversleep)
+    {
+        var clock = new FakeClock { Now = 5, Oversleep = oversleep };
+        var pacer = clock.Pacer();
+
+        var starts = Frames(clock, pacer, 120, _ => work);
+
+        // Intervals land on the budget (not budget plus the last sleep's lateness), and the line does not drift.
+        for (var i = 2; i < starts.Count; i++) Assert.InRange(starts[i] - starts[i - 1], Budget - 0.00005, Budget + 0.00005);
+        Assert.InRange(starts[^1] - starts[1], 118 * Budget - 0.0001, 118 * Budget + 0.0001);
+    }
+
+    [Fact]
+    public void ALateFrameIsMadeUpByTheNextSoTheLineHolds()
+    {
+        var clock = new FakeClock { Now = 1, Oversleep = 0.0003 };
+        var pacer = clock.Pacer();
+
+        var starts = Frames(clock, pacer, 12, i => i == 5 ? 0.022 : 0.004);
+
+        Assert.InRange(starts[6] - starts[5], 0.022, 0.0221);
+        // The frame after the late one starts at once, and from there on the frames are back on the line.
+        var line = starts[1];
+        for (var i = 7; i < starts.Count; i++) Assert.InRange(starts[i] - line, (i - 1) * Budget - 0.00005, (i - 1) * Budget + 0.00005);
+        Assert.Equal(0, pacer.Restarts);
+    }
+
+    [Fact]
+    public void AStallStartsTheLineAgainInsteadOfRushingFramesToCatchUp()
+    {
+        var clock = new FakeClock { Now = 1 };
+        var pacer = clock.Pacer();
+
+        var starts = Frames(clock, pacer, 10, i => i == 4 ? 0.25 : 0.003);
+
+        Assert.Equal(1, pacer.Restarts);
+        for (var i = 6; i < starts.Count; i++) Assert.InRange(starts[i] - starts[i - 1], Budget - 0.00005, Budget + 0.00005);
+    }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.0009)]
+    public void InputIsPolledAboutEveryMillisecondThroughTheWait(double oversleep)
+    {
+        var clock = new FakeClock { Now = 2, Oversleep = oversleep };
+        var pacer = clock.Pacer();
+
+        Frames(clock, pacer, 30, _ => 0.003);
+
+        // A click held for 5 ms falls between at least two polls wherever it lands in the wait.
+        var polls = clock.Polls;
+        for (var i = 1; i < polls.Count; i++)
+        {
+            var gap = polls[i] - polls[i - 1];
+            if (gap > 0.0025) Assert.InRange(gap, 0.0029, 0.0031); // the frame's own work, polled at both ends
+            else Assert.True(gap <= FramePacer.PollEvery + oversleep + 0.0001, $"{gap * 1e3:F2} ms between polls");
+        }
+    }
+}
