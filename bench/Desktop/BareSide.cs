@@ -33,6 +33,7 @@ internal sealed class BareSide
     public void Frame(string? shot)
     {
         var ctx = _game.Context;
+        FramePhases.Start();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(_background);
         SceneRenderer.Begin3D(CameraSource.Find(ctx));
@@ -44,9 +45,12 @@ internal sealed class BareSide
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        FramePhases.SceneDone();
         _game.Ui.Draw(ctx, _game.WorldLabels);
+        FramePhases.UiDone();
         if (shot is not null) Desktop.Hosting.ScreenshotWriter.Write(shot);
         Raylib.EndDrawing();
+        FramePhases.End();
     }
 
     /// <summary>The captured rims, drawn as the game draws them: smooth lines over the opaque triangles.</summary>

@@ -64,11 +64,15 @@ internal sealed class GameSide : IDisposable
     /// <summary>One frame drawn; with a path, the frame is also written there as a PNG.</summary>
     public void Draw(string? shot)
     {
+        FramePhases.Start();
         Raylib.BeginDrawing();
         _scene.Draw(_host.Context);
+        FramePhases.SceneDone();
         Ui.Draw(_host.Context, _scene.WorldLabels);
+        FramePhases.UiDone();
         if (shot is not null) Desktop.Hosting.ScreenshotWriter.Write(shot);
         Raylib.EndDrawing();
+        FramePhases.End();
     }
 
     public void Dispose() => _scene.Dispose();

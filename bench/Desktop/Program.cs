@@ -52,21 +52,27 @@ public static class Program
             var step = new FrameTimes();
             var floor = new FrameTimes();
             var immediate = new FrameTimes();
+            var livePhases = new FramePhases();
+            var floorPhases = new FramePhases();
+            var immediatePhases = new FramePhases();
             var from = game.GameSeconds;
             for (var s = 0; s < slices; s++)
             {
-                Slice(slice, () => LiveFrame(game, step), live, () => game.Scene.VertexCount);
+                Slice(slice, () => LiveFrame(game, step), live, livePhases, () => game.Scene.VertexCount);
                 var opaque = game.Capture(out var transparent);
                 using (var bare = new StaticSide(game, opaque, transparent, shader))
-                    Slice(slice, bare.Frame, floor, () => bare.VertexCount);
+                    Slice(slice, bare.Frame, floor, floorPhases, () => bare.VertexCount);
                 var plain = new BareSide(game, opaque, transparent);
-                Slice(slice, plain.Frame, immediate, () => plain.VertexCount);
+                Slice(slice, plain.Frame, immediate, immediatePhases, () => plain.VertexCount);
             }
             var drawn = live.MedianMs - step.MedianMs;
             Console.WriteLine($"{w}x{h}, live play {from:F1}-{game.GameSeconds:F1} s:");
             Console.WriteLine($"  game, live frame:        {live.MedianMs,6:F2} ms median ({live.Fps,5:F1} fps), {live.MedianVertices:F0} vertices, {live.Frames} frames (engine step {step.MedianMs:F2} ms of it)");
             Console.WriteLine($"  bare, static meshes:     {floor.MedianMs,6:F2} ms median ({floor.Fps,5:F1} fps), {floor.MedianVertices:F0} vertices, {floor.Frames} frames");
             Console.WriteLine($"  bare, rlgl immediate:    {immediate.MedianMs,6:F2} ms median ({immediate.Fps,5:F1} fps), {immediate.MedianVertices:F0} vertices, {immediate.Frames} frames");
+            Console.WriteLine($"  phases, game:            {livePhases}");
+            Console.WriteLine($"  phases, bare static:     {floorPhases}");
+            Console.WriteLine($"  phases, bare immediate:  {immediatePhases}");
             Console.WriteLine($"  ratio game/bare static:  {floor.MedianMs / live.MedianMs:F2} (drawing alone, step left out: {floor.MedianMs / drawn:F2}); game/bare immediate {immediate.MedianMs / live.MedianMs:F2}");
 
             if (pictures is not null)
@@ -97,7 +103,7 @@ public static class Program
     }
 
     // A few frames untimed (the first after a switch pays for the other side's state), then frames for the slice's time.
-    private static void Slice(double seconds, Action frame, FrameTimes into, Func<int> vertices)
+    private static void Slice(double seconds, Action frame, FrameTimes into, FramePhases phases, Func<int> vertices)
     {
         for (var i = 0; i < 3; i++) frame();
         var start = Raylib.GetTime();
@@ -107,6 +113,7 @@ public static class Program
             frame();
             var now = Raylib.GetTime();
             into.Add((now - last) * 1e3, vertices());
+            phases.Keep();
             last = now;
         }
         while (last - start < seconds);

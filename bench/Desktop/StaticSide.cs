@@ -38,6 +38,7 @@ internal sealed unsafe class StaticSide : IDisposable
     public void Frame(string? shot)
     {
         var ctx = _game.Context;
+        FramePhases.Start();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(_background);
         SceneRenderer.Begin3D(CameraSource.Find(ctx));
@@ -47,9 +48,12 @@ internal sealed unsafe class StaticSide : IDisposable
         foreach (var m in _transparent) Raylib.DrawMesh(m, _shader.Material, Matrix4x4.Identity);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        FramePhases.SceneDone();
         _game.Ui.Draw(ctx, _game.WorldLabels);
+        FramePhases.UiDone();
         if (shot is not null) Desktop.Hosting.ScreenshotWriter.Write(shot);
         Raylib.EndDrawing();
+        FramePhases.End();
     }
 
     // Split into meshes of at most 65535 vertices (16-bit indices), keeping triangle order.

@@ -23,6 +23,7 @@ internal sealed class EdgeLines
 
     // The highest top per spot and size: a piece with another one on it shows no rim, so it gets no lines.
     private readonly Dictionary<(int X, int Z, int Size), float> _highest = new();
+    private readonly List<(MeshRenderer Renderer, (int X, int Z, int Size) Key, float Top)> _tops = new();
 
     /// <summary>When set, the next <see cref="Draw"/> also copies its lines here (for the window bench).</summary>
     public FrameCapture? CaptureInto { get; set; }
@@ -30,9 +31,11 @@ internal sealed class EdgeLines
     public void Draw(List<MeshRenderer> renderers, in ViewVolume view, Vector3 cameraPosition)
     {
         _highest.Clear();
+        _tops.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
             if (!Wanted(renderers[i], view, out var key, out var top)) continue;
+            _tops.Add((renderers[i], key, top));
             if (!_highest.TryGetValue(key, out var h) || top > h) _highest[key] = top;
         }
         if (_highest.Count == 0)
@@ -43,14 +46,18 @@ internal sealed class EdgeLines
 
         Begin();
         Span<Vector3> ring = stackalloc Vector3[6];
-        for (var i = 0; i < renderers.Count; i++)
+        foreach (var (r, key, top) in _tops)
         {
-            var r = renderers[i];
-            if (!Wanted(r, view, out var key, out var top) || top < _highest[key] - SameTop) continue;
+            if (top < _highest[key] - SameTop) continue;
             var m = r.Transform.LocalToWorld;
+            var ax = new Vector3(m.M11, m.M12, m.M13);
+            var ay = new Vector3(m.M21, m.M22, m.M23);
+            var az = new Vector3(m.M31, m.M32, m.M33);
+            var at = new Vector3(m.M41, m.M42, m.M43);
             for (var k = 0; k < 6; k++)
             {
-                var p = Vector3.Transform(Corners[k], m);
+                var corner = Corners[k];
+                var p = ax * corner.X + ay * corner.Y + az * corner.Z + at;
                 p += Vector3.Normalize(cameraPosition - p) * Lift;
                 ring[k] = SceneRenderer.Mirror(p);
             }

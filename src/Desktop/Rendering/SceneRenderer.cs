@@ -41,6 +41,17 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<TransparentItem> _items = new();
     private readonly List<WorldLabel> _worldLabels = new();
     private Light? _light;
+    // Moving opaque meshes are lit and written by a few threads once there are this many (fewer cost less alone).
+    private const int ParallelFrom = 24;
+    private const int PiecesPerThread = 4;
+
+    [ThreadStatic] private static Vector3[]? _threadPoints;
+    [ThreadStatic] private static uint[]? _threadColors;
+
+    private readonly WorkGang _gang = new(Math.Clamp(Environment.ProcessorCount / 4, 0, 3));
+    private readonly Action<int> _fillPiece;
+    private readonly List<MeshRenderer> _moving = new();
+    private readonly List<MeshJob> _jobs = new();
     private Vector3[] _points = new Vector3[256];
     private uint[] _colors = new uint[256];
     private CameraView _camera;
@@ -53,6 +64,7 @@ internal sealed class SceneRenderer : IDisposable
         _opaque = new TriangleStream(_shader);
         _transparent = new TriangleStream(_shader);
         _static = new TriangleStream(_shader);
+        _fillPiece = FillPiece;
     }
 
     private static readonly Comparison<TransparentItem> BackToFront = static (a, b) =>
@@ -120,6 +132,7 @@ internal sealed class SceneRenderer : IDisposable
 
         _opaque.Begin();
         _items.Clear();
+        _moving.Clear();
         var frame = ++_frame;
         // Level of detail and culling of the static meshes follow the view; the colours follow the light.
         if (_camera != _staticCamera || _lighting != _staticLighting || _screenHeight != _staticScreenHeight) _staticDirty = true;
@@ -135,8 +148,9 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             if (_useStatic && StandsStill(r, frame)) continue;
-            EmitMesh(_opaque, r, m, 1f);
+            _moving.Add(r);
         }
+        EmitMoving(_opaque);
         DropUnseen(frame);
         if (_staticDirty) RebuildStatic();
         _static.Draw();
@@ -302,8 +316,36 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < children.Count; i++) CollectObject(children[i].SceneObject);
     }
 
+    // One mesh to stream: where it goes and what it is drawn with, found on the frame's thread.
+    private struct MeshJob
+    {
+        public Matrix4x4 Matrix;
+        public UnitShape Shape;
+        public Engine.Material Material;
+        public float Opacity;
+        public float Det;
+        public TriangleStream.Slot Slot;
+    }
+
     private void EmitMesh(TriangleStream into, MeshRenderer r, Engine.Material material, float opacity)
     {
+        if (!Prepare(r, material, opacity, out var job)) return;
+        if (!Fits(job.Shape))
+        {
+            EmitLoose(into, job, _points, _colors);
+            return;
+        }
+        job.Slot = into.Claim(job.Shape.VertexCount, job.Shape.Indices.Length);
+        Fill(job, ref _points, ref _colors);
+    }
+
+    private static bool Fits(UnitShape shape) =>
+        shape.VertexCount <= TriangleStream.ChunkVertices && shape.Indices.Length <= TriangleStream.ChunkIndices;
+
+    // Culling and level of detail; false when nothing is drawn.
+    private bool Prepare(MeshRenderer r, Engine.Material material, float opacity, out MeshJob job)
+    {
+        job = default;
         var m = r.Transform.LocalToWorld;
         var shape = r.Mesh is { } mesh ? _meshes.Get(mesh) : PrimitiveShapes.Get(r.Primitive);
         var radius = shape.BoundRadius * MaxScale(m);
@@ -311,83 +353,154 @@ internal sealed class SceneRenderer : IDisposable
         if (!_view.MayShow(centre, radius))
         {
             Culled++;
-            return;
+            return false;
         }
         if (r.Mesh is null && r.Primitive is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder &&
             _view.PixelRadius(centre, radius) < CoarseBelowPixels)
         {
             shape = PrimitiveShapes.GetCoarse(r.Primitive);
         }
+        var det = Vector3.Dot(new Vector3(m.M11, m.M12, m.M13), Vector3.Cross(new Vector3(m.M21, m.M22, m.M23), new Vector3(m.M31, m.M32, m.M33)));
+        if (MathF.Abs(det) < 1e-12f) return false;
+        job = new MeshJob { Matrix = m, Shape = shape, Material = material, Opacity = opacity, Det = det };
+        return true;
+    }
 
+    // Transforms and lights the mesh into the scratch arrays; they grow as needed and are handed back.
+    private void TransformAndLight(in MeshJob job, ref Vector3[] points, ref uint[] colors)
+    {
+        var shape = job.Shape;
+        var m = job.Matrix;
         var positions = shape.Positions;
-        if (_points.Length < positions.Length) _points = new Vector3[positions.Length * 2];
-        for (var i = 0; i < positions.Length; i++) _points[i] = Vector3.Transform(positions[i], m);
-
-        // Normals go through the inverse transpose of the 3x3 part: rows are cross products of the matrix rows.
-        var r0 = new Vector3(m.M11, m.M12, m.M13);
-        var r1 = new Vector3(m.M21, m.M22, m.M23);
-        var r2 = new Vector3(m.M31, m.M32, m.M33);
-        var c0 = Vector3.Cross(r1, r2);
-        var c1 = Vector3.Cross(r2, r0);
-        var c2 = Vector3.Cross(r0, r1);
-        var det = Vector3.Dot(r0, c0);
-        if (MathF.Abs(det) < 1e-12f) return;
-
+        if (points.Length < positions.Length) points = new Vector3[positions.Length * 2];
+        var ax = new Vector3(m.M11, m.M12, m.M13);
+        var ay = new Vector3(m.M21, m.M22, m.M23);
+        var az = new Vector3(m.M31, m.M32, m.M33);
+        var at = new Vector3(m.M41, m.M42, m.M43);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var p = positions[i];
+            points[i] = ax * p.X + ay * p.Y + az * p.Z + at;
+        }
         var normals = shape.Normals;
-        if (_colors.Length < normals.Length) _colors = new uint[normals.Length * 2];
-        var col = material.Color;
-        var baseRgb = new Vector3(col.R, col.G, col.B);
-        var emission = new Vector3(material.Emission.R, material.Emission.G, material.Emission.B);
-        var alpha = col.A * opacity;
-        if (material.Unlit)
-        {
-            var flat = Lighting.Pack(baseRgb + emission, alpha);
-            for (var i = 0; i < normals.Length; i++) _colors[i] = flat;
-        }
-        else
-        {
-            var sign = det < 0f ? -1f : 1f;
-            for (var i = 0; i < normals.Length; i++)
-            {
-                var n = normals[i];
-                var w = (c0 * n.X + c1 * n.Y + c2 * n.Z) * sign;
-                w = Vector3.Normalize(w);
-                _colors[i] = Lighting.Pack(baseRgb * _lighting.Light(w) + emission, alpha);
-            }
-        }
+        if (colors.Length < normals.Length) colors = new uint[normals.Length * 2];
+        Light(normals, ax, ay, az, job.Det, job.Material, job.Material.Color.A * job.Opacity, colors);
+    }
 
-        // A mirroring transform turns every triangle over; swap two corners to keep it facing out.
-        var flip = det < 0f;
-        var vertexCount = shape.VertexCount;
-        var indices = shape.Indices;
-        if (vertexCount > TriangleStream.ChunkVertices || indices.Length > TriangleStream.ChunkIndices)
-        {
-            EmitLoose(into, shape, flip);
-            return;
-        }
-        into.Reserve(vertexCount, indices.Length);
-        var first = into.NextVertex;
+    // Writes the claimed slot; safe on any thread (it reads the job and the frame's lighting, writes its slot and scratch).
+    private void Fill(in MeshJob job, ref Vector3[] points, ref uint[] colors)
+    {
+        TransformAndLight(job, ref points, ref colors);
+        var shape = job.Shape;
+        var slot = job.Slot;
+        var first = slot.First;
         var vp = shape.VertexPositions;
         var vn = shape.VertexNormals;
-        for (var v = 0; v < vertexCount; v++) into.Put(_points[vp[v]], _colors[vn[v]]);
+        for (var v = 0; v < vp.Length; v++) slot.Put(v, points[vp[v]], colors[vn[v]]);
+        // A mirroring transform turns every triangle over; swap two corners to keep it facing out.
+        var flip = job.Det < 0f;
+        var indices = shape.Indices;
         for (var t = 0; t < indices.Length; t += 3)
         {
-            if (flip) into.Index(first + indices[t], first + indices[t + 2], first + indices[t + 1]);
-            else into.Index(first + indices[t], first + indices[t + 1], first + indices[t + 2]);
+            if (flip) slot.Index(t, first + indices[t], first + indices[t + 2], first + indices[t + 1]);
+            else slot.Index(t, first + indices[t], first + indices[t + 1], first + indices[t + 2]);
         }
     }
 
-    // A mesh too large for one chunk goes out triangle by triangle, each with its own corners.
-    private void EmitLoose(TriangleStream into, UnitShape shape, bool flip)
+    // The moving opaque meshes: claimed in order on this thread, then transformed, lit and written by the gang.
+    private void EmitMoving(TriangleStream into)
     {
+        _jobs.Clear();
+        for (var i = 0; i < _moving.Count; i++)
+        {
+            var r = _moving[i];
+            if (!Prepare(r, r.Material, 1f, out var job)) continue;
+            if (!Fits(job.Shape))
+            {
+                EmitLoose(into, job, _points, _colors);
+                continue;
+            }
+            job.Slot = into.Claim(job.Shape.VertexCount, job.Shape.Indices.Length);
+            _jobs.Add(job);
+        }
+        if (_jobs.Count < ParallelFrom)
+        {
+            for (var i = 0; i < _jobs.Count; i++) Fill(_jobs[i], ref _points, ref _colors);
+            return;
+        }
+        _gang.Run(Math.Min(_jobs.Count, (_gang.Helpers + 1) * PiecesPerThread), _fillPiece);
+    }
+
+    private void FillPiece(int piece)
+    {
+        var pieces = Math.Min(_jobs.Count, (_gang.Helpers + 1) * PiecesPerThread);
+        var from = (int)((long)_jobs.Count * piece / pieces);
+        var to = (int)((long)_jobs.Count * (piece + 1) / pieces);
+        var points = _threadPoints ??= new Vector3[256];
+        var colors = _threadColors ??= new uint[256];
+        var jobs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_jobs);
+        for (var i = from; i < to; i++) Fill(jobs[i], ref points, ref colors);
+        // Scratch that had to grow is kept for this thread's next piece.
+        _threadPoints = points;
+        _threadColors = colors;
+    }
+
+    // A mesh too large for one chunk goes out triangle by triangle, each with its own corners.
+    private void EmitLoose(TriangleStream into, in MeshJob job, Vector3[] points, uint[] colors)
+    {
+        TransformAndLight(job, ref points, ref colors);
+        _points = points;
+        _colors = colors;
+        var shape = job.Shape;
+        var flip = job.Det < 0f;
         var cp = shape.CornerPositions;
         var cn = shape.CornerNormals;
         for (var t = 0; t < shape.CornerCount; t += 3)
         {
             into.Reserve(3, 3);
             int b = flip ? t + 2 : t + 1, c = flip ? t + 1 : t + 2;
-            into.PutTriangle(_points[cp[t]], _colors[cn[t]], _points[cp[b]], _colors[cn[b]], _points[cp[c]], _colors[cn[c]]);
+            into.PutTriangle(points[cp[t]], colors[cn[t]], points[cp[b]], colors[cn[b]], points[cp[c]], colors[cn[c]]);
         }
+    }
+
+    // Normals go through the inverse transpose of the 3x3 part: rows are cross products of the matrix rows.
+    private void Light(Vector3[] normals, Vector3 r0, Vector3 r1, Vector3 r2, float det, Engine.Material material, float alpha, uint[] into)
+    {
+        var col = material.Color;
+        var baseRgb = new Vector3(col.R, col.G, col.B);
+        var emission = new Vector3(material.Emission.R, material.Emission.G, material.Emission.B);
+        if (material.Unlit)
+        {
+            var flat = Lighting.Pack(baseRgb + emission, alpha);
+            for (var i = 0; i < normals.Length; i++) into[i] = flat;
+            return;
+        }
+        var alphaBits = Lighting.PackAlpha(alpha);
+        var sign = det < 0f ? -1f : 1f;
+        var c0 = Vector3.Cross(r1, r2) * sign;
+        var c1 = Vector3.Cross(r2, r0) * sign;
+        var c2 = Vector3.Cross(r0, r1) * sign;
+        // Turned and scaled alike on every axis (most moving parts): the rows' cross products are the rotation
+        // times the squared scale, so one division stands for every normal's square root.
+        var s2 = UniformScale(r0, r1, r2);
+        if (s2 > 0f)
+        {
+            var unit = 1f / s2;
+            c0 *= unit;
+            c1 *= unit;
+            c2 *= unit;
+        }
+        _lighting.LightAll(normals, c0, c1, c2, normalize: s2 <= 0f, baseRgb, emission, alphaBits, into);
+    }
+
+    // The squared scale when the rows are at right angles and of one length (to a part in 10^5), else 0.
+    private static float UniformScale(Vector3 r0, Vector3 r1, Vector3 r2)
+    {
+        var s0 = r0.LengthSquared();
+        var tolerance = s0 * 1e-5f;
+        if (MathF.Abs(r1.LengthSquared() - s0) > tolerance || MathF.Abs(r2.LengthSquared() - s0) > tolerance) return 0f;
+        if (MathF.Abs(Vector3.Dot(r0, r1)) > tolerance || MathF.Abs(Vector3.Dot(r0, r2)) > tolerance || MathF.Abs(Vector3.Dot(r1, r2)) > tolerance) return 0f;
+        return s0;
     }
 
     private static float MaxScale(in Matrix4x4 m)
@@ -534,5 +647,6 @@ internal sealed class SceneRenderer : IDisposable
         _static.Dispose();
         _smoothing.Dispose();
         _shader.Dispose();
+        _gang.Dispose();
     }
 }

@@ -66,6 +66,55 @@ internal sealed unsafe class TriangleStream : IDisposable
         _vertexCount++;
     }
 
+    /// <summary>
+    /// Takes room for that many vertices and indices (at most a chunk's worth) to be written later, perhaps on
+    /// another thread, through the slot; what is claimed in order is drawn in that order.
+    /// </summary>
+    public Slot Claim(int vertices, int indices)
+    {
+        Reserve(vertices, indices);
+        var slot = new Slot(_positions + _vertexCount * 3, (uint*)(_colors + _vertexCount * 4), _indices + _indexCount, _vertexCount);
+        _vertexCount += vertices;
+        _indexCount += indices;
+        return slot;
+    }
+
+    /// <summary>Claimed room in a chunk: vertices and indices are written by their place in it.</summary>
+    public readonly struct Slot
+    {
+        private readonly float* _positions;
+        private readonly uint* _colors;
+        private readonly ushort* _indices;
+
+        public Slot(float* positions, uint* colors, ushort* indices, int first)
+        {
+            _positions = positions;
+            _colors = colors;
+            _indices = indices;
+            First = first;
+        }
+
+        /// <summary>The chunk's number of the slot's first vertex, which indices name.</summary>
+        public int First { get; }
+
+        public void Put(int vertex, Vector3 p, uint rgba)
+        {
+            var v = _positions + vertex * 3;
+            v[0] = p.X;
+            v[1] = p.Y;
+            v[2] = -p.Z;
+            _colors[vertex] = rgba;
+        }
+
+        public void Index(int at, int a, int b, int c)
+        {
+            var i = _indices + at;
+            i[0] = (ushort)a;
+            i[1] = (ushort)b;
+            i[2] = (ushort)c;
+        }
+    }
+
     public void Index(int vertex) => _indices[_indexCount++] = (ushort)vertex;
 
     public void Index(int a, int b, int c)
