@@ -158,8 +158,9 @@ public static class DesktopHost
                     Log.Info($"bench at {ctx.ScreenWidth}x{ctx.ScreenHeight}, {bench.Summary()}");
                     return ExitCodes.Ok;
                 }
-                var opening = !levelOpen && game.IsLevelOpen(ctx);
+                var wasOpen = levelOpen;
                 levelOpen = game.IsLevelOpen(ctx);
+                var opening = levelOpen && !wasOpen;
                 if (opening)
                 {
                     // The level's first frame is still loading: what is left of the warm-up is played now, and the heap
