@@ -6,19 +6,33 @@ namespace Desktop.Tests;
 public sealed class WorkGangTests
 {
     [Theory]
-    [InlineData(0, 10)]
-    [InlineData(3, 1)]
-    [InlineData(3, 2)]
-    [InlineData(3, 16)]
-    [InlineData(2, 500)]
-    public void EveryPieceOfEveryRunIsDoneOnceBeforeTheRunReturns(int helpers, int pieces)
+    [InlineData(0, 10, false)]
+    [InlineData(3, 1, false)]
+    [InlineData(3, 2, false)]
+    [InlineData(3, 16, false)]
+    [InlineData(2, 500, false)]
+    [InlineData(0, 10, true)]
+    [InlineData(3, 1, true)]
+    [InlineData(3, 16, true)]
+    public void EveryPieceOfEveryRunIsDoneOnceBeforeTheRunReturns(int helpers, int pieces, bool startThenJoin)
     {
         using var gang = new WorkGang(helpers);
         var done = new int[pieces];
         for (var run = 0; run < 300; run++)
         {
             Array.Clear(done);
-            gang.Run(pieces, i => Interlocked.Increment(ref done[i]));
+            Action<int> work = i => Interlocked.Increment(ref done[i]);
+            if (startThenJoin)
+            {
+                gang.Start(pieces, work);
+                // The caller's own work between the two, as the renderer draws its static meshes there.
+                Thread.SpinWait(run % 7 * 50);
+                gang.Join();
+            }
+            else
+            {
+                gang.Run(pieces, work);
+            }
             // Read right after the run: a piece still under way on a helper would show here as 0.
             Assert.All(done, count => Assert.Equal(1, count));
         }

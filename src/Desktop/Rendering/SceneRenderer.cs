@@ -155,6 +155,7 @@ internal sealed class SceneRenderer : IDisposable
         if (_staticDirty) RebuildStatic();
         _static.Draw();
         Culled += _staticCulled;
+        _gang.Join();
         _opaque.Flush();
         if (SmoothEdges) _edges.Draw(_meshRenderers, _view, camPos);
 
@@ -407,7 +408,8 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    // The moving opaque meshes: claimed in order on this thread, then transformed, lit and written by the gang.
+    // The moving opaque meshes: claimed in order on this thread, then transformed, lit and written by the gang
+    // (joined before the stream is sent).
     private void EmitMoving(TriangleStream into)
     {
         _jobs.Clear();
@@ -428,7 +430,8 @@ internal sealed class SceneRenderer : IDisposable
             for (var i = 0; i < _jobs.Count; i++) Fill(_jobs[i], ref _points, ref _colors);
             return;
         }
-        _gang.Run(Math.Min(_jobs.Count, (_gang.Helpers + 1) * PiecesPerThread), _fillPiece);
+        // The helpers fill while this thread draws the static meshes; the join comes before the stream is sent.
+        _gang.Start(Math.Min(_jobs.Count, (_gang.Helpers + 1) * PiecesPerThread), _fillPiece);
     }
 
     private void FillPiece(int piece)

@@ -15,6 +15,7 @@ internal sealed class WorkGang : IDisposable
     private readonly Thread[] _helpers;
     private readonly SemaphoreSlim _wake = new(0);
     private Action<int>? _work;
+    private int _pieces;
     private long _claim;
     private int _done;
     private int _run;
@@ -38,21 +39,41 @@ internal sealed class WorkGang : IDisposable
     /// <summary>Calls <paramref name="work"/> once for each piece 0..pieces-1, on this thread and the helpers, and returns when all are done.</summary>
     public void Run(int pieces, Action<int> work)
     {
-        pieces = Math.Min(pieces, MaxPieces);
-        if (pieces <= 0) return;
-        if (pieces == 1 || _helpers.Length == 0)
-        {
-            for (var i = 0; i < pieces; i++) work(i);
-            return;
-        }
+        Start(pieces, work);
+        Join();
+    }
+
+    /// <summary>
+    /// Hands the pieces to the helpers and returns at once, so this thread can do other work meanwhile;
+    /// <see cref="Join"/> then does what is left and waits for the rest. Every Start needs its Join.
+    /// </summary>
+    public void Start(int pieces, Action<int> work)
+    {
+        _pieces = Math.Clamp(pieces, 0, MaxPieces);
         _work = work;
+        if (_pieces <= 1 || _helpers.Length == 0) return;
         Volatile.Write(ref _done, 0);
         _run = (_run + 1) & 0xFFFF;
-        Interlocked.Exchange(ref _claim, ((long)_run << 48) | ((long)pieces << PieceBits));
-        _wake.Release(Math.Min(_helpers.Length, pieces - 1));
-        Work();
-        var spin = new SpinWait();
-        while (Volatile.Read(ref _done) < pieces) spin.SpinOnce(sleep1Threshold: -1);
+        Interlocked.Exchange(ref _claim, ((long)_run << 48) | ((long)_pieces << PieceBits));
+        _wake.Release(Math.Min(_helpers.Length, _pieces - 1));
+    }
+
+    /// <summary>Does the pieces no helper has taken and returns when every piece of the last <see cref="Start"/> is done.</summary>
+    public void Join()
+    {
+        var work = _work;
+        if (work is null) return;
+        if (_pieces <= 1 || _helpers.Length == 0)
+        {
+            for (var i = 0; i < _pieces; i++) work(i);
+        }
+        else
+        {
+            Work();
+            var spin = new SpinWait();
+            while (Volatile.Read(ref _done) < _pieces) spin.SpinOnce(sleep1Threshold: -1);
+        }
+        _work = null;
     }
 
     // Takes and does pieces until none is left.
