@@ -28,6 +28,7 @@ public class TutorialView : Component, IView
     private const float HandResetDelay = 1.0f;
     private const float FirstLookDelay = 1f;
     private const float TouchRetryDelay = 0.5f;
+    private const double StepTolerance = 1e-6;
 
     private RectTransform? _canvasRect;
     private GridController? _gridController;
@@ -37,6 +38,11 @@ public class TutorialView : Component, IView
     private TouchInput.TouchPhase _touchPhase = TouchInput.TouchPhase.NotActive;
     private readonly Vector2[] _points = new Vector2[4];
     private readonly List<GroundHex> _candidates = new();
+    private HandPhase _handPhase;
+    private double _handClock;
+    private double _handPause;
+    private Vector3? _pressFrom;
+    private bool _pressing;
 
     public bool IsGuiding => _routine is { IsRunning: true };
     public bool IsGuideShown => hand is not null && hand.SceneObject.ActiveSelf;
@@ -107,7 +113,7 @@ public class TutorialView : Component, IView
     {
         if (hand is not null)
         {
-            Tweens.Kill(hand);
+            StopHand();
             hand.SceneObject.SetActive(false);
         }
         arrow?.SceneObject.SetActive(false);
@@ -229,7 +235,7 @@ public class TutorialView : Component, IView
             lineRenderer.SceneObject.SetActive(true);
         }
         SetArrow(b, _points[2]);
-        SetHand(_points);
+        SetHand();
     }
 
     private void SetArrow(Vector2 screenGroundHexPosition, Vector2 middlePoint2)
@@ -243,24 +249,83 @@ public class TutorialView : Component, IView
         arrow.LocalEulerAngles = new Vector3(0f, 0f, degrees);
     }
 
-    private void SetHand(Vector2[] points)
+    // The hand's loop is stepped here rather than by a chain of tweens, which made three new tweens and their
+    // closures every 2.5 s for as long as the guide stayed up. Same steps and timing as that chain: a 1.5 s
+    // slide (scaled time), then from the next frame the press (0.05 s, scaled) beside a 1 s pause on the
+    // unscaled clock, after which the hand starts over from the stack.
+    private void SetHand()
     {
         if (hand is null) return;
-        var h = hand;
-        h.SceneObject.SetActive(true);
-        Tweens.Kill(h);
+        hand.SceneObject.SetActive(true);
+        StartHandSlide();
+    }
+
+    private void StartHandSlide()
+    {
+        var h = hand!;
         h.LocalScale = handStartLocalScale;
-        h.AnchoredPosition = GetCenterAnchoredPosition(points[0]);
-        var t = 0f;
-        Tweens.To(h, () => t, v =>
+        h.AnchoredPosition = GetCenterAnchoredPosition(_points[0]);
+        _handPhase = HandPhase.Sliding;
+        _handClock = 0.0;
+    }
+
+    private void StopHand() => _handPhase = HandPhase.Idle;
+
+    protected override void LateUpdate()
+    {
+        if (_handPhase == HandPhase.Idle || hand is null) return;
+        var h = hand;
+        switch (_handPhase)
+        {
+            case HandPhase.Sliding:
             {
-                t = v;
-                h.AnchoredPosition = GetCenterAnchoredPosition(Bezier.Cubic(points[0], points[1], points[2], points[3], v));
-            }, 1f, HandMoveDuration)
-            .OnComplete(() =>
+                var dt = Time.DeltaTime;
+                if (!(dt > 0f)) return;
+                _handClock += dt;
+                var done = _handClock >= HandMoveDuration - StepTolerance;
+                var v = done ? 1f : Easing.Evaluate(Ease.OutQuad, (float)(_handClock / HandMoveDuration));
+                h.AnchoredPosition = GetCenterAnchoredPosition(Bezier.Cubic(_points[0], _points[1], _points[2], _points[3], v));
+                if (!done) return;
+                _handPhase = HandPhase.Pressing;
+                _handClock = 0.0;
+                _handPause = 0.0;
+                _pressFrom = null;
+                _pressing = true;
+                return;
+            }
+            case HandPhase.Pressing:
             {
-                h.TweenScale(handEndLocalScale, HandScaleDuration);
-                Tweens.DelayedCall(HandResetDelay, () => SetHand(points), unscaled: true).SetTarget(h);
-            });
+                var dt = Time.DeltaTime;
+                if (_pressing && dt > 0f)
+                {
+                    _pressFrom ??= h.LocalScale;
+                    _handClock += dt;
+                    if (_handClock >= HandScaleDuration - StepTolerance)
+                    {
+                        h.LocalScale = handEndLocalScale;
+                        _pressing = false;
+                    }
+                    else
+                    {
+                        var from = _pressFrom.Value;
+                        h.LocalScale = from + (handEndLocalScale - from) * Easing.Evaluate(Ease.OutQuad, (float)(_handClock / HandScaleDuration));
+                    }
+                }
+                var real = Time.UnscaledDeltaTime;
+                if (!(real > 0f)) return;
+                _handPause += real;
+                if (_handPause < HandResetDelay - StepTolerance) return;
+                // Each step's follower starts moving on the next frame, as a tween made by another's end does.
+                StartHandSlide();
+                return;
+            }
+        }
+    }
+
+    private enum HandPhase
+    {
+        Idle,
+        Sliding,
+        Pressing,
     }
 }
