@@ -9,6 +9,7 @@ namespace Engine;
 public class Transform
 {
     private readonly List<Transform> _children = new();
+    private readonly ObjectRegistry _registry;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -19,10 +20,17 @@ public class Transform
     private Quaternion _rotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
     private bool _poseDirty = true;
+    // Scale times rotation of the local matrix, kept while only the position changes (most moves).
+    private Matrix4x4 _localRotationScale;
+    private bool _rotationScaleDirty = true;
     private long _stamp;
     private bool _activeInHierarchy = true;
 
-    internal Transform(SceneObject owner) => SceneObject = owner;
+    internal Transform(SceneObject owner)
+    {
+        SceneObject = owner;
+        _registry = owner.Context.Objects;
+    }
 
     public SceneObject SceneObject { get; }
     public string Name => SceneObject.Name;
@@ -59,7 +67,7 @@ public class Transform
         {
             if (value == _localPosition) return;
             _localPosition = value;
-            MarkDirty();
+            MarkMoved();
         }
     }
 
@@ -164,8 +172,12 @@ public class Transform
         {
             if (_dirty)
             {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                            Matrix4x4.CreateTranslation(_localPosition);
+                if (_rotationScaleDirty)
+                {
+                    _localRotationScale = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+                    _rotationScaleDirty = false;
+                }
+                var local = _localRotationScale * Matrix4x4.CreateTranslation(_localPosition);
                 _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
                 _dirty = false;
             }
@@ -317,12 +329,29 @@ public class Transform
 
     protected void MarkDirty()
     {
-        _stamp = SceneObject.Context.Objects.NextTransformStamp();
+        _stamp = _registry.NextTransformStamp();
+        _rotationScaleDirty = true;
         MarkSubtreeDirty();
     }
 
-    // A cache is only ever cleaned together with the same cache of every transform above it, so when both caches
-    // here are stale, they are stale in the whole subtree too and the walk can stop.
+    // A change of the local position alone: world rotation and scale stay as they were here and below.
+    private void MarkMoved()
+    {
+        _stamp = _registry.NextTransformStamp();
+        MarkSubtreeMoved();
+    }
+
+    private void MarkSubtreeMoved()
+    {
+        if (_dirty) return;
+        _dirty = true;
+        _inverseDirty = true;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkSubtreeMoved();
+    }
+
+    // A cache is only ever cleaned together with the same cache of every transform above it, so when a cache here
+    // is stale, it is stale in the whole subtree too and a walk that marks only that cache can stop; one that
+    // marks both stops where both are stale.
     private void MarkSubtreeDirty()
     {
         if (_dirty && _poseDirty) return;

@@ -240,4 +240,56 @@ public class TransformTests
         Near(new Vector3(fx, fy, fz), t.Forward);
         Near(Vector3.Cross(t.Up, t.Forward), t.Right);
     }
+
+    // Moves, turns and rescales of a three-level chain, read between changes so caches fill and go stale in every
+    // mix: each read must equal what a chain built fresh with the same local values gives, to the last bit.
+    [Theory]
+    [InlineData("move root", "move child", "turn mid", "move mid", "scale root", "move leaf")]
+    [InlineData("turn root", "move root", "move root", "turn leaf", "move mid")]
+    [InlineData("scale mid", "move leaf", "move root", "turn mid", "move root")]
+    public void CachedWorldValuesMatchAFreshChainAfterEveryChange(params string[] steps)
+    {
+        using var host = HeadlessHost.Start();
+        var chain = Chain("Live");
+        var k = 0f;
+        foreach (var step in steps)
+        {
+            k += 1f;
+            var (what, part) = (step.Split(' ')[0], step.Split(' ')[1] switch { "root" => 0, "mid" => 1, _ => 2 });
+            var t = chain[part];
+            switch (what)
+            {
+                case "move": t.LocalPosition += new Vector3(0.3f * k, -0.2f, 0.7f / k); break;
+                case "turn": t.LocalRotation = Quaternion.Concatenate(t.LocalRotation, MathUtil.Euler(10f * k, 25f, -7f * k)); break;
+                default: t.LocalScale *= new Vector3(1.5f, 0.8f, 1.1f); break;
+            }
+            var fresh = Chain("Fresh");
+            for (var i = 0; i < 3; i++)
+            {
+                fresh[i].LocalScale = chain[i].LocalScale;
+                fresh[i].LocalRotation = chain[i].LocalRotation;
+                fresh[i].LocalPosition = chain[i].LocalPosition;
+            }
+            for (var i = 0; i < 3; i++)
+            {
+                Assert.Equal(fresh[i].LocalToWorld, chain[i].LocalToWorld);
+                Assert.Equal(fresh[i].Rotation, chain[i].Rotation);
+                Assert.Equal(fresh[i].LossyScale, chain[i].LossyScale);
+                Assert.Equal(fresh[i].WorldToLocal, chain[i].WorldToLocal);
+            }
+        }
+    }
+
+    private static Transform[] Chain(string name)
+    {
+        var root = new SceneObject(name + " root").Transform;
+        var mid = new SceneObject(name + " mid").Transform;
+        var leaf = new SceneObject(name + " leaf").Transform;
+        mid.SetParent(root, false);
+        leaf.SetParent(mid, false);
+        root.LocalRotation = MathUtil.Euler(5f, 40f, 0f);
+        mid.LocalPosition = new Vector3(1f, 0f, 0f);
+        leaf.LocalPosition = new Vector3(0f, 2f, 0f);
+        return [root, mid, leaf];
+    }
 }
