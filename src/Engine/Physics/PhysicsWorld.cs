@@ -21,6 +21,15 @@ public sealed class PhysicsWorld
     private float[] _sweepKeys = new float[16];
     private int[] _sweepOrder = new int[16];
     private bool[] _isTrigger = new bool[16];
+    // The last step's sweep order, by registration stamp: from one step to the next the shapes barely move, so
+    // starting from that order leaves an insertion sort little to do. Both steps list their colliders in
+    // registration order, so matching them up is a merge of two sorted stamp lists.
+    private long[] _stamps = new long[16];
+    private long[] _lastStamps = new long[16];
+    private int[] _lastOrder = new int[16];
+    private int[] _fromLast = new int[16];
+    private bool[] _placed = new bool[16];
+    private int _lastCount;
     private readonly List<int> _openTriggers = new();
     private readonly List<int> _openOthers = new();
     private readonly List<(int Trigger, int Other)> _enteredAt = new();
@@ -113,15 +122,16 @@ public sealed class PhysicsWorld
             _sweepKeys = new float[size];
             _sweepOrder = new int[size];
             _isTrigger = new bool[size];
+            Array.Resize(ref _stamps, size);
+            _placed = new bool[size];
         }
         for (var i = 0; i < n; i++)
         {
-            _shapes[i] = _stepColliders[i].ComputeShape();
-            var b = new Vector4(_shapes[i].Center, _shapes[i].Bound);
-            _bounds[i] = b;
-            _sweepKeys[i] = b.X - b.W;
-            _sweepOrder[i] = i;
-            _isTrigger[i] = _stepColliders[i].IsTrigger;
+            var c = _stepColliders[i];
+            _shapes[i] = c.ComputeShape();
+            _bounds[i] = new Vector4(_shapes[i].Center, _shapes[i].Bound);
+            _isTrigger[i] = c.IsTrigger;
+            _stamps[i] = c.RegistrationStamp;
         }
 
         _touchingNext.Clear();
@@ -147,7 +157,7 @@ public sealed class PhysicsWorld
     // shapes still open when it starts. A plain collider only needs the open triggers; a trigger needs both.
     private void Sweep(int n)
     {
-        Array.Sort(_sweepKeys, _sweepOrder, 0, n);
+        SortForSweep(n);
         _openTriggers.Clear();
         _openOthers.Clear();
         for (var s = 0; s < n; s++)
@@ -168,6 +178,64 @@ public sealed class PhysicsWorld
             }
         }
     }
+
+    // Orders the shapes by left end, as Array.Sort would up to the order of equal ends, which the sweep does not
+    // depend on: a pair is met whichever of the two comes first.
+    private void SortForSweep(int n)
+    {
+        // Where each of the last step's colliders sits now (-1: gone).
+        var last = _lastCount;
+        if (_fromLast.Length < last) _fromLast = new int[_lastStamps.Length];
+        var j = 0;
+        for (var i = 0; i < last; i++)
+        {
+            var stamp = _lastStamps[i];
+            while (j < n && _stamps[j] < stamp) j++;
+            _fromLast[i] = j < n && _stamps[j] == stamp ? j : -1;
+        }
+        // Last step's order for those still here, then the newcomers.
+        Array.Clear(_placed, 0, n);
+        var m = 0;
+        for (var s = 0; s < last; s++)
+        {
+            var now = _fromLast[_lastOrder[s]];
+            if (now < 0) continue;
+            _placed[now] = true;
+            _sweepOrder[m++] = now;
+        }
+        for (var i = 0; i < n; i++)
+            if (!_placed[i]) _sweepOrder[m++] = i;
+        for (var s = 0; s < n; s++)
+        {
+            var b = _bounds[_sweepOrder[s]];
+            _sweepKeys[s] = b.X - b.W;
+        }
+        for (var s = 1; s < n; s++)
+        {
+            var key = _sweepKeys[s];
+            var k = _sweepOrder[s];
+            var t = s - 1;
+            while (t >= 0 && Before(key, _sweepKeys[t]))
+            {
+                _sweepKeys[t + 1] = _sweepKeys[t];
+                _sweepOrder[t + 1] = _sweepOrder[t];
+                t--;
+            }
+            _sweepKeys[t + 1] = key;
+            _sweepOrder[t + 1] = k;
+        }
+        if (_lastStamps.Length < n)
+        {
+            _lastStamps = new long[_stamps.Length];
+            _lastOrder = new int[_stamps.Length];
+        }
+        Array.Copy(_stamps, _lastStamps, n);
+        Array.Copy(_sweepOrder, _lastOrder, n);
+        _lastCount = n;
+    }
+
+    // The order Array.Sort gives floats: NaN before every number.
+    private static bool Before(float a, float b) => a < b || (float.IsNaN(a) && !float.IsNaN(b));
 
     // Drops the shapes that end before this point; their order does not matter.
     private void Close(List<int> open, float at)

@@ -196,6 +196,67 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(expected, journal);
     }
 
+    // The same crowd on the move for many steps, the spheres crossing each other and some switched off and on
+    // again (a collider that comes back meets anew): every step's new contacts must be those a plain scan of
+    // this step against the last finds.
+    [Theory]
+    [InlineData(30, 4f)]
+    [InlineData(80, 10f)]
+    public void AMovingCrowdMeetsExactlyThePairsAPlainScanFindsStepByStep(int count, float spread)
+    {
+        var host = _owned = HeadlessHost.Start();
+        var journal = new List<string>();
+        var colliders = new List<SphereCollider>();
+        for (var i = 0; i < count; i++)
+        {
+            var o = new SceneObject($"S{i}");
+            var c = o.AddComponent<SphereCollider>();
+            c.IsTrigger = i % 3 == 0;
+            colliders.Add(c);
+            o.AddComponent<TriggerProbe>().Journal = journal;
+        }
+        var touching = new HashSet<(int, int)>();
+        var comeBack = new HashSet<int>();
+        for (var step = 0; step < 60; step++)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                // Each sphere swings along X at its own pace, so the order along X keeps changing.
+                var x = MathF.Sin(i * 12.9898f) * spread * MathF.Cos(step * 0.15f * (1f + i % 5));
+                colliders[i].Transform.Position = new Vector3(x, MathF.Sin(i * 4.1414f) * 0.5f, MathF.Cos(i * 78.233f) * 1.5f);
+            }
+            comeBack.Clear();
+            for (var i = step % 7; i < count; i += 7)
+            {
+                if (step % 4 != 1) continue;
+                var on = !colliders[i].Enabled;
+                colliders[i].Enabled = on;
+                if (on) comeBack.Add(i);
+            }
+            journal.Clear();
+            host.Step(PhysicsStep);
+
+            var now = new HashSet<(int, int)>();
+            var expected = new List<string>();
+            for (var i = 0; i < count; i++)
+            {
+                for (var j = i + 1; j < count; j++)
+                {
+                    if (!colliders[i].Enabled || !colliders[j].Enabled || (i % 3 != 0 && j % 3 != 0)) continue;
+                    if (Vector3.Distance(colliders[i].Transform.Position, colliders[j].Transform.Position) > 1f) continue;
+                    now.Add((i, j));
+                    if (touching.Contains((i, j)) && !comeBack.Contains(i) && !comeBack.Contains(j)) continue;
+                    expected.Add($"S{i}<-S{j}");
+                    expected.Add($"S{j}<-S{i}");
+                }
+            }
+            touching = now;
+            expected.Sort(StringComparer.Ordinal);
+            journal.Sort(StringComparer.Ordinal);
+            Assert.Equal(expected, journal);
+        }
+    }
+
     private sealed class DestroyOnTrigger : Component
     {
         protected override void OnTriggerEnter(Collider other) => Destroy(SceneObject);
