@@ -14,6 +14,9 @@ public sealed class AudioSource : Component
     private bool _warnedNoClip;
     private bool _warnedInactive;
 
+    // Only a playing source has anything to do in Update; the rest (most of them) stay out of the pass.
+    public AudioSource() => UpdateIdle = true;
+
     public AudioClip? Clip
     {
         get => _clip;
@@ -71,6 +74,7 @@ public sealed class AudioSource : Component
         _time = 0f;
         _startedFrame = SceneObject.Context.Time.FrameCount;
         PlayRequestVersion++;
+        SceneObject.Context.Objects.SetUpdateIdle(this, false);
     }
 
     public void Stop()
@@ -78,6 +82,7 @@ public sealed class AudioSource : Component
         IsPlaying = false;
         IsPaused = false;
         _time = 0f;
+        GoIdle();
     }
 
     public void Pause()
@@ -85,6 +90,7 @@ public sealed class AudioSource : Component
         if (!IsPlaying) return;
         IsPlaying = false;
         IsPaused = true;
+        GoIdle();
     }
 
     public void UnPause()
@@ -93,6 +99,7 @@ public sealed class AudioSource : Component
         IsPaused = false;
         IsPlaying = true;
         _startedFrame = SceneObject.Context.Time.FrameCount;
+        SceneObject.Context.Objects.SetUpdateIdle(this, false);
     }
 
     /// <summary>Fires a clip that overlaps what the source plays; volume and mute of the source still apply.</summary>
@@ -131,6 +138,13 @@ public sealed class AudioSource : Component
         if (_time < length) return;
         if (Loop && length > 0f) _time %= length;
         else Stop();
+    }
+
+    // Stop runs from the clip setter too, which may come before the source is on an object.
+    private void GoIdle()
+    {
+        if (IsGone) return;
+        if (SceneObjectOrNull is { } owner) owner.Context.Objects.SetUpdateIdle(this, true);
     }
 
     private bool CanPlay()

@@ -23,8 +23,14 @@ public abstract class Component : EngineObject
     internal bool InStartQueue;
     internal bool TornDown;
     internal long Order;
+    internal long StartOrder;
+    // A component whose Update has nothing to do for a while may leave the Update pass (see ObjectRegistry.SetUpdateIdle).
+    internal bool UpdateIdle;
+    internal bool InUpdatePass;
+    internal bool UpdateIdleChangePending;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("Component is not attached");
+    internal SceneObject? SceneObjectOrNull => _sceneObject;
     public Transform Transform => SceneObject.Transform;
 
     public override string Name

@@ -15,6 +15,10 @@ public sealed class ObjectRegistry
     private readonly List<Component> _updates = new();
     private readonly List<Component> _lateUpdates = new();
     private readonly List<Component> _fixedUpdates = new();
+    // Components that asked to leave or rejoin the Update pass since it last ran.
+    private readonly List<Component> _updateIdleChanges = new();
+    private static readonly IComparer<Component> ByStartOrder = Comparer<Component>.Create(static (a, b) => a.StartOrder.CompareTo(b.StartOrder));
+    private long _startOrder;
     private readonly Dictionary<Type, FrameCalls> _frameCalls = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startBatch = new();
@@ -137,9 +141,14 @@ public sealed class ObjectRegistry
                 if (c.IsGone || !c.IsActiveAndEnabled) { c.InStartQueue = false; continue; }
                 c.InStartQueue = false;
                 c.Started = true;
+                c.StartOrder = ++_startOrder;
                 _live.Add(c);
                 var calls = FrameCallsOf(c.GetType());
-                if ((calls & FrameCalls.Update) != 0) _updates.Add(c);
+                if ((calls & FrameCalls.Update) != 0 && !c.UpdateIdle)
+                {
+                    _updates.Add(c);
+                    c.InUpdatePass = true;
+                }
                 if ((calls & FrameCalls.LateUpdate) != 0) _lateUpdates.Add(c);
                 if ((calls & FrameCalls.FixedUpdate) != 0) _fixedUpdates.Add(c);
                 Call(c, static x => x.Start(), "Start");
@@ -147,8 +156,45 @@ public sealed class ObjectRegistry
         }
     }
 
+    /// <summary>
+    /// Takes a started component out of the Update pass while its Update would do nothing, or puts it back in its
+    /// place (start order). The change lands when the pass next begins; until then the component is called as
+    /// before, so it must stay a no-op while idle and must ask to come back before it has work again.
+    /// </summary>
+    internal void SetUpdateIdle(Component c, bool idle)
+    {
+        if (c.UpdateIdle == idle) return;
+        c.UpdateIdle = idle;
+        if (!c.Started || c.UpdateIdleChangePending) return;
+        c.UpdateIdleChangePending = true;
+        _updateIdleChanges.Add(c);
+    }
+
+    private void ApplyUpdateIdleChanges()
+    {
+        for (var i = 0; i < _updateIdleChanges.Count; i++)
+        {
+            var c = _updateIdleChanges[i];
+            c.UpdateIdleChangePending = false;
+            var wanted = !c.UpdateIdle && !c.IsGone && (FrameCallsOf(c.GetType()) & FrameCalls.Update) != 0;
+            if (wanted == c.InUpdatePass) continue;
+            c.InUpdatePass = wanted;
+            if (wanted)
+            {
+                var at = _updates.BinarySearch(c, ByStartOrder);
+                _updates.Insert(at < 0 ? ~at : at, c);
+            }
+            else
+            {
+                _updates.Remove(c);
+            }
+        }
+        _updateIdleChanges.Clear();
+    }
+
     internal void RunUpdate()
     {
+        if (_updateIdleChanges.Count > 0) ApplyUpdateIdleChanges();
         var list = _updates;
         var n = list.Count;
         for (var i = 0; i < n; i++)

@@ -96,6 +96,51 @@ public class AudioTests
         Assert.Equal(1f / 60f, s.Time, 4);
     }
 
+    // A source that is not playing sits out the Update pass; started again it must move on from the next frame and
+    // keep its place in the update order, so a component updating after it reads the moved position.
+    [Theory]
+    [InlineData("between frames")]
+    [InlineData("stopped and played in one frame")]
+    [InlineData("ended and played again")]
+    public void AStoppedSourceStartedAgainPlaysFromTheNextFrameInItsPlace(string how)
+    {
+        using var host = HeadlessHost.Start();
+        var s = MakeSource(Beep(), playOnAwake: false);
+        var reader = new SceneObject("Reader").AddComponent<TimeReader>(); // starts after the source
+        reader.Source = s;
+        host.RunFrames(3);
+        switch (how)
+        {
+            case "between frames":
+                s.Play();
+                break;
+            case "stopped and played in one frame":
+                s.Play();
+                host.RunFrames(2);
+                s.Stop();
+                s.Play();
+                break;
+            default:
+                s.Play();
+                host.RunFrames(10); // the 0.1 s beep has ended
+                Assert.False(s.IsPlaying);
+                s.Play();
+                break;
+        }
+        host.Step();
+        Assert.Equal(1f / 60f, s.Time, 4);
+        Assert.Equal(s.Time, reader.Seen);
+        host.Step();
+        Assert.Equal(2f / 60f, reader.Seen, 4);
+    }
+
+    private sealed class TimeReader : Component
+    {
+        public AudioSource? Source;
+        public float Seen;
+        protected override void Update() => Seen = Source?.Time ?? 0f;
+    }
+
     [Fact]
     public void PauseKeepsThePositionAndUnPauseGoesOn()
     {
