@@ -128,9 +128,7 @@ public class DefenceBench
     private static double RunBusyFrames(int frames, int enemies)
     {
         var host = BusyLevel(out var spawner, out var guns, enemies);
-        // As many frames again untimed: the JIT's optimised tiers arrive from a background thread, which a loaded
-        // machine holds back by seconds; timing from the first frame measured half-compiled code.
-        for (var i = 0; i < frames; i++) host.Step();
+        WarmUp(host, frames);
         var bulletSum = 0L;
         var bytes = 0L;
         var ticks = 0L;
@@ -155,6 +153,27 @@ public class DefenceBench
             $"over {frames} frames");
         return seconds / frames;
     }
+
+    /// <summary>
+    /// Untimed frames before the timed ones: as many as will be timed, then on until the JIT has compiled nothing
+    /// for <see cref="QuietFrames"/> frames in a row. Its optimised tiers arrive from a background thread, and each
+    /// method met for the first time puts them off again; a fixed count of frames timed part of the run on
+    /// half-compiled code, more of it the more loaded the machine.
+    /// </summary>
+    private static void WarmUp(HeadlessHost host, int frames)
+    {
+        for (var i = 0; i < frames; i++) host.Step();
+        var quiet = 0;
+        for (var i = 0; i < MaxWarmUpFrames && quiet < QuietFrames; i += 100)
+        {
+            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+            for (var k = 0; k < 100; k++) host.Step();
+            quiet = System.Runtime.JitInfo.GetCompiledMethodCount() == compiled ? quiet + 100 : 0;
+        }
+    }
+
+    private const int QuietFrames = 3000;
+    private const int MaxWarmUpFrames = 120_000;
 
     /// <summary>Whole level, simulated headless: the shipped last level with a scripted collector.</summary>
     private static int RunWholeLevel(int runs)
