@@ -23,21 +23,21 @@ public static class DefenceAnimators
         for (var i = 0; i < IdleLengths.Length; i++)
         {
             var v = i;
-            Speeded(c.AddState("Idle" + i, IdleLengths[i], loop: true)).Pose = (a, t) => a.GetComponent<EnemyRig>()?.Idle(t, v);
+            Speeded(c.AddState("Idle" + i, IdleLengths[i], loop: true)).Pose = (a, t) => a.GetCachedComponent<EnemyRig>()?.Idle(t, v);
         }
-        Speeded(c.AddState("Move", 0.7f, loop: true)).Pose = static (a, t) => a.GetComponent<EnemyRig>()?.Walk(t);
+        Speeded(c.AddState("Move", 0.7f, loop: true)).Pose = static (a, t) => a.GetCachedComponent<EnemyRig>()?.Walk(t);
         for (var i = 0; i < TauntLengths.Length; i++)
         {
             var v = i;
-            Speeded(c.AddState("Taunt" + i, TauntLengths[i])).Pose = (a, t) => a.GetComponent<EnemyRig>()?.Taunt(t, v);
+            Speeded(c.AddState("Taunt" + i, TauntLengths[i])).Pose = (a, t) => a.GetCachedComponent<EnemyRig>()?.Taunt(t, v);
             c.AddTransition("Taunt" + i, "Idle0").AtClipEnd();
         }
         for (var i = 0; i < VictoryLengths.Length; i++)
         {
             var v = i;
-            Speeded(c.AddState("Victory" + i, VictoryLengths[i], loop: true)).Pose = (a, t) => a.GetComponent<EnemyRig>()?.Victory(t, v);
+            Speeded(c.AddState("Victory" + i, VictoryLengths[i], loop: true)).Pose = (a, t) => a.GetCachedComponent<EnemyRig>()?.Victory(t, v);
         }
-        Speeded(c.AddState("Death", 0.9f)).Pose = static (a, t) => a.GetComponent<EnemyRig>()?.Death(t);
+        Speeded(c.AddState("Death", 0.9f)).Pose = static (a, t) => a.GetCachedComponent<EnemyRig>()?.Death(t);
 
         // From any state; the first that holds is taken, so death comes first.
         c.AddAnyStateTransition("Death").WhenTrigger(DefenceConstants.EnemyAnimatorDeathHash).CanTransitionToSelf = false;
@@ -68,7 +68,7 @@ public static class DefenceAnimators
         var attack = c.AddState(AttackState, AttackLength);
         attack.SpeedParameter = DefenceConstants.GunAnimatorSpeedHash;
         // The release calls Shoot directly rather than by name: a by-name call allocates on every shot.
-        attack.AddEvent(ReleaseMoment, static a => a.GetComponent<Defence.Guns.Gun>()?.Shoot());
+        attack.AddEvent(ReleaseMoment, static a => a.GetCachedComponent<Defence.Guns.Gun>()?.Shoot());
         attack.Pose = static (a, t) => Recoil(a)?.Apply(t);
         c.AddAnyStateTransition(AttackState).WhenTrigger(DefenceConstants.GunAnimatorAttackHash);
         c.AddTransition(AttackState, "Idle").AtClipEnd();
@@ -83,7 +83,7 @@ public static class DefenceAnimators
         for (var i = 0; i < names.Length; i++)
         {
             var stage = i;
-            c.AddState(names[i], 0.5f).Pose = (a, t) => a.GetComponent<WallLook>()?.Show(stage, t);
+            c.AddState(names[i], 0.5f).Pose = (a, t) => a.GetCachedComponent<WallLook>()?.Show(stage, t);
         }
         c.AddAnyStateTransition("Intact").WhenTrigger(DefenceConstants.WallAnimatorResetHash);
         for (var i = 0; i < names.Length; i++)
@@ -98,5 +98,5 @@ public static class DefenceAnimators
     }
 
     private static GunRecoil? Recoil(Animator a) =>
-        a.GetComponent<Defence.Guns.Gun>()?.gunObject?.gunGameObject.GetComponent<GunRecoil>();
+        a.GetCachedComponent<Defence.Guns.Gun>()?.gunObject?.gunGameObject.GetComponent<GunRecoil>();
 }

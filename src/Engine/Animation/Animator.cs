@@ -28,6 +28,7 @@ public sealed class Animator : Component
     private HashSet<string>? _warned;
     // Most frames no trigger is set; then every transition that needs one is skipped without looking at it.
     private bool _anyTriggerSet;
+    private Component? _cachedComponent;
 
     public AnimatorController? Controller
     {
@@ -56,6 +57,19 @@ public sealed class Animator : Component
 
     /// <summary>Position in the current state: for a loop the whole part counts the cycles played; a clip that plays once stops at 1.</summary>
     public float NormalizedTime => _state is null ? 0f : (float)(_state.Loop ? _time : Math.Min(_time, 1.0));
+
+    /// <summary>
+    /// What <see cref="Component.GetComponent{T}"/> gives, kept from the last call while it lives: a pose runs every
+    /// frame and would otherwise search the object's components each time. Components are only ever added after the
+    /// others, so the first of a type stays the first until it is gone.
+    /// </summary>
+    public T? GetCachedComponent<T>() where T : class
+    {
+        if (_cachedComponent is T cached && !_cachedComponent.IsGone) return cached;
+        var found = GetComponent<T>();
+        if (found is Component c) _cachedComponent = c;
+        return found;
+    }
 
     public bool IsInState(string stateName)
     {
@@ -214,10 +228,13 @@ public sealed class Animator : Component
         // Index loops: foreach over these read-only lists would box an enumerator per animator per frame.
         var any = _controller.AnyStateTransitionList;
         var triggers = _anyTriggerSet;
-        for (var i = 0; i < any.Count; i++)
+        if (triggers || _controller.AnyStateTransitionsWithoutTrigger > 0)
         {
-            var t = any[i];
-            if ((triggers || !t.RequiresTrigger) && Matches(t)) { Take(t); return; }
+            for (var i = 0; i < any.Count; i++)
+            {
+                var t = any[i];
+                if ((triggers || !t.RequiresTrigger) && Matches(t)) { Take(t); return; }
+            }
         }
         var own = _state.TransitionList;
         for (var i = 0; i < own.Count; i++)

@@ -22,6 +22,14 @@ public sealed class AnimatorController
     internal List<AnimatorTransition> AnyStateTransitionList => _anyStateTransitions;
     internal List<AnimatorParameter> ParameterList => _parameters;
 
+    /// <summary>Transitions from any state that need no trigger; with none of them and no trigger set, the animator skips the list.</summary>
+    internal int AnyStateTransitionsWithoutTrigger { get; private set; }
+
+    internal void OnTransitionNeedsTrigger(AnimatorTransition t)
+    {
+        if (t.From is null) AnyStateTransitionsWithoutTrigger--;
+    }
+
     /// <summary>The state an animator starts in: the first one added unless set.</summary>
     public AnimatorState? DefaultState
     {
@@ -66,6 +74,7 @@ public sealed class AnimatorController
         CheckOwn(to);
         var t = new AnimatorTransition(this, null, to);
         _anyStateTransitions.Add(t);
+        AnyStateTransitionsWithoutTrigger++;
         return t;
     }
 

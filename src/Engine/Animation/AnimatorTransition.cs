@@ -57,7 +57,11 @@ public sealed class AnimatorTransition
     private AnimatorTransition Add(AnimatorConditionMode mode, string parameter, AnimatorParameterType type, double threshold, bool numericOk = false)
     {
         var p = Controller.Declare(parameter, type, 0, numericOk);
-        if (mode == AnimatorConditionMode.Trigger) RequiresTrigger = true;
+        if (mode == AnimatorConditionMode.Trigger && !RequiresTrigger)
+        {
+            RequiresTrigger = true;
+            Controller.OnTransitionNeedsTrigger(this);
+        }
         _conditions.Add(new AnimatorCondition(mode, parameter, threshold) { ParameterIndex = p.Index });
         return this;
     }

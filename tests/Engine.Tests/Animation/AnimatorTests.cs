@@ -364,6 +364,57 @@ public sealed class AnimatorTests : IDisposable
         Assert.True(a.Transform.LocalPosition.Y < 0.01f || a.Transform.LocalPosition.Y > 0.99f);
     }
 
+    // While no trigger is set the animator passes over transitions from any state that need one; one that needs
+    // none must still be taken, whether it was declared before, after or among trigger transitions, and one given
+    // a trigger after its other conditions must wait for that trigger.
+    [Theory]
+    [InlineData("int only", true)]
+    [InlineData("trigger first, then int", true)]
+    [InlineData("int, then a trigger on it", false)]
+    public void ATransitionFromAnyStateThatNeedsNoTriggerGoesWhileNoneIsSet(string how, bool moves)
+    {
+        var c = new AnimatorController("Any");
+        c.AddState("Idle", 1f, loop: true);
+        c.AddState("Hit", 1f, loop: true);
+        c.AddState("Other", 1f, loop: true);
+        switch (how)
+        {
+            case "int only":
+                c.AddAnyStateTransition("Hit").WhenIntEquals("Level", 1).CanTransitionToSelf = false;
+                break;
+            case "trigger first, then int":
+                c.AddAnyStateTransition("Other").WhenTrigger("Go");
+                c.AddAnyStateTransition("Hit").WhenIntEquals("Level", 1).CanTransitionToSelf = false;
+                break;
+            default:
+                c.AddAnyStateTransition("Hit").WhenIntEquals("Level", 1).WhenTrigger("Go");
+                break;
+        }
+        var (host, a, _) = Setup(c);
+        a.SetInteger("Level", 1);
+        host.Step();
+        Assert.Equal(moves ? "Hit" : "Idle", a.CurrentStateName);
+        a.SetTrigger("Go");
+        host.Step();
+        Assert.Equal(how == "trigger first, then int" ? "Other" : "Hit", a.CurrentStateName);
+    }
+
+    [Fact]
+    public void TheCachedComponentIsTheFirstOfItsTypeUntilItIsGone()
+    {
+        var (host, a, shooter) = Setup(GunController());
+        Assert.Same(shooter, a.GetCachedComponent<Shooter>());
+        var second = a.SceneObject.AddComponent<Shooter>();
+        Assert.Same(shooter, a.GetCachedComponent<Shooter>());
+        EngineObject.Destroy(shooter);
+        host.Step();
+        Assert.Same(second, a.GetCachedComponent<Shooter>());
+        EngineObject.Destroy(second);
+        host.Step();
+        Assert.Null(a.GetCachedComponent<Shooter>());
+        Assert.Null(a.GetCachedComponent<Camera>());
+    }
+
     private sealed class Shooter : Component
     {
         public int Shots;
