@@ -113,18 +113,28 @@ public sealed class ParticleEffect : Component
         _playTime += dt;
         if (IsPlaying && Duration > 0f && _playTime >= Duration) IsPlaying = false;
 
+        // What every particle shares is worked out once; each particle's sums are the same as before, term by term.
+        var gravityStep = Gravity * dt;
+        var startSize = StartSize;
+        var sizeSpan = EndSize - startSize;
+        var start = StartColor;
+        var end = EndColor;
         var w = 0;
+        var particles = _particles;
         for (var i = 0; i < Count; i++)
         {
-            var p = _particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Life) continue;
-            p.Velocity += Gravity * dt;
-            p.Position += p.Velocity * dt;
-            var t = p.Age / p.Life;
-            p.Size = StartSize + (EndSize - StartSize) * t;
-            p.Color = Color.LerpUnclamped(StartColor, EndColor, t);
-            _particles[w++] = p;
+            ref var p = ref particles[i];
+            var age = p.Age + dt;
+            if (age >= p.Life) continue;
+            ref var q = ref particles[w++];
+            var velocity = p.Velocity + gravityStep;
+            q.Position = p.Position + velocity * dt;
+            q.Velocity = velocity;
+            var t = age / p.Life;
+            q.Age = age;
+            q.Life = p.Life;
+            q.Size = startSize + sizeSpan * t;
+            q.Color = Color.LerpUnclamped(start, end, t);
         }
         Count = w;
     }
