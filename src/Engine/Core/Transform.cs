@@ -331,14 +331,15 @@ public class Transform
     {
         _stamp = _registry.NextTransformStamp();
         _rotationScaleDirty = true;
-        MarkSubtreeDirty();
+        // Most changes meet a transform that is stale already (nothing read it since the last change): no call then.
+        if (!_dirty || !_poseDirty) MarkSubtreeDirty();
     }
 
     // A change of the local position alone: world rotation and scale stay as they were here and below.
     private void MarkMoved()
     {
         _stamp = _registry.NextTransformStamp();
-        MarkSubtreeMoved();
+        if (!_dirty) MarkSubtreeMoved();
     }
 
     private void MarkSubtreeMoved()
@@ -346,7 +347,11 @@ public class Transform
         if (_dirty) return;
         _dirty = true;
         _inverseDirty = true;
-        for (var i = 0; i < _children.Count; i++) _children[i].MarkSubtreeMoved();
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (!child._dirty) child.MarkSubtreeMoved();
+        }
     }
 
     // A cache is only ever cleaned together with the same cache of every transform above it, so when a cache here
@@ -358,7 +363,11 @@ public class Transform
         _dirty = true;
         _inverseDirty = true;
         _poseDirty = true;
-        for (var i = 0; i < _children.Count; i++) _children[i].MarkSubtreeDirty();
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (!child._dirty || !child._poseDirty) child.MarkSubtreeDirty();
+        }
     }
 
     /// <summary>Recomputes the cached active-in-hierarchy flag here and below, after this object's flag or parent changed.</summary>
