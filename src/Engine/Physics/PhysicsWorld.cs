@@ -30,8 +30,8 @@ public sealed class PhysicsWorld
     private int[] _fromLast = new int[16];
     private bool[] _placed = new bool[16];
     private int _lastCount;
-    private readonly List<int> _openTriggers = new();
-    private readonly List<int> _openOthers = new();
+    private int[] _openTriggers = new int[16];
+    private int[] _openOthers = new int[16];
     private readonly List<(int Trigger, int Other)> _enteredAt = new();
     private static readonly Comparison<(int Trigger, int Other)> InScanOrder = static (a, b) =>
         a.Trigger != b.Trigger ? a.Trigger.CompareTo(b.Trigger) : a.Other.CompareTo(b.Other);
@@ -123,6 +123,8 @@ public sealed class PhysicsWorld
             _sweepOrder = new int[size];
             _isTrigger = new bool[size];
             Array.Resize(ref _stamps, size);
+            _openTriggers = new int[size];
+            _openOthers = new int[size];
             _placed = new bool[size];
         }
         for (var i = 0; i < n; i++)
@@ -158,25 +160,45 @@ public sealed class PhysicsWorld
     private void Sweep(int n)
     {
         SortForSweep(n);
-        _openTriggers.Clear();
-        _openOthers.Clear();
+        var triggers = 0;
+        var others = 0;
         for (var s = 0; s < n; s++)
         {
             var k = _sweepOrder[s];
             var left = _sweepKeys[s];
-            Close(_openTriggers, left);
-            for (var o = 0; o < _openTriggers.Count; o++) Consider(_openTriggers[o], k);
+            triggers = Meet(_openTriggers, triggers, k, left);
             if (_isTrigger[k])
             {
-                Close(_openOthers, left);
-                for (var o = 0; o < _openOthers.Count; o++) Consider(_openOthers[o], k);
-                _openTriggers.Add(k);
+                others = Meet(_openOthers, others, k, left);
+                _openTriggers[triggers++] = k;
             }
             else
             {
-                _openOthers.Add(k);
+                _openOthers[others++] = k;
             }
         }
+    }
+
+    // Drops the open shapes that end before this point (their order does not matter) and tries the others
+    // against shape k, in one walk; most end at the bounding spheres, checked here without a call.
+    private int Meet(int[] open, int count, int k, float left)
+    {
+        var bk = _bounds[k];
+        var ck = new Vector3(bk.X, bk.Y, bk.Z);
+        for (var o = 0; o < count;)
+        {
+            var j = open[o];
+            var bj = _bounds[j];
+            if (!(bj.X + bj.W >= left))
+            {
+                open[o] = open[--count];
+                continue;
+            }
+            o++;
+            var reach = bj.W + bk.W;
+            if (!(Vector3.DistanceSquared(new Vector3(bj.X, bj.Y, bj.Z), ck) > reach * reach)) Consider(j, k);
+        }
+        return count;
     }
 
     // Orders the shapes by left end, as Array.Sort would up to the order of equal ends, which the sweep does not
@@ -236,18 +258,6 @@ public sealed class PhysicsWorld
 
     // The order Array.Sort gives floats: NaN before every number.
     private static bool Before(float a, float b) => a < b || (float.IsNaN(a) && !float.IsNaN(b));
-
-    // Drops the shapes that end before this point; their order does not matter.
-    private void Close(List<int> open, float at)
-    {
-        for (var o = open.Count - 1; o >= 0; o--)
-        {
-            var b = _bounds[open[o]];
-            if (b.X + b.W >= at) continue;
-            open[o] = open[^1];
-            open.RemoveAt(open.Count - 1);
-        }
-    }
 
     private void Consider(int a, int b)
     {
