@@ -15,6 +15,9 @@ public abstract class Component : EngineObject
 {
     private SceneObject? _sceneObject;
     private bool _enabled = true;
+    // The object's active-in-hierarchy flag, copied here whenever it changes, so the frame passes can tell whether
+    // to call this component without reaching into its object and transform.
+    internal bool HierarchyActive;
     internal List<Routine>? _routines;
 
     internal bool Awoken;
@@ -54,7 +57,7 @@ public abstract class Component : EngineObject
         }
     }
 
-    public bool IsActiveAndEnabled => _enabled && _sceneObject is not null && !IsGone && _sceneObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && HierarchyActive && _sceneObject is not null && !IsGone;
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
@@ -108,7 +111,11 @@ public abstract class Component : EngineObject
         _routines.Clear();
     }
 
-    internal void Attach(SceneObject owner) => _sceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        _sceneObject = owner;
+        HierarchyActive = owner.ActiveInHierarchy;
+    }
 
     internal void Forget(Routine r) => _routines?.Remove(r);
 }

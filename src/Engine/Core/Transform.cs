@@ -376,6 +376,8 @@ public class Transform
         var value = SceneObject.ActiveSelfRaw && (Parent is null || Parent._activeInHierarchy);
         if (value == _activeInHierarchy) return;
         _activeInHierarchy = value;
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++) components[i].HierarchyActive = value;
         for (var i = 0; i < _children.Count; i++) _children[i].RefreshActiveInHierarchy();
     }
 

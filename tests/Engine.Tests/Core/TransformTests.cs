@@ -124,19 +124,27 @@ public class TransformTests
         parent.SetActive(parentActive);
         child.SetActive(childActive);
 
+        // Components keep their own copy of the flag for the frame passes; one added to an inactive object too.
+        var early = grandchild.AddComponent<Probe>();
         child.Transform.SetParent(parent.Transform);
+        var late = grandchild.AddComponent<Probe>();
         Assert.Equal(expected, grandchild.ActiveInHierarchy);
         Assert.Equal(expected, child.ActiveInHierarchy);
+        Assert.Equal(expected, early.IsActiveAndEnabled);
+        Assert.Equal(expected, late.IsActiveAndEnabled);
 
         // Moving back out from under an inactive parent turns the subtree on again, unless its own flag is off.
         child.Transform.SetParent(null);
         Assert.Equal(childActive, grandchild.ActiveInHierarchy);
+        Assert.Equal(childActive, late.IsActiveAndEnabled);
         child.SetActive(true);
         parent.SetActive(true);
         child.Transform.SetParent(parent.Transform);
         Assert.True(grandchild.ActiveInHierarchy);
+        Assert.True(early.IsActiveAndEnabled && late.IsActiveAndEnabled);
         parent.SetActive(false);
         Assert.False(grandchild.ActiveInHierarchy);
+        Assert.False(early.IsActiveAndEnabled || late.IsActiveAndEnabled);
     }
 
     [Theory]
