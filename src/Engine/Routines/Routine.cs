@@ -30,6 +30,8 @@ public sealed class Routine : IYieldWait
     internal IYieldWait? WaitOn;
     internal long SteppedFrame;
     internal bool Listed;
+    // Told when this routine ends, so its list is only compacted in frames where one did.
+    internal RoutineScheduler? Scheduler;
 
     internal void Push(IEnumerator e)
     {
@@ -73,6 +75,7 @@ public sealed class Routine : IYieldWait
     {
         if (IsDone) return;
         IsDone = true;
+        if (Scheduler is not null) Scheduler.AnyEnded = true;
         for (var i = 0; i < _depth; i++) _stack[i] = null!;
         _depth = 0;
         Condition = null;

@@ -31,6 +31,7 @@ public sealed class RoutineScheduler
         r.Push(e);
         r.SteppedFrame = _ctx.Time.FrameCount;
         r.Listed = true;
+        r.Scheduler = this;
         _main.Add(r);
         r.Step(this);
         return r;
@@ -190,8 +191,12 @@ public sealed class RoutineScheduler
         else _ctx.Logger.Write(LogLevel.Error, $"Exception in routine: {e}");
     }
 
+    internal bool AnyEnded;
+
     private void Compact()
     {
+        if (!AnyEnded) return;
+        AnyEnded = false;
         var w = 0;
         for (var i = 0; i < _main.Count; i++)
         {
