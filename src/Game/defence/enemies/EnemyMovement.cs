@@ -16,6 +16,8 @@ public class EnemyMovement
     protected readonly Enemy _enemy;
     protected readonly Transform _transform;
     protected readonly EnemyAnimation _enemyAnimation;
+    // The enemy's own clock, read every step of the walk without looking up the thread's current context.
+    private readonly TimeState _time;
     protected Vector3 _targetPosition;
     private Routine? _movementCoroutine;
     private Tween? _speedTween;
@@ -25,6 +27,7 @@ public class EnemyMovement
         _enemy = enemy;
         _enemyAnimation = enemyAnimation;
         _transform = enemy.Transform;
+        _time = enemy.SceneObject.Context.Time;
     }
 
     public virtual float Speed => DefenceConstants.EnemySpeed;
@@ -95,7 +98,7 @@ public class EnemyMovement
     {
         while (Vector3.Distance(_transform.Position, _targetPosition) > StopDistance)
         {
-            _transform.Position = MathUtil.MoveTowards(_transform.Position, _targetPosition, Time.DeltaTime * Speed);
+            _transform.Position = MathUtil.MoveTowards(_transform.Position, _targetPosition, _time.DeltaTime * Speed);
             yield return null;
         }
     }
@@ -109,7 +112,7 @@ public class EnemyMovement
         {
             var distance = Vector3.Distance(_transform.Position, _targetPosition);
             if (distance <= StopDistance) yield break;
-            _transform.Position = MathUtil.MoveTowards(_transform.Position, _targetPosition, Time.DeltaTime * Speed);
+            _transform.Position = MathUtil.MoveTowards(_transform.Position, _targetPosition, _time.DeltaTime * Speed);
             if (!hasTaunted && distance < tauntFraction * startDistance)
             {
                 hasTaunted = true;

@@ -49,7 +49,7 @@ public sealed class Bullet : Component
 
     protected override void Update()
     {
-        if (_phase == Phase.WaitingFrame && Time.FrameCount > _launchFrame) _phase = Phase.WaitingStep;
+        if (_phase == Phase.WaitingFrame && SceneObject.Context.Time.FrameCount > _launchFrame) _phase = Phase.WaitingStep;
         else if (_phase == Phase.TurnDue) TurnToTarget();
     }
 
@@ -57,7 +57,8 @@ public sealed class Bullet : Component
     {
         if (_phase == Phase.TurnDue) TurnToTarget();
         if (!_isMoving) return;
-        Transform.Position += Transform.Forward * (_speed * Time.FixedDeltaTime);
+        var t = Transform;
+        t.Position += t.Forward * (_speed * SceneObject.Context.Time.FixedDeltaTime);
         if (_phase == Phase.WaitingStep) _phase = Phase.TurnDue;
         if (Vector3.DistanceSquared(Transform.Position, _startPosition) >= _range * _range) DestroyBullet();
     }
