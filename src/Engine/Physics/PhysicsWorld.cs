@@ -216,7 +216,7 @@ public sealed class PhysicsWorld
             _fromLast[i] = j < n && _stamps[j] == stamp ? j : -1;
         }
         // Last step's order for those still here, then the newcomers.
-        Array.Clear(_placed, 0, n);
+        _placed.AsSpan(0, n).Clear();
         var m = 0;
         for (var s = 0; s < last; s++)
         {
@@ -251,8 +251,8 @@ public sealed class PhysicsWorld
             _lastStamps = new long[_stamps.Length];
             _lastOrder = new int[_stamps.Length];
         }
-        Array.Copy(_stamps, _lastStamps, n);
-        Array.Copy(_sweepOrder, _lastOrder, n);
+        _stamps.AsSpan(0, n).CopyTo(_lastStamps);
+        _sweepOrder.AsSpan(0, n).CopyTo(_lastOrder);
         _lastCount = n;
     }
 
