@@ -14,7 +14,20 @@ public abstract class Collider : Component
     public bool IsTrigger { get; set; }
 
     /// <summary>Offset of the shape's centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            _shapeVersion = -1;
+        }
+    }
+
+    private Vector3 _center;
+
+    // The transform version a subclass's kept shape was made at; -1 when a setting of the shape changed since.
+    private protected long _shapeVersion = -1;
 
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 

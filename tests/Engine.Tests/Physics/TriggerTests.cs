@@ -257,6 +257,50 @@ public sealed class TriggerTests : IDisposable
         }
     }
 
+    // A box keeps its shape between steps while nothing about it changes; each change below must still move it:
+    // the parent moving, its size, its centre. A sphere sits 3 units off; each step says whether they touch.
+    [Theory]
+    [InlineData("parent moves")]
+    [InlineData("size grows")]
+    [InlineData("centre shifts")]
+    public void AKeptBoxShapeFollowsEveryChangeOfItsTransformAndSettings(string change)
+    {
+        var host = _owned = HeadlessHost.Start();
+        var journal = new List<string>();
+        var parent = new SceneObject("Parent");
+        var boxObject = new SceneObject("Box");
+        boxObject.Transform.SetParent(parent.Transform, false);
+        var box = boxObject.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        boxObject.AddComponent<TriggerProbe>().Journal = journal;
+        var ball = new SceneObject("Ball");
+        ball.AddComponent<SphereCollider>();
+        ball.Transform.Position = new Vector3(3f, 0f, 0f);
+        for (var i = 0; i < 3; i++) host.Step(PhysicsStep);
+        Assert.Empty(journal);
+
+        switch (change)
+        {
+            case "parent moves": parent.Transform.Position = new Vector3(2.5f, 0f, 0f); break;
+            case "size grows": box.Size = new Vector3(6f, 1f, 1f); break;
+            default: box.Center = new Vector3(2.5f, 0f, 0f); break;
+        }
+        host.Step(PhysicsStep);
+        Assert.Equal(["Box<-Ball"], journal);
+
+        // And back: apart again, then a second meeting once it returns.
+        switch (change)
+        {
+            case "parent moves": parent.Transform.Position = Vector3.Zero; break;
+            case "size grows": box.Size = Vector3.One; break;
+            default: box.Center = Vector3.Zero; break;
+        }
+        host.Step(PhysicsStep);
+        ball.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        host.Step(PhysicsStep);
+        Assert.Equal(["Box<-Ball", "Box<-Ball"], journal);
+    }
+
     private sealed class DestroyOnTrigger : Component
     {
         protected override void OnTriggerEnter(Collider other) => Destroy(SceneObject);
