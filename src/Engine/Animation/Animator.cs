@@ -29,6 +29,7 @@ public sealed class Animator : Component
     // Most frames no trigger is set; then every transition that needs one is skipped without looking at it.
     private bool _anyTriggerSet;
     private Component? _cachedComponent;
+    private TimeState? _clock;
 
     public AnimatorController? Controller
     {
@@ -146,7 +147,7 @@ public sealed class Animator : Component
     protected internal override void Update()
     {
         if (_state is null) return;
-        var time = SceneObject.Context.Time;
+        var time = _clock ??= SceneObject.Context.Time;
         if (!Advance(UpdateUnscaled ? time.UnscaledDeltaTime : time.DeltaTime)) return;
         TakeTransition();
         if (_state?.Pose is { } pose)

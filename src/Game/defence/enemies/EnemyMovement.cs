@@ -96,9 +96,12 @@ public class EnemyMovement
 
     protected IEnumerator ContinuousMovement()
     {
-        while (Vector3.Distance(_transform.Position, _targetPosition) > StopDistance)
+        // The position is read once a step: a second read only fetches the same cached value again.
+        while (true)
         {
-            _transform.Position = MathUtil.MoveTowards(_transform.Position, _targetPosition, _time.DeltaTime * Speed);
+            var at = _transform.Position;
+            if (!(Vector3.Distance(at, _targetPosition) > StopDistance)) yield break;
+            _transform.Position = MathUtil.MoveTowards(at, _targetPosition, _time.DeltaTime * Speed);
             yield return null;
         }
     }
@@ -110,9 +113,10 @@ public class EnemyMovement
         var hasTaunted = false;
         while (true)
         {
-            var distance = Vector3.Distance(_transform.Position, _targetPosition);
+            var at = _transform.Position;
+            var distance = Vector3.Distance(at, _targetPosition);
             if (distance <= StopDistance) yield break;
-            _transform.Position = MathUtil.MoveTowards(_transform.Position, _targetPosition, _time.DeltaTime * Speed);
+            _transform.Position = MathUtil.MoveTowards(at, _targetPosition, _time.DeltaTime * Speed);
             if (!hasTaunted && distance < tauntFraction * startDistance)
             {
                 hasTaunted = true;
