@@ -23,8 +23,11 @@ public sealed class EnemyRig : Component
         Measure();
         var s = MathF.Sin(t * MathF.Tau);
         Set(model, new Vector3(0f, MathF.Abs(s) * 0.05f, 0f), new Vector3(8f, 0f, s * 3f));
-        Pitch(legLeft, s * 35f);
-        Pitch(legRight, -s * 35f);
+        // The legs swing in mirror: the right leg's turn is the left one's with the axis part negated, to the bit
+        // (sine is odd and cosine even at these small angles), so one sine and cosine serve both.
+        var swing = Quaternion.CreateFromAxisAngle(Vector3.UnitX, s * 35f * MathUtil.Deg2Rad);
+        legLeft.LocalRotation = swing;
+        legRight.LocalRotation = new Quaternion(-swing.X, -swing.Y, -swing.Z, swing.W);
         Pitch(armLeft, -s * 30f);
         Pitch(armRight, s * 20f - 20f);
         head.LocalPosition = _headRest;
