@@ -23,6 +23,10 @@ public class Transform
     // Scale times rotation of the local matrix, kept while only the position changes (most moves).
     private Matrix4x4 _localRotationScale;
     private bool _rotationScaleDirty = true;
+    // Set when a child's matrix (or world rotation and scale) is worked out, cleared when a walk has marked every
+    // child stale again: while both are clear, every child is stale and a change need not visit the children.
+    private bool _childMatrixClean;
+    private bool _childPoseClean;
     private long _stamp;
     private bool _activeInHierarchy = true;
 
@@ -148,6 +152,7 @@ public class Transform
         {
             _rotation = Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
             _lossyScale = _localScale * Parent.LossyScale;
+            Parent._childPoseClean = true;
         }
         _poseDirty = false;
     }
@@ -178,7 +183,15 @@ public class Transform
                     _rotationScaleDirty = false;
                 }
                 var local = _localRotationScale * Matrix4x4.CreateTranslation(_localPosition);
-                _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+                if (Parent is null)
+                {
+                    _localToWorld = local;
+                }
+                else
+                {
+                    _localToWorld = local * Parent.LocalToWorld;
+                    Parent._childMatrixClean = true;
+                }
                 _dirty = false;
             }
             return _localToWorld;
@@ -347,6 +360,8 @@ public class Transform
         if (_dirty) return;
         _dirty = true;
         _inverseDirty = true;
+        if (!_childMatrixClean) return;
+        _childMatrixClean = false;
         for (var i = 0; i < _children.Count; i++)
         {
             var child = _children[i];
@@ -363,6 +378,9 @@ public class Transform
         _dirty = true;
         _inverseDirty = true;
         _poseDirty = true;
+        if (!_childMatrixClean && !_childPoseClean) return;
+        _childMatrixClean = false;
+        _childPoseClean = false;
         for (var i = 0; i < _children.Count; i++)
         {
             var child = _children[i];

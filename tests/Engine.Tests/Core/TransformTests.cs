@@ -288,6 +288,20 @@ public class TransformTests
         }
     }
 
+    // Only the world turn and scale of the leaf are read, never a matrix: a turn or rescale above must still reach it.
+    [Fact]
+    public void AWorldTurnReadAloneStillFollowsTheParentsChanges()
+    {
+        using var host = HeadlessHost.Start();
+        var chain = Chain("Live");
+        Assert.Equal(chain[1].Rotation, chain[2].Rotation);
+        chain[0].LocalRotation = MathUtil.Euler(0f, 90f, 0f);
+        Assert.Equal(Quaternion.Normalize(Quaternion.Concatenate(chain[2].LocalRotation, chain[1].Rotation)), chain[2].Rotation);
+        Assert.True(MathUtil.Angle(MathUtil.Euler(0f, 90f, 0f), chain[2].Rotation) < 0.01f);
+        chain[1].LocalScale = new Vector3(2f, 3f, 4f);
+        Assert.Equal(new Vector3(2f, 3f, 4f), chain[2].LossyScale);
+    }
+
     private static Transform[] Chain(string name)
     {
         var root = new SceneObject(name + " root").Transform;
