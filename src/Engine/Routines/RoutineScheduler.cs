@@ -107,6 +107,7 @@ public sealed class RoutineScheduler
         r.Push(e);
         r.SteppedFrame = _ctx.Time.FrameCount;
         r.Listed = true;
+        r.Scheduler = this;
         _main.Add(r);
         r.Step(this);
     }
