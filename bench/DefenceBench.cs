@@ -156,24 +156,28 @@ public class DefenceBench
 
     /// <summary>
     /// Untimed frames before the timed ones: as many as will be timed, then on until the JIT has compiled nothing
-    /// for <see cref="QuietFrames"/> frames in a row. Its optimised tiers arrive from a background thread, and each
-    /// method met for the first time puts them off again; a fixed count of frames timed part of the run on
-    /// half-compiled code, more of it the more loaded the machine.
+    /// for half a second. Its optimised tiers arrive from a background thread after a pause that each newly met
+    /// method starts again, so a fixed count of frames timed part of the run on half-compiled code, and the
+    /// faster the frame, the more of it.
     /// </summary>
     private static void WarmUp(HeadlessHost host, int frames)
     {
         for (var i = 0; i < frames; i++) host.Step();
-        var quiet = 0;
-        for (var i = 0; i < MaxWarmUpFrames && quiet < QuietFrames; i += 100)
+        var quiet = Stopwatch.StartNew();
+        var limit = Stopwatch.StartNew();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        while (quiet.Elapsed < QuietTime && limit.Elapsed < MaxWarmUp)
         {
-            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
             for (var k = 0; k < 100; k++) host.Step();
-            quiet = System.Runtime.JitInfo.GetCompiledMethodCount() == compiled ? quiet + 100 : 0;
+            var now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now == compiled) continue;
+            compiled = now;
+            quiet.Restart();
         }
     }
 
-    private const int QuietFrames = 3000;
-    private const int MaxWarmUpFrames = 120_000;
+    private static readonly TimeSpan QuietTime = TimeSpan.FromSeconds(0.5);
+    private static readonly TimeSpan MaxWarmUp = TimeSpan.FromSeconds(30);
 
     /// <summary>Whole level, simulated headless: the shipped last level with a scripted collector.</summary>
     private static int RunWholeLevel(int runs)
