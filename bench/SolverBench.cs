@@ -61,24 +61,26 @@ public class SolverBench
     /// pieces pour are counted after a long warm-up of moves: the pools grow for as long as the board holds more
     /// pieces than ever before, which takes some hundreds of moves.
     /// </summary>
+    /// <summary>A headless host on a scene of the board alone, its 37 cells laid out and started.</summary>
+    private static (HeadlessHost Host, GridController Grid, GridLevelData Data) OpenBoard(int seed, string name, Action build)
+    {
+        var host = HeadlessHost.Start(new HeadlessHostOptions
+        {
+            Seed = seed,
+            BuildList = new[] { new SceneDefinition(name, build) },
+            StartScene = 0,
+        });
+        var grid = Scenes.FindObjectOfType<GridController>()!;
+        var data = DefenceBench.Board37();
+        grid.Initialize(data);
+        return (host, grid, data);
+    }
+
     private static class Played
     {
         public static void Run(int seed, int warmUpMoves, int moves)
         {
-            var host = HeadlessHost.Start(new HeadlessHostOptions
-            {
-                Seed = seed,
-                BuildList = new[] { new SceneDefinition("Played", Board.BuildScene) },
-                StartScene = 0,
-            });
-            var grid = Scenes.FindObjectOfType<GridController>()!;
-            var data = new GridLevelData();
-            for (var q = -3; q <= 3; q++)
-            {
-                for (var r = Math.Max(-3, -q - 3); r <= Math.Min(3, -q + 3); r++)
-                    data.hexes.Add(new HexData { q = q, r = r });
-            }
-            grid.Initialize(data);
+            var (host, grid, data) = OpenBoard(seed, "Played", Board.BuildScene);
             var pourFrames = new List<long>();
             var restarts = 0;
             var madeBefore = 0;
@@ -213,20 +215,7 @@ public class SolverBench
 
         public static Board Dense(int seed)
         {
-            var host = HeadlessHost.Start(new HeadlessHostOptions
-            {
-                Seed = seed,
-                BuildList = new[] { new SceneDefinition("Solver", BuildScene) },
-                StartScene = 0,
-            });
-            var grid = Scenes.FindObjectOfType<GridController>()!;
-            var data = new GridLevelData();
-            for (var q = -3; q <= 3; q++)
-            {
-                for (var r = Math.Max(-3, -q - 3); r <= Math.Min(3, -q + 3); r++)
-                    data.hexes.Add(new HexData { q = q, r = r });
-            }
-            grid.Initialize(data);
+            var (host, grid, _) = OpenBoard(seed, "Solver", BuildScene);
             GroundHex? centre = null;
             var deal = new List<(GroundHex, List<HexColor>)>();
             foreach (var cell in grid.groundHexes)

@@ -27,13 +27,7 @@ public sealed class RoutineScheduler
     internal Routine Start(Component owner, IEnumerator e)
     {
         var r = new Routine(owner);
-        (owner._routines ??= new List<Routine>()).Add(r);
-        r.Push(e);
-        r.SteppedFrame = _ctx.Time.FrameCount;
-        r.Listed = true;
-        r.Scheduler = this;
-        _main.Add(r);
-        r.Step(this);
+        Begin(r, e);
         return r;
     }
 
@@ -100,7 +94,10 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>Runs <paramref name="e"/> on a handle that has ended and been let go of, listed last as a new start is.</summary>
-    internal void Restart(Routine r, IEnumerator e)
+    internal void Restart(Routine r, IEnumerator e) => Begin(r, e);
+
+    // A new start and a restart take the very same steps: listed last on the owner and the scheduler, first step now.
+    private void Begin(Routine r, IEnumerator e)
     {
         var owner = r.Owner!;
         (owner._routines ??= new List<Routine>()).Add(r);
