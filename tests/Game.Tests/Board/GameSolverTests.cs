@@ -80,13 +80,7 @@ public class GameSolverTests
         var collectedBefore = f.Collected.Count;
 
         Fill(f, cells);
-        f.Grid.StackSettled(f.Cell(0));
-        var frames = 0;
-        while (!f.Solver.IsIdle && frames < 600)
-        {
-            f.Host.Step();
-            frames++;
-        }
+        var frames = SettleFromFirstCell(f);
 
         Assert.Equal("G||", string.Join('|', f.Grid.groundHexes.Select(BoardFixture.Letters)));
         Assert.Equal("R10,Y10", string.Join(',', f.Collected.Skip(collectedBefore).Select(c => $"{BoardFixture.LetterOf(c.Color)}{c.Count}")));
@@ -100,10 +94,9 @@ public class GameSolverTests
         for (var i = 0; i < stacks.Length; i++) f.Fill(f.Cell(i), stacks[i]);
     }
 
-    private static int FramesOnAFreshBoard(string cells)
+    // Frames until the solve that the first cell's stack starts is over (at most 600).
+    private static int SettleFromFirstCell(BoardFixture f)
     {
-        using var f = new BoardFixture("0,0 1,0 2,0");
-        Fill(f, cells);
         f.Grid.StackSettled(f.Cell(0));
         var frames = 0;
         while (!f.Solver.IsIdle && frames < 600)
@@ -112,6 +105,13 @@ public class GameSolverTests
             frames++;
         }
         return frames;
+    }
+
+    private static int FramesOnAFreshBoard(string cells)
+    {
+        using var f = new BoardFixture("0,0 1,0 2,0");
+        Fill(f, cells);
+        return SettleFromFirstCell(f);
     }
 
     [Fact]
