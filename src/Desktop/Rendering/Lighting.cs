@@ -45,29 +45,19 @@ internal record struct Lighting
     }
 
     /// <summary>
-    /// Lights a mesh's normals at once (as <see cref="Light"/>, then <see cref="PackRgb"/>): each normal goes through
+    /// Lights a mesh's normals at once (<see cref="Light"/>, then <see cref="PackRgb"/>): each normal goes through
     /// the matrix of rows <paramref name="c0"/>..<paramref name="c2"/>, and is normalised unless that matrix keeps
-    /// unit normals unit. Written out in one loop: this runs for every normal of every moving part, every frame.
+    /// unit normals unit. One loop over the mesh: this runs for every normal of every moving part, every frame.
     /// </summary>
     public readonly void LightAll(ReadOnlySpan<Vector3> normals, Vector3 c0, Vector3 c1, Vector3 c2, bool normalize,
         Vector3 baseRgb, Vector3 emission, uint alphaBits, Span<uint> into)
     {
-        var toLight = ToLight;
-        var direct = Direct;
-        var ambient = Ambient;
-        var low = Vector3.Zero;
-        var high = Vector3.One;
-        var half = new Vector3(0.5f);
         for (var i = 0; i < normals.Length; i++)
         {
             var n = normals[i];
             var w = c0 * n.X + c1 * n.Y + c2 * n.Z;
             if (normalize) w = Vector3.Normalize(w);
-            var d = Vector3.Dot(w, toLight);
-            var diffuse = MathF.Max(0f, (d + Wrap) / (1f + Wrap));
-            var sky = 0.82f + 0.18f * w.Y;
-            var c = Vector3.Clamp(baseRgb * (ambient * sky + direct * diffuse) + emission, low, high) * 255f + half;
-            into[i] = (uint)(int)c.X | ((uint)(int)c.Y << 8) | ((uint)(int)c.Z << 16) | alphaBits;
+            into[i] = PackRgb(baseRgb * Light(w) + emission) | alphaBits;
         }
     }
 
