@@ -120,13 +120,13 @@ public sealed class SolverLogic
         return cells;
     }
 
-    // Neighbours are the cells one step away; asking the grid makes a delegate of it for every pair.
-    private static List<GroundHex> GetNeighborsWithSameTopColor(GroundHex h, List<GroundHex> candidates, List<GroundHex> result)
+    private List<GroundHex> GetNeighborsWithSameTopColor(GroundHex h, List<GroundHex> candidates, List<GroundHex> result)
     {
         result.Clear();
         var color = h.TopColor;
+        var grid = _gridController.grid;
         foreach (var c in candidates)
-            if (h.axial.DistanceTo(c.axial) == 1 && c.TopColor == color) result.Add(c);
+            if (grid.IsNeighbors(h.axial, c.axial) && c.TopColor == color) result.Add(c);
         return result;
     }
 

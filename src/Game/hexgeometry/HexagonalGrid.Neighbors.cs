@@ -58,7 +58,8 @@ public readonly partial struct HexagonalGrid
     public IEnumerable<Cubic> GetNeighbors(Cubic hex) => GetNeighbors(hex, GetNeighbor);
 
     public bool IsNeighbors(Offset coord1, Offset coord2) => IsNeighbors(coord1, coord2, GetNeighbor);
-    public bool IsNeighbors(Axial coord1, Axial coord2) => IsNeighbors(coord1, coord2, GetNeighbor);
+    // The six axial neighbours are exactly the cells one step away, whatever the layout; no step list is walked.
+    public bool IsNeighbors(Axial coord1, Axial coord2) => coord1.DistanceTo(coord2) == 1;
     public bool IsNeighbors(Cubic coord1, Cubic coord2) => IsNeighbors(coord1, coord2, GetNeighbor);
 
     public byte GetNeighborIndex(Offset center, Offset neighbor) => GetNeighborIndex(center, neighbor, GetNeighbors);
