@@ -1,30 +1,13 @@
 using System.Diagnostics;
-using System.Text;
+using TestSupport;
 
 namespace Desktop.Tests;
 
 /// <summary>The built program running in its own process, its output collected as it comes.</summary>
-public sealed class RunningProgram : IDisposable
+public sealed class RunningProgram : CapturedProcess
 {
-    private readonly Process _process;
-    private readonly StringBuilder _output = new();
-    private readonly object _gate = new();
-
-    private RunningProgram(Process process)
+    private RunningProgram(Process process) : base(process)
     {
-        _process = process;
-        _process.OutputDataReceived += (_, e) => Add(e.Data);
-        _process.ErrorDataReceived += (_, e) => Add(e.Data);
-        _process.BeginOutputReadLine();
-        _process.BeginErrorReadLine();
-    }
-
-    public string Output
-    {
-        get
-        {
-            lock (_gate) return _output.ToString();
-        }
     }
 
     /// <summary>Starts Hexfort from the test's output folder (or another copy of it); a null display removes the display variables.</summary>
@@ -46,56 +29,5 @@ public sealed class RunningProgram : IDisposable
         // Software GL: the machines that run tests have no GPU.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         return new RunningProgram(Process.Start(start)!);
-    }
-
-    private void Add(string? line)
-    {
-        if (line is null) return;
-        lock (_gate)
-        {
-            _output.AppendLine(line);
-            Monitor.PulseAll(_gate);
-        }
-    }
-
-    /// <summary>Waits for a line starting with the text; false when the time ran out or the program ended first.</summary>
-    public bool WaitForLine(string start, TimeSpan timeout)
-    {
-        var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
-        lock (_gate)
-        {
-            while (true)
-            {
-                foreach (var line in _output.ToString().Split('\n'))
-                    if (line.StartsWith(start, StringComparison.Ordinal)) return true;
-                var left = deadline - Environment.TickCount64;
-                if (left <= 0 || _process.HasExited) return false;
-                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(Math.Min(left, 200)));
-            }
-        }
-    }
-
-    public void Signal(string name)
-    {
-        using var kill = Process.Start("kill", ["-" + name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!;
-        kill.WaitForExit();
-    }
-
-    /// <summary>The exit code, or null when it did not end in time (it is then killed).</summary>
-    public int? WaitForExit(TimeSpan timeout)
-    {
-        if (!_process.WaitForExit(timeout))
-        {
-            _process.Kill(entireProcessTree: true);
-            return null;
-        }
-        _process.WaitForExit();
-        return _process.ExitCode;
-    }
-
-    public void Dispose()
-    {
-        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
-        _process.Dispose();
     }
 }
