@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using TestSupport;
 
 namespace Durability.Tests;
 
