@@ -50,6 +50,53 @@ public sealed class FramePacerTests
         Assert.InRange(starts[^1] - starts[1], 118 * Budget - 0.0001, 118 * Budget + 0.0001);
     }
 
+    [Theory]
+    [InlineData(0.004, 0.0025)]
+    [InlineData(0.012, 0.004)]
+    public void SleepsThatWakeLaterThanTheShortestSpinAreSpunAroundOnceSeen(double work, double oversleep)
+    {
+        var clock = new FakeClock { Now = 3, Oversleep = oversleep };
+        var pacer = clock.Pacer();
+
+        var starts = Frames(clock, pacer, 120, _ => work);
+
+        // The first oversleep may make one frame late; it is remembered, and from then on every frame is on the line.
+        Assert.InRange(pacer.Spin, oversleep, FramePacer.LongestSpin);
+        for (var i = 3; i < starts.Count; i++) Assert.InRange(starts[i] - starts[1] - (i - 1) * Budget, -0.00005, 0.00005);
+    }
+
+    [Fact]
+    public void TheSpunStretchShrinksBackSlowlyOnceSleepsArePunctual()
+    {
+        var clock = new FakeClock { Now = 1, Oversleep = 0.003 };
+        var pacer = clock.Pacer();
+        Frames(clock, pacer, 60, _ => 0.005);
+        var loaded = pacer.Spin;
+
+        clock.Oversleep = 0;
+        Frames(clock, pacer, 5 * 60, _ => 0.005);
+        // A few quiet seconds do not drop the guard (load comes and goes) ...
+        Assert.InRange(pacer.Spin, FramePacer.ShortestSpin + 0.0005, loaded);
+
+        Frames(clock, pacer, 60 * 60, _ => 0.005);
+        // ... a quiet minute does: the frame spins no longer than it needs.
+        Assert.Equal(FramePacer.ShortestSpin, pacer.Spin);
+    }
+
+    [Fact]
+    public void NoOversleepMakesTheWaitSpinPastItsLongestStretch()
+    {
+        var clock = new FakeClock { Now = 1, Oversleep = 0.012 };
+        var pacer = clock.Pacer();
+
+        var starts = Frames(clock, pacer, 60, _ => 0.002);
+
+        Assert.Equal(FramePacer.LongestSpin, pacer.Spin);
+        // Every frame is late by the same oversleep, so the intervals still hold the budget and nothing restarts.
+        for (var i = 3; i < starts.Count; i++) Assert.InRange(starts[i] - starts[i - 1], Budget - 0.00005, Budget + 0.00005);
+        Assert.Equal(0, pacer.Restarts);
+    }
+
     [Fact]
     public void ALateFrameIsMadeUpByTheNextSoTheLineHolds()
     {

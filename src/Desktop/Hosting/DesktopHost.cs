@@ -1,3 +1,4 @@
+using System.Globalization;
 using Common.Debugging;
 using Desktop.Audio;
 using Desktop.Rendering;
@@ -127,6 +128,7 @@ public static class DesktopHost
         var appliedFps = int.MinValue;
         var levelOpen = false;
         PlayWarmUp? warmUp = null;
+        HeapCount? heap = null;
         var warmUpStarted = false;
         var pacer = new FramePacer(Raylib.GetTime, Raylib.WaitTime, static () => Thread.Yield());
         // The loop paces itself (raylib's own wait would leave the input unread until the frame's end).
@@ -155,7 +157,7 @@ public static class DesktopHost
                 if (bench is not null && benchRunning && bench.Count < options.BenchFrames) bench.Add(frameSeconds, lastWork, lastGameTime);
                 if (bench is not null && bench.Count == options.BenchFrames)
                 {
-                    Log.Info($"bench at {ctx.ScreenWidth}x{ctx.ScreenHeight}, {bench.Summary()}");
+                    Log.Info($"bench at {ctx.ScreenWidth}x{ctx.ScreenHeight}, {bench.Summary()}; {heap?.Since()}{Pacing(pacer, appliedFps)}");
                     return ExitCodes.Ok;
                 }
                 var wasOpen = levelOpen;
@@ -173,6 +175,11 @@ public static class DesktopHost
                 }
                 // A bench counts from the frame after the level opened, uncapped unless asked to keep the cap.
                 benchRunning = bench is not null && levelOpen && !opening;
+                if (benchRunning && heap is null)
+                {
+                    heap = HeapCount.Now();
+                    pacer.ClearCounts();
+                }
                 appliedFps = benchRunning && !options.BenchCapped ? 0 : ctx.TargetFrameRate;
                 ctx.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
                 ctx.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
@@ -237,6 +244,10 @@ public static class DesktopHost
         }
         return ExitCodes.Ok;
     }
+
+    // A capped run says how late the pacer's sleeps woke and how late a frame began for it.
+    private static string Pacing(FramePacer pacer, int appliedFps) => appliedFps <= 0 ? "" : string.Create(CultureInfo.InvariantCulture,
+        $"; pacing: latest wake from a sleep {pacer.WorstOversleep * 1e3:F2} ms late, latest frame start {pacer.WorstLateStart * 1e3:F2} ms late, spinning the last {pacer.Spin * 1e3:F2} ms");
 
     // The warm-up stops this long before the next frame is due, so the frame still starts on time.
     private const double WarmUpMargin = 0.003;

@@ -6,16 +6,27 @@ namespace Desktop.Hosting;
 /// input about every millisecond while it waits. raylib keeps only the button's state at each poll, so a click
 /// pressed and released between two polls is lost; polling often between frames sees the press and the release
 /// apart, and the engine's queue plays them on two frames. Every poll is fed once.
-/// The wait sleeps while more than <see cref="SpinBelow"/> is left and spins out the rest: a sleep can wake up
-/// late by a fraction of a millisecond, a spin lands on the deadline.
+/// The wait sleeps while more than <see cref="Spin"/> is left and spins out the rest: a sleep can wake up late, a
+/// spin lands on the deadline. How late sleeps wake depends on the machine and its load (a fraction of a millisecond
+/// when it is quiet, several when every core is busy), so the spun stretch follows the latest wakes seen lately: it
+/// grows at once when a sleep overslept and shrinks back slowly once sleeps are punctual again.
 /// </summary>
 internal sealed class FramePacer
 {
     /// <summary>Input is polled at least this often while waiting.</summary>
     public const double PollEvery = 0.001;
 
-    /// <summary>The last stretch before the deadline is spun out, not slept.</summary>
-    public const double SpinBelow = 0.0015;
+    /// <summary>The shortest last stretch before the deadline that is spun out, not slept.</summary>
+    public const double ShortestSpin = 0.0015;
+
+    /// <summary>The longest spun stretch, however late sleeps wake: past it, spinning costs more than a late frame.</summary>
+    public const double LongestSpin = 0.005;
+
+    // Spun on top of the latest oversleep remembered, for the next one that is a little later.
+    private const double SpinHeadroom = 0.0005;
+
+    // An oversleep is remembered at half its size after this long.
+    private const double OversleepHalfLife = 20.0;
 
     // A sleep shorter than this is not worth the system call: the rest is spun.
     private const double ShortestSleep = 0.0001;
@@ -24,6 +35,8 @@ internal sealed class FramePacer
     private readonly Action<double> _sleep;
     private readonly Action _yield;
     private double _last = double.NaN;
+    private double _oversleep;
+    private double _oversleepAt;
 
     /// <param name="clock">Seconds on a steady clock.</param>
     /// <param name="sleep">Sleeps about that many seconds (it may wake up late).</param>
@@ -37,6 +50,21 @@ internal sealed class FramePacer
 
     /// <summary>Frames that began so late (a stall: window drag, debugger, loading) that the timeline started again.</summary>
     public int Restarts { get; private set; }
+
+    /// <summary>The latest any sleep woke up since <see cref="ClearCounts"/> (for a measured run's report).</summary>
+    public double WorstOversleep { get; private set; }
+
+    /// <summary>The latest a frame began after its deadline since <see cref="ClearCounts"/>, counting only frames that waited.</summary>
+    public double WorstLateStart { get; private set; }
+
+    public void ClearCounts()
+    {
+        WorstOversleep = 0;
+        WorstLateStart = 0;
+    }
+
+    /// <summary>The stretch before each deadline that is spun now: the latest oversleep remembered plus some headroom, within bounds.</summary>
+    public double Spin => Math.Clamp(_oversleep + SpinHeadroom, ShortestSpin, LongestSpin);
 
     /// <summary>
     /// Waits out the frame that began on the timeline, polling the input, and returns when the next one is due.
@@ -55,9 +83,12 @@ internal sealed class FramePacer
         }
         _last = deadline;
         var polled = now;
-        while (deadline - now > SpinBelow + ShortestSleep)
+        while (deadline - now > Spin + ShortestSleep)
         {
-            _sleep(Math.Min(PollEvery, deadline - now - SpinBelow));
+            var asked = Math.Min(PollEvery, deadline - now - Spin);
+            _sleep(asked);
+            var woke = _clock();
+            Remember(woke - now - asked, woke);
             poll();
             now = polled = _clock();
         }
@@ -73,6 +104,16 @@ internal sealed class FramePacer
         }
         // The frame starts with what arrived up to its start.
         if (now - polled > PollEvery / 4) poll();
+        WorstLateStart = Math.Max(WorstLateStart, now - deadline);
+    }
+
+    // The remembered oversleep fades by half every half-life and jumps to any later one.
+    private void Remember(double oversleep, double at)
+    {
+        var faded = _oversleep * Math.Pow(0.5, (at - _oversleepAt) / OversleepHalfLife);
+        _oversleep = Math.Max(faded, oversleep);
+        WorstOversleep = Math.Max(WorstOversleep, oversleep);
+        _oversleepAt = at;
     }
 
     /// <summary>Forget the timeline: the next <see cref="Wait"/> starts a new one (after an uncapped stretch).</summary>

@@ -109,34 +109,46 @@ public sealed class SceneManager
     }
 
     /// <summary>The first active, enabled component of type T in the open scenes, depth first.</summary>
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var scene in OpenScenes)
-            foreach (var root in scene.Roots)
-            {
-                var found = FindIn<T>(root, includeInactive);
-                if (found is not null) return found;
-            }
-        return null;
-    }
+    // The finds walk the open scenes in order with index loops: they run every frame in places, and the iterator and
+    // the read-only lists' boxed enumerators made garbage each time.
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        FindIn<T>(ActiveScene, includeInactive) ?? FindIn<T>(KeptScene, includeInactive);
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in OpenScenes)
-            foreach (var root in scene.Roots)
-                root.CollectInChildren(list, includeInactive);
+        CollectIn(ActiveScene, list, includeInactive);
+        CollectIn(KeptScene, list, includeInactive);
         return list;
+    }
+
+    private static T? FindIn<T>(Scene scene, bool includeInactive) where T : class
+    {
+        var roots = scene.RootList;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var found = FindIn<T>(roots[i], includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectIn<T>(Scene scene, List<T> list, bool includeInactive) where T : class
+    {
+        var roots = scene.RootList;
+        for (var i = 0; i < roots.Count; i++) roots[i].CollectInChildren(list, includeInactive);
     }
 
     private static T? FindIn<T>(SceneObject o, bool includeInactive) where T : class
     {
         if (o.IsGone || (!includeInactive && !o.ActiveSelf)) return null;
-        foreach (var c in o.Components)
-            if (c is T t && !c.IsGone && (includeInactive || c.Enabled)) return t;
-        foreach (var child in o.Transform.Children)
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsGone && (includeInactive || components[i].Enabled)) return t;
+        var children = o.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindIn<T>(child.SceneObject, includeInactive);
+            var found = FindIn<T>(children[i].SceneObject, includeInactive);
             if (found is not null) return found;
         }
         return null;
