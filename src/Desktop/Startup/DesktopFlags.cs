@@ -29,7 +29,7 @@ public static class DesktopFlags
         Flag.Switch("--autoplay", "debug: the greedy puzzle player drags the stacks (to watch without a mouse)",
             o => o with { AutoPlay = true }),
         Flag.Switch("--show-fps", "draw the frame rate and frame time in a corner", o => o with { ShowFps = true }),
-        Flag.Value("--bench-frames", "N", "once the level is open, run N frames uncapped, print mean, median\nand 95th-percentile frame time, the frames over budget and the slowest, then exit",
+        Flag.Value("--bench-frames", "N", "once the level is open, run N frames uncapped, print mean, median\nand 95th-percentile frame time, the frames over budget and the slowest,\nand the heap's allocations and collections, then exit",
             FrameCount, (o, n) => o with { BenchFrames = n }),
         Flag.Value("--booster", "TYPE@S,...",
             "debug: fire boosters at S seconds of game time (hammer, switch, shuffle,\nclearstacks, meteor, freeze), e.g. meteor@6,freeze@9",
