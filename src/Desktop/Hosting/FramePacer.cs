@@ -82,6 +82,7 @@ internal sealed class FramePacer
             return;
         }
         _last = deadline;
+        var early = now < deadline;
         var polled = now;
         while (deadline - now > Spin + ShortestSleep)
         {
@@ -104,7 +105,8 @@ internal sealed class FramePacer
         }
         // The frame starts with what arrived up to its start.
         if (now - polled > PollEvery / 4) poll();
-        WorstLateStart = Math.Max(WorstLateStart, now - deadline);
+        // A frame whose work ran over began late of its own accord; the report is about the wait.
+        if (early) WorstLateStart = Math.Max(WorstLateStart, now - deadline);
     }
 
     // The remembered oversleep fades by half every half-life and jumps to any later one.
