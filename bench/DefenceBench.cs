@@ -223,17 +223,28 @@ public class DefenceBench
         return 0;
     }
 
-    /// <summary>Sends an enemy that has passed the last gun back to the left, so the walk never ends.</summary>
+    /// <summary>
+    /// Sends an enemy that has passed the last gun back to the left, so the walk never ends. It looks at a sixteenth
+    /// of the enemies each frame, in turn: each comes up every 16 frames, a few centimetres past the line at a walk,
+    /// long before it could leave the guns' range, and the bench's own work stays small beside the game's at any count.
+    /// </summary>
     private sealed class Keeper : Component
     {
+        private const int Turns = 16;
+
         public EnemySpawner spawner = null!;
+        private int _next;
 
         protected override void LateUpdate()
         {
-            foreach (var enemy in spawner.activeEnemies)
+            var enemies = spawner.activeEnemies;
+            var n = enemies.Count;
+            for (var k = (n + Turns - 1) / Turns; k > 0; k--)
             {
-                var p = enemy.Transform.Position;
-                if (p.X > 4.5f) enemy.Transform.Position = new Vector3(p.X - 10f, p.Y, p.Z);
+                if (_next >= n) _next = 0;
+                var t = enemies[_next++].Transform;
+                var p = t.Position;
+                if (p.X > 4.5f) t.Position = new Vector3(p.X - 10f, p.Y, p.Z);
             }
         }
     }

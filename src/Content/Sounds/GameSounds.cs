@@ -124,7 +124,7 @@ public static class GameSounds
     {
         var enemy = template.Instantiate();
         var voice = enemy.SceneObject.AddComponent<EnemyVoice>();
-        voice.enemy = enemy;
+        voice.Listen(enemy);
         voice.source = Voice(enemy.SceneObject, null);
         voice.hit = BoardSounds.AnyOf(WeaponSounds.Hits);
         return enemy;

@@ -27,10 +27,11 @@ public abstract class Component : EngineObject
     internal bool TornDown;
     internal long Order;
     internal long StartOrder;
-    // A component whose Update has nothing to do for a while may leave the Update pass (see ObjectRegistry.SetUpdateIdle).
-    internal bool UpdateIdle;
-    internal bool InUpdatePass;
-    internal bool UpdateIdleChangePending;
+    // The passes (Update, LateUpdate) a component sits out while it has nothing to do there, those it is listed in,
+    // and those whose change waits for the pass to begin (see ObjectRegistry.SetIdle).
+    internal FrameCalls IdleCalls;
+    internal FrameCalls InPasses;
+    internal FrameCalls PendingCalls;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("Component is not attached");
     internal SceneObject? SceneObjectOrNull => _sceneObject;
@@ -73,6 +74,18 @@ public abstract class Component : EngineObject
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+
+    /// <summary>
+    /// Takes this component out of the LateUpdate pass while its LateUpdate would do nothing (true), or puts it back
+    /// in its place (false). The change lands when the pass next begins: until then it is called as before, so it
+    /// must come back before that pass to be called in it, and stay a no-op while it waits to leave.
+    /// </summary>
+    protected void SetLateUpdateIdle(bool idle)
+    {
+        if (_sceneObject is { } owner) owner.Context.Objects.SetIdle(this, FrameCalls.LateUpdate, idle);
+        else if (idle) IdleCalls |= FrameCalls.LateUpdate;
+        else IdleCalls &= ~FrameCalls.LateUpdate;
+    }
 
     /// <summary>
     /// Runs <paramref name="routine"/> now up to its first wait. It stops by itself when this object is deactivated

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -15,9 +16,13 @@ public sealed class ObjectRegistry
     private readonly List<Component> _updates = new();
     private readonly List<Component> _lateUpdates = new();
     private readonly List<Component> _fixedUpdates = new();
-    // Components that asked to leave or rejoin the Update pass since it last ran.
+    // Components that asked to leave or rejoin the Update or LateUpdate pass since it last ran.
     private readonly List<Component> _updateIdleChanges = new();
-    private static readonly IComparer<Component> ByStartOrder = Comparer<Component>.Create(static (a, b) => a.StartOrder.CompareTo(b.StartOrder));
+    private readonly List<Component> _lateUpdateIdleChanges = new();
+    private readonly List<Component> _leaving = new();
+    private readonly List<Component> _joining = new();
+    private static readonly Comparison<Component> InStartOrder = static (a, b) => a.StartOrder.CompareTo(b.StartOrder);
+    private static readonly IComparer<Component> ByStartOrder = Comparer<Component>.Create(InStartOrder);
     private long _startOrder;
     private readonly Dictionary<Type, FrameCalls> _frameCalls = new();
     private readonly List<Component> _startQueue = new();
@@ -144,12 +149,10 @@ public sealed class ObjectRegistry
                 c.StartOrder = ++_startOrder;
                 _live.Add(c);
                 var calls = FrameCallsOf(c.GetType());
-                if ((calls & FrameCalls.Update) != 0 && !c.UpdateIdle)
-                {
-                    _updates.Add(c);
-                    c.InUpdatePass = true;
-                }
-                if ((calls & FrameCalls.LateUpdate) != 0) _lateUpdates.Add(c);
+                var listed = calls & ~c.IdleCalls;
+                c.InPasses = listed & (FrameCalls.Update | FrameCalls.LateUpdate);
+                if ((listed & FrameCalls.Update) != 0) _updates.Add(c);
+                if ((listed & FrameCalls.LateUpdate) != 0) _lateUpdates.Add(c);
                 if ((calls & FrameCalls.FixedUpdate) != 0) _fixedUpdates.Add(c);
                 Call(c, static x => x.Start(), "Start");
             }
@@ -157,44 +160,104 @@ public sealed class ObjectRegistry
     }
 
     /// <summary>
-    /// Takes a started component out of the Update pass while its Update would do nothing, or puts it back in its
-    /// place (start order). The change lands when the pass next begins; until then the component is called as
-    /// before, so it must stay a no-op while idle and must ask to come back before it has work again.
+    /// Takes a component out of the pass of <paramref name="call"/> (Update or LateUpdate) while that call would do
+    /// nothing, or puts it back in its place (start order). For a started component the change lands when the pass
+    /// next begins; until then it is called as before, so it must stay a no-op while idle and must ask to come back
+    /// before that pass to be called in it. One not started yet joins the passes it is not idle in at its start.
     /// </summary>
-    internal void SetUpdateIdle(Component c, bool idle)
+    internal void SetIdle(Component c, FrameCalls call, bool idle)
     {
-        if (c.UpdateIdle == idle) return;
-        c.UpdateIdle = idle;
-        if (!c.Started || c.UpdateIdleChangePending) return;
-        c.UpdateIdleChangePending = true;
-        _updateIdleChanges.Add(c);
+        if (((c.IdleCalls & call) != 0) == idle) return;
+        if (idle) c.IdleCalls |= call;
+        else c.IdleCalls &= ~call;
+        if (!c.Started || (c.PendingCalls & call) != 0) return;
+        c.PendingCalls |= call;
+        (call == FrameCalls.Update ? _updateIdleChanges : _lateUpdateIdleChanges).Add(c);
     }
 
-    private void ApplyUpdateIdleChanges()
+    // Both passes stay in start order. A leaving component is found by its place in that order and the walk that
+    // closes the gaps compares references only, so the pass's other components are not touched; joiners go in
+    // at the places a binary search finds, in one shift from the back.
+    private void ApplyIdleChanges(List<Component> pass, List<Component> changes, FrameCalls call)
     {
-        for (var i = 0; i < _updateIdleChanges.Count; i++)
+        _leaving.Clear();
+        _joining.Clear();
+        for (var i = 0; i < changes.Count; i++)
         {
-            var c = _updateIdleChanges[i];
-            c.UpdateIdleChangePending = false;
-            var wanted = !c.UpdateIdle && !c.IsGone && (FrameCallsOf(c.GetType()) & FrameCalls.Update) != 0;
-            if (wanted == c.InUpdatePass) continue;
-            c.InUpdatePass = wanted;
+            var c = changes[i];
+            c.PendingCalls &= ~call;
+            // A gone one leaves with the others at the frame's end.
+            if (c.IsGone) continue;
+            var wanted = (c.IdleCalls & call) == 0 && (FrameCallsOf(c.GetType()) & call) != 0;
+            if (wanted == ((c.InPasses & call) != 0)) continue;
             if (wanted)
             {
-                var at = _updates.BinarySearch(c, ByStartOrder);
-                _updates.Insert(at < 0 ? ~at : at, c);
+                c.InPasses |= call;
+                _joining.Add(c);
             }
             else
             {
-                _updates.Remove(c);
+                c.InPasses &= ~call;
+                _leaving.Add(c);
             }
         }
-        _updateIdleChanges.Clear();
+        changes.Clear();
+        if (_leaving.Count > 0) RemoveInOrder(pass, _leaving);
+        if (_joining.Count > 0) InsertInOrder(pass, _joining);
+    }
+
+    private static void RemoveInOrder(List<Component> pass, List<Component> leaving)
+    {
+        if (leaving.Count == 1)
+        {
+            var at = pass.BinarySearch(leaving[0], ByStartOrder);
+            if (at >= 0) pass.RemoveAt(at);
+            return;
+        }
+        // Sorted through the span with a kept delegate: a list sorted by a comparer makes a delegate each time.
+        CollectionsMarshal.AsSpan(leaving).Sort(InStartOrder);
+        var next = 0;
+        var w = 0;
+        for (var r = 0; r < pass.Count; r++)
+        {
+            var c = pass[r];
+            if (next < leaving.Count && ReferenceEquals(c, leaving[next]))
+            {
+                next++;
+                continue;
+            }
+            pass[w++] = c;
+        }
+        pass.RemoveRange(w, pass.Count - w);
+    }
+
+    private static void InsertInOrder(List<Component> pass, List<Component> joining)
+    {
+        if (joining.Count == 1)
+        {
+            var at = pass.BinarySearch(joining[0], ByStartOrder);
+            pass.Insert(at < 0 ? ~at : at, joining[0]);
+            return;
+        }
+        CollectionsMarshal.AsSpan(joining).Sort(InStartOrder);
+        var old = pass.Count;
+        for (var i = 0; i < joining.Count; i++) pass.Add(null!);
+        // From the back: each joiner lands after the old members that started before it.
+        var r = old - 1;
+        var w = pass.Count - 1;
+        for (var j = joining.Count - 1; j >= 0; j--)
+        {
+            var c = joining[j];
+            var at = pass.BinarySearch(0, r + 1, c, ByStartOrder);
+            var place = at < 0 ? ~at : at;
+            while (r >= place) pass[w--] = pass[r--];
+            pass[w--] = c;
+        }
     }
 
     internal void RunUpdate()
     {
-        if (_updateIdleChanges.Count > 0) ApplyUpdateIdleChanges();
+        if (_updateIdleChanges.Count > 0) ApplyIdleChanges(_updates, _updateIdleChanges, FrameCalls.Update);
         var list = _updates;
         var n = list.Count;
         for (var i = 0; i < n; i++)
@@ -208,6 +271,7 @@ public sealed class ObjectRegistry
 
     internal void RunLateUpdate()
     {
+        if (_lateUpdateIdleChanges.Count > 0) ApplyIdleChanges(_lateUpdates, _lateUpdateIdleChanges, FrameCalls.LateUpdate);
         var list = _lateUpdates;
         var n = list.Count;
         for (var i = 0; i < n; i++)

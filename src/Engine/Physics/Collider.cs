@@ -11,6 +11,9 @@ public abstract class Collider : Component
     /// <summary>Stamp of the current registration with the physics world; 0 while not registered.</summary>
     internal long RegistrationStamp;
 
+    // Its place in the physics world's list while registered, so leaving it needs no search.
+    internal int WorldIndex = -1;
+
     public bool IsTrigger { get; set; }
 
     /// <summary>Offset of the shape's centre in the object's local space.</summary>

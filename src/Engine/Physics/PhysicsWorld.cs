@@ -9,7 +9,10 @@ namespace Engine;
 public sealed class PhysicsWorld
 {
     private readonly EngineContext _ctx;
+    // In registration order. A collider that leaves leaves a hole (null) at the place it keeps, closed up at the next
+    // step's walk, so leaving costs the same however many colliders there are and the order never changes.
     private readonly List<Collider> _colliders = new();
+    private int _holes;
     private readonly List<Collider> _stepColliders = new();
     private readonly List<int> _triggerIndices = new();
     private readonly List<(Collider First, Collider Second)> _entered = new();
@@ -42,12 +45,20 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(EngineContext ctx) => _ctx = ctx;
 
     /// <summary>Enabled colliders on active objects, in the order they were enabled.</summary>
-    public IReadOnlyList<Collider> Colliders => _colliders;
+    public IReadOnlyList<Collider> Colliders
+    {
+        get
+        {
+            if (_holes > 0) CloseHoles();
+            return _colliders;
+        }
+    }
 
     internal void Register(Collider c)
     {
         if (c.RegistrationStamp != 0) return;
         c.RegistrationStamp = ++_nextStamp;
+        c.WorldIndex = _colliders.Count;
         _colliders.Add(c);
     }
 
@@ -56,7 +67,23 @@ public sealed class PhysicsWorld
         if (c.RegistrationStamp == 0) return;
         // Contacts are keyed by stamp, so dropping it removes the collider from every contact at once.
         c.RegistrationStamp = 0;
-        _colliders.Remove(c);
+        _colliders[c.WorldIndex] = null!;
+        c.WorldIndex = -1;
+        _holes++;
+    }
+
+    private void CloseHoles()
+    {
+        var w = 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c is null) continue;
+            c.WorldIndex = w;
+            _colliders[w++] = c;
+        }
+        _colliders.RemoveRange(w, _colliders.Count - w);
+        _holes = 0;
     }
 
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything,
@@ -96,8 +123,8 @@ public sealed class PhysicsWorld
         return result;
     }
 
-    private static bool Accepts(Collider c, int layerMask, bool hitTriggers) =>
-        (hitTriggers || !c.IsTrigger) && !c.IsDestroyPending && LayerMask.Contains(layerMask, c.SceneObject.Layer);
+    private static bool Accepts(Collider? c, int layerMask, bool hitTriggers) =>
+        c is not null && (hitTriggers || !c.IsTrigger) && !c.IsDestroyPending && LayerMask.Contains(layerMask, c.SceneObject.Layer);
 
     /// <summary>
     /// Finds the pairs touching now with at least one trigger among them, and tells both objects of each pair
@@ -107,11 +134,27 @@ public sealed class PhysicsWorld
     {
         _stepColliders.Clear();
         _triggerIndices.Clear();
-        foreach (var c in _colliders)
+        // Holes close up in the same walk.
+        var closing = _holes > 0;
+        var kept = 0;
+        for (var i = 0; i < _colliders.Count; i++)
         {
+            var c = _colliders[i];
+            if (c is null) continue;
+            if (closing)
+            {
+                c.WorldIndex = kept;
+                _colliders[kept] = c;
+            }
+            kept++;
             if (c.IsDestroyPending) continue;
             if (c.IsTrigger) _triggerIndices.Add(_stepColliders.Count);
             _stepColliders.Add(c);
+        }
+        if (closing)
+        {
+            _colliders.RemoveRange(kept, _colliders.Count - kept);
+            _holes = 0;
         }
         var n = _stepColliders.Count;
         if (_shapes.Length < n)

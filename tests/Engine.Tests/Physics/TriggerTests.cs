@@ -257,6 +257,61 @@ public sealed class TriggerTests : IDisposable
         }
     }
 
+    // Colliders switched off and on, several between two steps, leave their places and come back at the end: the
+    // world lists them in the order they were last enabled at every moment, and the contacts of a step come in the
+    // order a plain scan of that list meets them (trigger by trigger, then the other's place).
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    public void CollidersSwitchedOffAndOnKeepTheOrderTheyWereEnabledIn(int seed)
+    {
+        var host = _owned = HeadlessHost.Start();
+        var journal = new List<string>();
+        var colliders = new List<SphereCollider>();
+        for (var i = 0; i < 24; i++)
+        {
+            var o = new SceneObject($"S{i}");
+            var c = o.AddComponent<SphereCollider>();
+            c.IsTrigger = i % 4 == 0;
+            colliders.Add(c);
+            o.AddComponent<TriggerProbe>().Journal = journal;
+        }
+        var order = new List<Collider>(colliders);
+        var rng = new System.Random(seed);
+        for (var step = 0; step < 30; step++)
+        {
+            for (var k = rng.Next(0, 6); k > 0; k--)
+            {
+                var c = colliders[rng.Next(colliders.Count)];
+                c.Enabled = !c.Enabled;
+                if (c.Enabled) order.Add(c);
+                else order.Remove(c);
+                if (rng.Next(3) == 0) Assert.Equal(order, host.Context.Physics.Colliders);
+            }
+            // Everyone piles up in one spot every other step, so each such step meets every pair anew.
+            foreach (var c in colliders) c.Transform.Position = step % 2 == 0 ? Vector3.Zero : new Vector3(colliders.IndexOf(c) * 3f, 0f, 0f);
+            journal.Clear();
+            host.Step(PhysicsStep);
+
+            Assert.Equal(order, host.Context.Physics.Colliders);
+            var expected = new List<string>();
+            if (step % 2 == 0)
+            {
+                for (var i = 0; i < order.Count; i++)
+                {
+                    if (!order[i].IsTrigger) continue;
+                    for (var j = 0; j < order.Count; j++)
+                    {
+                        if (j == i || (order[j].IsTrigger && j < i)) continue;
+                        expected.Add($"{order[i].Name}<-{order[j].Name}");
+                        expected.Add($"{order[j].Name}<-{order[i].Name}");
+                    }
+                }
+            }
+            Assert.Equal(expected, journal);
+        }
+    }
+
     // A box keeps its shape between steps while nothing about it changes; each change below must still move it:
     // the parent moving, its size, its centre. A sphere sits 3 units off; each step says whether they touch.
     [Theory]

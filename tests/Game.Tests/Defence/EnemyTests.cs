@@ -43,6 +43,47 @@ public class EnemyTests
         Assert.Equal(where, puff.Transform.Position);
     }
 
+    // A hidden bar stops turning after the camera; shown again, it faces the camera in that same frame, whatever
+    // turned while it was hidden, and follows while shown.
+    [Fact]
+    public void AShownBarFacesTheCameraFromItsFirstFrameWhateverTurnedWhileItWasHidden()
+    {
+        using var f = new DefenceFixture();
+        var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.EulerAngles = new Vector3(30f, 0f, 0f);
+        var enemy = SpawnOne(f);
+        var bar = enemy.enemyHealthBar!;
+        enemy.health = new Health(10f, enemy.OnDeath, enemy.OnHealthChanged);
+        f.Host.Step();
+
+        void Faces(string when)
+        {
+            var d = Vector3.Distance(camera.Transform.Forward, bar.Transform.Forward);
+            Assert.True(d < 1e-5f, $"{when}: bar looks along {bar.Transform.Forward}, camera along {camera.Transform.Forward}");
+        }
+
+        enemy.health.TakeDamage(2f);
+        f.Host.Step();
+        Faces("shown");
+        camera.Transform.EulerAngles = new Vector3(40f, 20f, 0f);
+        f.Host.Step();
+        Faces("camera turned");
+
+        enemy.health.Heal(5f, true);
+        Assert.False(bar.IsShown);
+        camera.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        enemy.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        f.Host.RunFrames(3);
+
+        enemy.health.TakeDamage(1f);
+        Assert.True(bar.IsShown);
+        f.Host.Step();
+        Faces("shown again");
+        enemy.Transform.EulerAngles = new Vector3(0f, 45f, 0f);
+        f.Host.Step();
+        Faces("enemy turned");
+    }
+
     [Fact]
     public void AKillingHitOnAFullEnemyLeavesItsBarHidden()
     {

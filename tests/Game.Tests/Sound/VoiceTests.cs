@@ -88,6 +88,40 @@ public class VoiceTests
         Assert.NotNull(effect);
     }
 
+    // The voice looks at the health only in frames the enemy told it of a change; what it plays must be what
+    // looking every frame would play: one hit a frame at most, none for a heal, none for the first frame of a new
+    // life however it was hurt in that frame, and a hit in the first frame hurt after that.
+    [Fact]
+    public void AnEnemyIsHeardOnceInEachFrameItsHealthDropsAndNotForAHealOrANewLife()
+    {
+        var f = new SoundFixture().Start();
+        var enemy = Enemy(f, new Vector3(0f, 0f, 12f), health: 100f);
+        f.Host.Step();
+        Drain();
+        var wave = new global::Defence.WaveData { enemyHealth = 100f, enemyParticle = DefenceEffects.EnemyDeathPuff };
+        var frames = new (string What, Action Act, int Hits)[]
+        {
+            ("quiet", () => { }, 0),
+            ("hit", () => enemy.health.TakeDamage(5f), 1),
+            ("quiet again", () => { }, 0),
+            ("two hits", () => { enemy.health.TakeDamage(5f); enemy.health.TakeDamage(5f); }, 1),
+            ("heal", () => enemy.health.Heal(3f, true), 0),
+            ("heal then a smaller hit", () => { enemy.health.Heal(4f, true); enemy.health.TakeDamage(2f); }, 0),
+            ("hit", () => enemy.health.TakeDamage(1f), 1),
+            ("new life, hurt at once", () => { enemy.Initialize(wave, null, null); enemy.health.TakeDamage(5f); }, 0),
+            ("hit", () => enemy.health.TakeDamage(1f), 1),
+            ("new life", () => enemy.Initialize(wave, null, null), 0),
+            ("quiet", () => { }, 0),
+            ("hit", () => enemy.health.TakeDamage(1f), 1),
+        };
+        foreach (var (what, act, hits) in frames)
+        {
+            act();
+            f.Host.Step();
+            Assert.True(hits == Drain().Count(s => WeaponSounds.Hits.Contains(s.Clip)), what);
+        }
+    }
+
     [Theory]
     [InlineData(true, true, true)]
     [InlineData(true, false, false)] // released outside the button

@@ -28,6 +28,12 @@ public class Enemy : Component
 
     public virtual float Damage => DefenceConstants.EnemyDamage;
 
+    /// <summary>
+    /// Told after the health changed and after a new life brought a new health: what watches the health need not
+    /// look at it in the frames between.
+    /// </summary>
+    public event Action? OnHealthChange;
+
     public EnemyMovement? Movement => _enemyMovement;
 
     public SceneObject? IceFX => _iceFX;
@@ -55,6 +61,7 @@ public class Enemy : Component
         _isHalted = false;
         _enemyMovement?.CancelFreeze();
         InitializeHealth(waveData);
+        OnHealthChange?.Invoke();
         var material = WaveAssets.GetMaterial(waveData.enemyMaterial);
         if (material is not null)
         {
@@ -146,7 +153,11 @@ public class Enemy : Component
         if (!_isFrozen) StartMovement();
     }
 
-    public void OnHealthChanged(float percentage) => enemyHealthBar?.SetHealth(percentage);
+    public void OnHealthChanged(float percentage)
+    {
+        enemyHealthBar?.SetHealth(percentage);
+        OnHealthChange?.Invoke();
+    }
 
     public void OnDeath() => DestroyEnemy(false);
 

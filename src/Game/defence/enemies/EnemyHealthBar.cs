@@ -42,14 +42,20 @@ public sealed class EnemyHealthBar : Component
         SetEnabled(healthPercentage < 1f);
     }
 
-    public void SetEnabled(bool isEnabled) => healthCanvas?.SetActive(isEnabled);
+    /// <summary>Shows or hides the bar; a hidden bar need not face the camera and sits out the late pass.</summary>
+    public void SetEnabled(bool isEnabled)
+    {
+        healthCanvas?.SetActive(isEnabled);
+        SetLateUpdateIdle(!isEnabled);
+    }
 
     protected override void LateUpdate()
     {
         if (_mainCamera is null || !_mainCamera.Exists())
         {
+            // The camera found now is the one every frame before would have found: face it at once.
             _mainCamera = Camera.Main;
-            return;
+            if (_mainCamera is null) return;
         }
         // Turned again only when the camera or the enemy turned: most frames neither does.
         var forward = _mainCamera.Transform.Forward;
