@@ -15,7 +15,7 @@ public sealed class AudioSource : Component
     private bool _warnedInactive;
 
     // Only a playing source has anything to do in Update; the rest (most of them) stay out of the pass.
-    public AudioSource() => IdleCalls = FrameCalls.Update;
+    public AudioSource() => UpdateIdle = true;
 
     public AudioClip? Clip
     {
@@ -74,7 +74,7 @@ public sealed class AudioSource : Component
         _time = 0f;
         _startedFrame = SceneObject.Context.Time.FrameCount;
         PlayRequestVersion++;
-        SceneObject.Context.Objects.SetIdle(this, FrameCalls.Update, false);
+        SceneObject.Context.Objects.SetUpdateIdle(this, false);
     }
 
     public void Stop()
@@ -99,7 +99,7 @@ public sealed class AudioSource : Component
         IsPaused = false;
         IsPlaying = true;
         _startedFrame = SceneObject.Context.Time.FrameCount;
-        SceneObject.Context.Objects.SetIdle(this, FrameCalls.Update, false);
+        SceneObject.Context.Objects.SetUpdateIdle(this, false);
     }
 
     /// <summary>Fires a clip that overlaps what the source plays; volume and mute of the source still apply.</summary>
@@ -144,7 +144,7 @@ public sealed class AudioSource : Component
     private void GoIdle()
     {
         if (IsGone) return;
-        if (SceneObjectOrNull is { } owner) owner.Context.Objects.SetIdle(this, FrameCalls.Update, true);
+        if (SceneObjectOrNull is { } owner) owner.Context.Objects.SetUpdateIdle(this, true);
     }
 
     private bool CanPlay()

@@ -33,6 +33,13 @@ public abstract class Component : EngineObject
     internal FrameCalls InPasses;
     internal FrameCalls PendingCalls;
 
+    // Set before the start: the component begins outside the Update pass.
+    internal bool UpdateIdle
+    {
+        get => (IdleCalls & FrameCalls.Update) != 0;
+        set => IdleCalls = value ? IdleCalls | FrameCalls.Update : IdleCalls & ~FrameCalls.Update;
+    }
+
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("Component is not attached");
     internal SceneObject? SceneObjectOrNull => _sceneObject;
     public Transform Transform => SceneObject.Transform;

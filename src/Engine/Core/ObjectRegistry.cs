@@ -175,6 +175,8 @@ public sealed class ObjectRegistry
         (call == FrameCalls.Update ? _updateIdleChanges : _lateUpdateIdleChanges).Add(c);
     }
 
+    internal void SetUpdateIdle(Component c, bool idle) => SetIdle(c, FrameCalls.Update, idle);
+
     // Both passes stay in start order. A leaving component is found by its place in that order and the walk that
     // closes the gaps compares references only, so the pass's other components are not touched; joiners go in
     // at the places a binary search finds, in one shift from the back.
