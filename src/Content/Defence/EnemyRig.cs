@@ -15,6 +15,10 @@ public sealed class EnemyRig : Component
 
     private Vector3 _headRest;
     private bool _measured;
+    // Where this rig last put the head, and on which transform: most poses leave it at rest frame after frame, and
+    // nothing else moves it, so the head's transform need not be looked at again for the same place.
+    private Transform? _headPlacedOn;
+    private Vector3 _headPlaced;
 
     protected override void Awake() => Measure();
 
@@ -30,7 +34,7 @@ public sealed class EnemyRig : Component
         legRight.LocalRotation = new Quaternion(-swing.X, -swing.Y, -swing.Z, swing.W);
         Pitch(armLeft, -s * 30f);
         Pitch(armRight, s * 20f - 20f);
-        head.LocalPosition = _headRest;
+        PlaceHead(_headRest);
     }
 
     public void Idle(float t, int variant)
@@ -41,7 +45,7 @@ public sealed class EnemyRig : Component
         Legs(0f);
         Pitch(armLeft, s * 4f);
         Pitch(armRight, variant == 2 ? -60f + s * 10f : -10f + s * 4f);
-        head.LocalPosition = _headRest + new Vector3(0f, variant == 0 ? s * 0.01f : 0f, 0f);
+        PlaceHead(_headRest + new Vector3(0f, variant == 0 ? s * 0.01f : 0f, 0f));
     }
 
     public void Taunt(float t, int variant)
@@ -67,7 +71,7 @@ public sealed class EnemyRig : Component
                 break;
         }
         Legs(0f);
-        head.LocalPosition = _headRest;
+        PlaceHead(_headRest);
     }
 
     public void Victory(float t, int variant)
@@ -79,7 +83,7 @@ public sealed class EnemyRig : Component
         Pitch(armRight, -165f + s * 15f);
         Pitch(armLeft, variant == 1 ? -165f - s * 15f : -30f);
         Legs(0f);
-        head.LocalPosition = _headRest;
+        PlaceHead(_headRest);
     }
 
     public void Death(float t)
@@ -91,6 +95,14 @@ public sealed class EnemyRig : Component
         Pitch(armLeft, -90f * k);
         Pitch(armRight, -90f * k);
         Legs(0f);
+    }
+
+    private void PlaceHead(Vector3 at)
+    {
+        if (ReferenceEquals(_headPlacedOn, head) && at == _headPlaced) return;
+        head.LocalPosition = at;
+        _headPlacedOn = head;
+        _headPlaced = at;
     }
 
     private void Legs(float angle)
