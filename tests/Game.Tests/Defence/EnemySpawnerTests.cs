@@ -69,6 +69,44 @@ public class EnemySpawnerTests
         Assert.InRange(done - cleared, 1f, 1f + 2 * f.Host.FrameDelta + 0.001f);
     }
 
+    // The field is only walked for vanished enemies when an enemy was destroyed or the list changed: enemies
+    // destroyed outright (not killed, not returned to a pool), one at a time in frames apart, must still free it.
+    [Theory]
+    [InlineData("destroyed objects")]
+    [InlineData("destroyed components")]
+    [InlineData("a gone entry added")]
+    public void EnemiesThatVanishBehindTheSpawnersBackDoNotHoldTheFieldOpen(string how)
+    {
+        using var f = new DefenceFixture();
+        f.Controller.Initialize(DefenceFixture.Level(enemyCount: 3, interval: 0.1f, costs: DefenceFixture.Locked));
+        SpawnTimes(f, 3, 2f);
+        f.Host.RunFor(0.5f);
+        var enemies = f.Spawner.activeEnemies.ToArray();
+        if (how == "a gone entry added")
+        {
+            // Gone frames before it is listed, so no destruction tells of it when it comes.
+            var stray = EngineObject.Instantiate(f.Spawner.enemyPrefabs[0], Vector3.Zero, Quaternion.Identity);
+            EngineObject.DestroyImmediate(stray.SceneObject);
+            f.Host.RunFor(0.2f);
+            foreach (var e in enemies) e.health.TakeDamage(100f);
+            f.Spawner.activeEnemies.Add(stray);
+        }
+        else
+        {
+            foreach (var e in enemies)
+            {
+                f.Host.RunFor(0.2f);
+                Assert.Empty(f.LevelCompletes);
+                if (how == "destroyed objects") EngineObject.Destroy(e.SceneObject);
+                else EngineObject.Destroy(e);
+            }
+        }
+        f.Host.RunFor(1.5f);
+
+        Assert.Single(f.LevelCompletes);
+        Assert.Empty(f.Spawner.activeEnemies);
+    }
+
     [Fact]
     public void EachEnemyWalksFromAPointOfTheSpawnLineToTheSamePointOfTheTargetLine()
     {

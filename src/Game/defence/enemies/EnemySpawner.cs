@@ -33,6 +33,11 @@ public class EnemySpawner : Component
     private Boss? _boss;
     private bool _isFrozen;
     private Action<Enemy>? _onEnemyDestroy;
+    // An entry can only have gone behind the spawner's back when an enemy was destroyed (or the list was changed
+    // from outside): until then the list need not be walked for the field to count as open.
+    private Action<Component>? _onComponentDestroyed;
+    private bool _enemyGone = true;
+    private int _countWalked = -1;
 
     public int TotalEnemyCount => _waveData.enemyCount;
     public int SpawnedEnemyCount => _spawnedEnemyCount;
@@ -50,6 +55,20 @@ public class EnemySpawner : Component
                 if (e.Exists()) inPlay++;
             return TotalEnemyCount - SpawnedEnemyCount + inPlay;
         }
+    }
+
+    protected override void Awake()
+    {
+        _onComponentDestroyed = c =>
+        {
+            if (c is Enemy) _enemyGone = true;
+        };
+        SceneObject.Context.OnComponentDestroyed += _onComponentDestroyed;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onComponentDestroyed is not null) SceneObject.Context.OnComponentDestroyed -= _onComponentDestroyed;
     }
 
     public void Initialize(WaveData waveData)
@@ -200,8 +219,13 @@ public class EnemySpawner : Component
     // Entries whose objects were destroyed behind the spawner's back do not hold the field open.
     private bool HasEnemiesInPlay()
     {
-        for (var i = activeEnemies.Count - 1; i >= 0; i--)
-            if (!activeEnemies[i].Exists()) activeEnemies.RemoveAt(i);
+        if (_enemyGone || activeEnemies.Count != _countWalked)
+        {
+            _enemyGone = false;
+            for (var i = activeEnemies.Count - 1; i >= 0; i--)
+                if (!activeEnemies[i].Exists()) activeEnemies.RemoveAt(i);
+            _countWalked = activeEnemies.Count;
+        }
         return activeEnemies.Count > 0;
     }
 }
