@@ -21,10 +21,10 @@ public sealed class BoxCollider : Collider
     // Boxes are mostly fixed (the board, the wall): the shape is kept until the transform or a setting changes.
     internal override ColliderShape ComputeShape()
     {
-        var version = Transform.Version;
+        var version = ShapeTransform.Version;
         if (version == _shapeVersion) return _shape;
-        var rot = Transform.Rotation;
-        var extents = Vector3.Abs(Size * Transform.LossyScale) * 0.5f;
+        var rot = ShapeTransform.Rotation;
+        var extents = Vector3.Abs(Size * ShapeTransform.LossyScale) * 0.5f;
         _shape = ColliderShape.Box(WorldCenter, Vector3.Transform(Vector3.UnitX, rot), Vector3.Transform(Vector3.UnitY, rot),
             Vector3.Transform(Vector3.UnitZ, rot), extents);
         _shapeVersion = version;

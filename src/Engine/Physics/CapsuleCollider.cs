@@ -25,7 +25,7 @@ public sealed class CapsuleCollider : Collider
 
     internal override ColliderShape ComputeShape()
     {
-        var s = Vector3.Abs(Transform.LossyScale);
+        var s = Vector3.Abs(ShapeTransform.LossyScale);
         var (localAxis, axial, radial) = _direction switch
         {
             0 => (Vector3.UnitX, s.X, MathF.Max(s.Y, s.Z)),
@@ -34,7 +34,7 @@ public sealed class CapsuleCollider : Collider
         };
         var r = MathF.Abs(Radius) * radial;
         var half = MathF.Max(0f, MathF.Abs(Height) * axial * 0.5f - r);
-        var axis = Vector3.Transform(localAxis, Transform.Rotation);
+        var axis = Vector3.Transform(localAxis, ShapeTransform.Rotation);
         var c = WorldCenter;
         return ColliderShape.Capsule(c - axis * half, c + axis * half, r);
     }

@@ -32,7 +32,13 @@ public abstract class Collider : Component
     // The transform version a subclass's kept shape was made at; -1 when a setting of the shape changed since.
     private protected long _shapeVersion = -1;
 
-    public Vector3 WorldCenter => Transform.TransformPoint(Center);
+    public Vector3 WorldCenter => ShapeTransform.TransformPoint(Center);
+
+    // The object's transform, kept: a step works out every collider's shape, and going through the object to reach
+    // the transform costs a cache miss of its own for each of a thousand colliders.
+    private Transform? _shapeTransform;
+
+    private protected Transform ShapeTransform => _shapeTransform ??= Transform;
 
     /// <summary>Casts against this collider alone, whatever its layer or trigger flag.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)

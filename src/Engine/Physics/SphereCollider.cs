@@ -7,7 +7,7 @@ public sealed class SphereCollider : Collider
 
     internal override ColliderShape ComputeShape()
     {
-        var s = Transform.LossyScale;
+        var s = ShapeTransform.LossyScale;
         var r = MathF.Abs(Radius) * MaxAbs(MaxAbs(s.X, s.Y), s.Z);
         return ColliderShape.Sphere(WorldCenter, r);
     }
