@@ -70,8 +70,9 @@ public class DefenceBench
         host.Step();
         // The scene opens on the menu; its start button starts the level.
         View.UIManager.Instance!.mainMenuView.OnStartButtonClicked();
-        // Long enough for every pool and particle buffer to reach its working size.
-        host.RunFor(60f);
+        // Long enough for every pool and particle buffer to reach its working size: with a thousand enemies the
+        // bullets in flight reach their most only after about 105 s.
+        host.RunFor(120f);
         return host;
     }
 
