@@ -16,6 +16,10 @@ public sealed class Animator : Component
 
     private AnimatorController? _controller;
     private double[] _values = Array.Empty<double>();
+    // The value of the speed parameter last read, and its index (-1: none kept): every frame's advance reads it, and
+    // kept here it costs no trip to the values array, which is a cache miss of its own with many animators.
+    private int _speedIndex = -1;
+    private double _speedValue;
     private AnimatorState? _state;
     private double _time;
     private bool _fresh;
@@ -119,6 +123,7 @@ public sealed class Animator : Component
     public void Rebind()
     {
         _values = Array.Empty<double>();
+        _speedIndex = -1;
         _anyTriggerSet = false;
         _disabledSinceBind = false;
         if (_controller is null)
@@ -286,7 +291,9 @@ public sealed class Animator : Component
         for (var i = 0; i < conditions.Count; i++)
         {
             var c = conditions[i];
-            if (c.Mode == AnimatorConditionMode.Trigger && c.ParameterIndex < _values.Length) _values[c.ParameterIndex] = 0;
+            if (c.Mode != AnimatorConditionMode.Trigger || c.ParameterIndex >= _values.Length) continue;
+            _values[c.ParameterIndex] = 0;
+            if (c.ParameterIndex == _speedIndex) _speedIndex = -1;
         }
         if (t.RequiresTrigger) RecountTriggers();
         Enter(t.To, 0f);
@@ -295,7 +302,7 @@ public sealed class Animator : Component
     private float PlaySpeed(AnimatorState s)
     {
         var multiplier = 1f;
-        if (s.SpeedParameterIndex >= 0) multiplier = (float)Value(s.SpeedParameterIndex);
+        if (s.SpeedParameterIndex >= 0) multiplier = (float)SpeedValue(s.SpeedParameterIndex);
         var speed = _speed * s.Speed * multiplier;
         return float.IsFinite(speed) && speed > 0f ? speed : 0f;
     }
@@ -303,6 +310,14 @@ public sealed class Animator : Component
     private float ClipPosition(AnimatorState s) => (float)(s.Loop ? _time - Math.Floor(_time) : Math.Min(_time, 1.0));
 
     private double Value(AnimatorParameter p) => Value(p.Index);
+
+    private double SpeedValue(int index)
+    {
+        if (index == _speedIndex) return _speedValue;
+        _speedValue = Value(index);
+        _speedIndex = index;
+        return _speedValue;
+    }
 
     // Parameters are never removed and keep their index, so an index resolved once stays good.
     private double Value(int index) => index < _values.Length ? _values[index] : _controller!.ParameterList[index].DefaultValue;
@@ -312,6 +327,7 @@ public sealed class Animator : Component
         if (Find(name, type) is not { } p) return;
         Grow();
         _values[p.Index] = value;
+        if (p.Index == _speedIndex) _speedIndex = -1;
         if (type == AnimatorParameterType.Trigger) RecountTriggers();
     }
 
@@ -347,6 +363,7 @@ public sealed class Animator : Component
         var ps = _controller!.Parameters;
         if (_values.Length == ps.Count) return;
         var old = _values;
+        _speedIndex = -1;
         _values = new double[ps.Count];
         for (var i = 0; i < ps.Count; i++) _values[i] = i < old.Length ? old[i] : ps[i].DefaultValue;
     }

@@ -172,6 +172,47 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(1, shooter.Shots);
     }
 
+    // The speed parameter is kept beside the animator between frames: every way its value changes must reach the
+    // next frame's advance, and a second state reading another parameter must not see the first one's value.
+    [Fact]
+    public void EveryChangeOfASpeedParameterReachesTheNextFrame()
+    {
+        var c = new AnimatorController("Walker");
+        c.AddFloat("Pace", 1f);
+        c.AddFloat("Other", 3f);
+        var walk = c.AddState("Walk", 1f, loop: true);
+        walk.SpeedParameter = "Pace";
+        var run = c.AddState("Run", 1f, loop: true);
+        run.SpeedParameter = "Other";
+        c.AddAnyStateTransition(run).WhenTrigger("Run");
+        var (host, a, _) = Setup(c);
+        var dt = host.FrameDelta;
+
+        float Advance()
+        {
+            var before = a.NormalizedTime;
+            host.Step();
+            return (a.NormalizedTime - before) / dt;
+        }
+
+        Assert.Equal(1f, Advance(), 3);
+        a.SetFloat("Pace", 2f);
+        Assert.Equal(2f, Advance(), 3);
+        Assert.Equal(2f, Advance(), 3);
+        a.SetFloat("Pace", 0.5f);
+        Assert.Equal(0.5f, Advance(), 3);
+        a.Rebind();
+        host.Step(); // the default state starts over at 0
+        Assert.Equal(1f, Advance(), 3);
+        a.SetFloat("Pace", 4f);
+        a.SetTrigger("Run");
+        host.Step(); // Run is entered at the end of this frame
+        Assert.Equal("Run", a.CurrentStateName);
+        Assert.Equal(3f, Advance(), 3);
+        a.SetFloat("Other", 0.25f);
+        Assert.Equal(0.25f, Advance(), 3);
+    }
+
     [Fact]
     public void LoopingEventsFireOncePerCycleIncludingAcrossTheLoopSeam()
     {
