@@ -134,7 +134,21 @@ public sealed class PhysicsWorld
     {
         _stepColliders.Clear();
         _triggerIndices.Clear();
-        // Holes close up in the same walk.
+        var most = _colliders.Count;
+        if (_shapes.Length < most)
+        {
+            var size = Math.Max(most, _shapes.Length * 2);
+            _shapes = new ColliderShape[size];
+            _bounds = new Vector4[size];
+            _sweepKeys = new float[size];
+            _sweepOrder = new int[size];
+            _isTrigger = new bool[size];
+            Array.Resize(ref _stamps, size);
+            _openTriggers = new int[size];
+            _openOthers = new int[size];
+            _placed = new bool[size];
+        }
+        // One walk: holes close up, and each collider in play gives its shape while it is at hand.
         var closing = _holes > 0;
         var kept = 0;
         for (var i = 0; i < _colliders.Count; i++)
@@ -148,8 +162,15 @@ public sealed class PhysicsWorld
             }
             kept++;
             if (c.IsDestroyPending) continue;
-            if (c.IsTrigger) _triggerIndices.Add(_stepColliders.Count);
+            var k = _stepColliders.Count;
+            var trigger = c.IsTrigger;
+            if (trigger) _triggerIndices.Add(k);
             _stepColliders.Add(c);
+            ref var shape = ref _shapes[k];
+            shape = c.ComputeShape();
+            _bounds[k] = new Vector4(shape.Center, shape.Bound);
+            _isTrigger[k] = trigger;
+            _stamps[k] = c.RegistrationStamp;
         }
         if (closing)
         {
@@ -157,27 +178,6 @@ public sealed class PhysicsWorld
             _holes = 0;
         }
         var n = _stepColliders.Count;
-        if (_shapes.Length < n)
-        {
-            var size = Math.Max(n, _shapes.Length * 2);
-            _shapes = new ColliderShape[size];
-            _bounds = new Vector4[size];
-            _sweepKeys = new float[size];
-            _sweepOrder = new int[size];
-            _isTrigger = new bool[size];
-            Array.Resize(ref _stamps, size);
-            _openTriggers = new int[size];
-            _openOthers = new int[size];
-            _placed = new bool[size];
-        }
-        for (var i = 0; i < n; i++)
-        {
-            var c = _stepColliders[i];
-            _shapes[i] = c.ComputeShape();
-            _bounds[i] = new Vector4(_shapes[i].Center, _shapes[i].Bound);
-            _isTrigger[i] = c.IsTrigger;
-            _stamps[i] = c.RegistrationStamp;
-        }
 
         _touchingNext.Clear();
         _enteredAt.Clear();
