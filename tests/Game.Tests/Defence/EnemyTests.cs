@@ -43,8 +43,8 @@ public class EnemyTests
         Assert.Equal(where, puff.Transform.Position);
     }
 
-    // A hidden bar stops turning after the camera; shown again, it faces the camera in that same frame, whatever
-    // turned while it was hidden, and follows while shown.
+    // A hidden bar sits out the late pass; shown again, it faces the camera in that same frame, whatever turned
+    // while it was hidden, and follows while shown; its enemy turning to a new target turns it even while hidden.
     [Fact]
     public void AShownBarFacesTheCameraFromItsFirstFrameWhateverTurnedWhileItWasHidden()
     {
@@ -82,6 +82,14 @@ public class EnemyTests
         enemy.Transform.EulerAngles = new Vector3(0f, 45f, 0f);
         f.Host.Step();
         Faces("enemy turned");
+
+        // Hidden and settled, the bar still turns with its enemy when the enemy turns to a new target.
+        enemy.health.Heal(5f, true);
+        f.Host.RunFrames(3);
+        enemy.SetTargetPosition(enemy.Transform.Position + new Vector3(3f, 0f, -1f));
+        f.Host.Step();
+        Assert.False(bar.IsShown);
+        Faces("hidden, enemy turned to a new target");
     }
 
     [Fact]

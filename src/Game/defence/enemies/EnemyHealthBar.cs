@@ -42,25 +42,38 @@ public sealed class EnemyHealthBar : Component
         SetEnabled(healthPercentage < 1f);
     }
 
-    /// <summary>Shows or hides the bar; a hidden bar need not face the camera and sits out the late pass.</summary>
+    /// <summary>
+    /// Shows or hides the bar. A hidden bar that faces the camera already sits out the late pass until it is shown,
+    /// comes back to play, or its enemy turns (<see cref="OnEnemyTurned"/>), so it turns in the frames it turned in
+    /// when it looked every frame; only a turn of the camera itself reaches a hidden bar when it is next shown.
+    /// </summary>
     public void SetEnabled(bool isEnabled)
     {
         healthCanvas?.SetActive(isEnabled);
-        SetLateUpdateIdle(!isEnabled);
+        if (isEnabled) SetLateUpdateIdle(false);
     }
+
+    /// <summary>Its enemy turned: the bar faces the camera again in this frame's late pass, shown or not.</summary>
+    public void OnEnemyTurned() => SetLateUpdateIdle(false);
+
+    // A pooled enemy back in play may have turned while away.
+    protected override void OnEnable() => SetLateUpdateIdle(false);
 
     protected override void LateUpdate()
     {
         if (_mainCamera is null || !_mainCamera.Exists())
         {
-            // The camera found now is the one every frame before would have found: face it at once.
             _mainCamera = Camera.Main;
-            if (_mainCamera is null) return;
+            return;
         }
         // Turned again only when the camera or the enemy turned: most frames neither does.
         var forward = _mainCamera.Transform.Forward;
         var parentRotation = Transform.Parent?.Rotation ?? Quaternion.Identity;
-        if (_faced && forward == _facedForward && parentRotation == _facedParentRotation) return;
+        if (_faced && forward == _facedForward && parentRotation == _facedParentRotation)
+        {
+            if (!IsShown) SetLateUpdateIdle(true);
+            return;
+        }
         Transform.LookAt(Transform.Position + forward, Vector3.UnitY);
         _facedForward = forward;
         _facedParentRotation = parentRotation;

@@ -39,7 +39,9 @@ public class EnemyMovement
     public void SetTargetPosition(Vector3 targetPosition)
     {
         _targetPosition = targetPosition;
-        if (Vector3.DistanceSquared(_transform.Position, targetPosition) > 1e-10f) _transform.LookAt(targetPosition, Vector3.UnitY);
+        if (!(Vector3.DistanceSquared(_transform.Position, targetPosition) > 1e-10f)) return;
+        _transform.LookAt(targetPosition, Vector3.UnitY);
+        _enemy.enemyHealthBar?.OnEnemyTurned();
     }
 
     public void StartMovement()
