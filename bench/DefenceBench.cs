@@ -110,10 +110,13 @@ public class DefenceBench
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 6000;
         var runs = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 5;
-        var perEnemyCount = new Dictionary<int, double>();
+        var perEnemyCount = new Dictionary<int, (double Mean, double Median)>();
         foreach (var enemies in new[] { Enemies, 200, 1000 })
-            perEnemyCount[enemies] = RunBusyFrames(enemies == Enemies ? frames : Math.Max(600, frames / 5), enemies);
-        Console.WriteLine($"cost against {Enemies} enemies: 200 -> {perEnemyCount[200] / perEnemyCount[Enemies]:F1}x, 1000 -> {perEnemyCount[1000] / perEnemyCount[Enemies]:F1}x");
+            perEnemyCount[enemies] = RunBusyFrames(enemies == Enemies ? frames : Math.Max(600, frames / 2), enemies);
+        // Both ways: the mean carries every frame the scheduler or a neighbour's cache traffic took, the median the frame itself.
+        string Ratio(int enemies) =>
+            $"{enemies} -> {perEnemyCount[enemies].Mean / perEnemyCount[Enemies].Mean:F1}x ({perEnemyCount[enemies].Median / perEnemyCount[Enemies].Median:F1}x by medians)";
+        Console.WriteLine($"cost against {Enemies} enemies: {Ratio(200)}, {Ratio(1000)}");
         return RunWholeLevel(runs);
     }
 
@@ -126,7 +129,7 @@ public class DefenceBench
         return 0;
     }
 
-    private static double RunBusyFrames(int frames, int enemies)
+    private static (double Mean, double Median) RunBusyFrames(int frames, int enemies)
     {
         var host = BusyLevel(out var spawner, out var guns, enemies);
         WarmUp(host, frames);
@@ -152,7 +155,7 @@ public class DefenceBench
         Console.WriteLine($"busy frame: {spawner.activeEnemies.Count} enemies, {guns.guns.Count(g => g.IsShooting)} guns, " +
             $"~{bulletSum / ((frames + 63) / 64)} bullets in flight, {host.Context.Physics.Colliders.Count} colliders: {seconds / frames * 1e6:F1} us per frame (median {median * 1e6:F1} us, fastest tenth under {(double)each[frames / 10] / Stopwatch.Frequency * 1e6:F1} us), {(double)bytes / frames:F1} B per frame " +
             $"over {frames} frames");
-        return seconds / frames;
+        return (seconds / frames, median);
     }
 
     /// <summary>
