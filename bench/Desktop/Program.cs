@@ -14,6 +14,7 @@ namespace DesktopBench;
 /// Short slices alternate many times so drift on a shared machine hits every side alike; figures are medians of
 /// per-frame times over all slices, and each side's median vertex count shows they drew the same.
 /// Run: DISPLAY=:99 dotnet run -c Release --project bench/Desktop [-- SLICE_SECONDS SLICES [PICTURE_FOLDER]]
+/// or [-- live SECONDS [WIDTHxHEIGHT]] for the live side alone (to profile the game's frame without the others).
 /// (the display must hold a 1080x1920 window: Xvfb :99 -screen 0 1200x2000x24).
 /// </summary>
 public static class Program
@@ -22,6 +23,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "live") return LiveOnly(args);
         var slice = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 0.3;
         var slices = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 16;
         var pictures = args.Length > 2 ? Path.GetFullPath(args[2]) : null;
@@ -86,6 +88,30 @@ public static class Program
 
         game.Dispose();
         shader.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    // Only the live side for that many seconds at one size, for a profiler to see the game's frame alone:
+    // live [SECONDS [WIDTHxHEIGHT]].
+    private static int LiveOnly(string[] args)
+    {
+        var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10.0;
+        var size = (args.Length > 2 ? args[2] : "540x960").Split('x');
+        int w = int.Parse(size[0], CultureInfo.InvariantCulture), h = int.Parse(size[1], CultureInfo.InvariantCulture);
+        MemoryTuning.Apply();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(w, h, "Hexfort bench");
+        Raylib.SetTargetFPS(0);
+        var fonts = FontSet.Load();
+        var game = new GameSide(fonts, PlaySeconds, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var live = new FrameTimes();
+        var step = new FrameTimes();
+        var phases = new FramePhases();
+        Slice(seconds, () => LiveFrame(game, step), live, phases, () => game.Scene.VertexCount);
+        Console.WriteLine($"{w}x{h}, live play only from {PlaySeconds:F0} s: {live.MedianMs:F2} ms median, {live.Frames} frames (engine step {step.MedianMs:F2} ms); {phases}");
+        game.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
         return 0;

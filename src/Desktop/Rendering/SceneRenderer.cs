@@ -25,6 +25,10 @@ internal sealed class SceneRenderer : IDisposable
     // What stands still (the wall, the field, the ground, resting stacks) is sent once and drawn again each frame.
     private readonly TriangleStream _static;
     private readonly Dictionary<MeshRenderer, StaticEntry> _entries = new(ReferenceEqualityComparer.Instance);
+    // Each mesh renderer's entry by its place in the collected list, so a frame looks none up; cleared when the
+    // list is collected again.
+    private StaticEntry?[] _entryAt = Array.Empty<StaticEntry?>();
+    private int _seenEntries;
     private readonly List<MeshRenderer> _gone = new();
     private bool _useStatic = true;
     private bool _staticDirty = true;
@@ -35,11 +39,11 @@ internal sealed class SceneRenderer : IDisposable
     private int _screenHeight;
     private long _frame;
     private readonly MeshShapeCache _meshes = new();
-    private readonly List<MeshRenderer> _meshRenderers = new();
-    private readonly List<SpriteRenderer> _sprites = new();
+    private readonly SceneContents _contents = new();
+    private List<MeshRenderer> _meshRenderers = new();
+    private List<SpriteRenderer> _sprites = new();
     private readonly List<ParticleEffect> _particles = new();
     private readonly List<TransparentItem> _items = new();
-    private readonly List<WorldLabel> _worldLabels = new();
     private Light? _light;
     // Moving opaque meshes are lit and written by a few threads once there are this many (fewer cost less alone).
     private const int ParallelFrom = 24;
@@ -74,7 +78,10 @@ internal sealed class SceneRenderer : IDisposable
     };
 
     /// <summary>The labels of the frame last drawn, for the UI pass to put over the scene.</summary>
-    public IReadOnlyList<WorldLabel> WorldLabels => _worldLabels;
+    public IReadOnlyList<WorldLabel> WorldLabels => _contents.WorldLabels;
+
+    /// <summary>How many times the scenes were walked to collect what is drawn (only when their structure changed).</summary>
+    public int SceneWalks => _contents.Walks;
 
     public int VertexCount => _static.VertexCount + _opaque.VertexCount + _transparent.VertexCount;
     public int IndexCount => _static.IndexCount + _opaque.IndexCount + _transparent.IndexCount;
@@ -89,6 +96,7 @@ internal sealed class SceneRenderer : IDisposable
             if (_useStatic == value) return;
             _useStatic = value;
             _entries.Clear();
+            Array.Clear(_entryAt);
             _staticDirty = true;
         }
     }
@@ -133,6 +141,7 @@ internal sealed class SceneRenderer : IDisposable
         _opaque.Begin();
         _items.Clear();
         _moving.Clear();
+        _seenEntries = 0;
         var frame = ++_frame;
         // Level of detail and culling of the static meshes follow the view; the colours follow the light.
         if (_camera != _staticCamera || _lighting != _staticLighting || _screenHeight != _staticScreenHeight) _staticDirty = true;
@@ -144,10 +153,12 @@ internal sealed class SceneRenderer : IDisposable
             var m = r.Material;
             if (m.IsTransparent)
             {
+                // Its entry, if any, is not seen this frame and goes (with the static meshes redone if it was in them).
+                _entryAt[i] = null;
                 _items.Add(new TransparentItem(TransparentKind.Mesh, i, Vector3.Dot(r.Transform.Position - camPos, camFwd), r.SortingOrder));
                 continue;
             }
-            if (_useStatic && StandsStill(r, frame)) continue;
+            if (_useStatic && StandsStill(r, i, frame)) continue;
             _moving.Add(r);
         }
         EmitMoving(_opaque);
@@ -196,15 +207,20 @@ internal sealed class SceneRenderer : IDisposable
         if (smooth) _smoothing.End();
     }
 
-    // True when the renderer is (or now becomes) part of the static meshes, so it is not streamed this frame.
-    private bool StandsStill(MeshRenderer r, long frame)
+    // True when the renderer (at that place in the list) is, or now becomes, part of the static meshes, so it is
+    // not streamed this frame.
+    private bool StandsStill(MeshRenderer r, int index, long frame)
     {
         var signature = RendererSignature.Of(r);
-        if (!_entries.TryGetValue(r, out var e))
+        _seenEntries++;
+        var e = _entryAt[index];
+        if (e is null && !_entries.TryGetValue(r, out e))
         {
-            _entries[r] = new StaticEntry { Signature = signature, SeenFrame = frame };
+            _entryAt[index] = new StaticEntry { Signature = signature, SeenFrame = frame };
+            _entries[r] = _entryAt[index]!;
             return false;
         }
+        _entryAt[index] = e;
         e.SeenFrame = frame;
         if (signature == e.Signature)
         {
@@ -226,6 +242,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DropUnseen(long frame)
     {
+        // Each renderer is in the list once, so when as many were seen as there are entries, none is left over.
+        if (_seenEntries == _entries.Count) return;
         _gone.Clear();
         foreach (var (r, e) in _entries)
         {
@@ -279,42 +297,21 @@ internal sealed class SceneRenderer : IDisposable
         return (view, projection);
     }
 
+    // The scenes are walked only when their structure changed; which effects have particles is asked each frame.
     private void Collect(EngineContext ctx)
     {
-        _meshRenderers.Clear();
-        _sprites.Clear();
-        _particles.Clear();
-        _worldLabels.Clear();
-        _light = null;
-        CollectScene(ctx.Scenes.ActiveScene);
-        CollectScene(ctx.Scenes.KeptScene);
-    }
-
-    private void CollectScene(Scene scene)
-    {
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) CollectObject(roots[i]);
-    }
-
-    private void CollectObject(SceneObject so)
-    {
-        if (!so.ActiveSelf) return;
-        var comps = so.Components;
-        for (var i = 0; i < comps.Count; i++)
+        if (_contents.Refresh(ctx))
         {
-            var c = comps[i];
-            if (!c.Enabled) continue;
-            switch (c)
-            {
-                case MeshRenderer mr: _meshRenderers.Add(mr); break;
-                case SpriteRenderer sr: _sprites.Add(sr); break;
-                case ParticleEffect pe when pe.Count > 0: _particles.Add(pe); break;
-                case Light l when _light is null: _light = l; break;
-                case WorldLabel wl: _worldLabels.Add(wl); break;
-            }
+            _meshRenderers = _contents.MeshRenderers;
+            _sprites = _contents.Sprites;
+            _light = _contents.Light;
+            if (_entryAt.Length < _meshRenderers.Count) _entryAt = new StaticEntry?[Math.Max(_meshRenderers.Count, _entryAt.Length * 2)];
+            else Array.Clear(_entryAt);
         }
-        var children = so.Transform.Children;
-        for (var i = 0; i < children.Count; i++) CollectObject(children[i].SceneObject);
+        _particles.Clear();
+        var effects = _contents.Particles;
+        for (var i = 0; i < effects.Count; i++)
+            if (effects[i].Count > 0) _particles.Add(effects[i]);
     }
 
     // One mesh to stream: where it goes and what it is drawn with, found on the frame's thread.

@@ -37,6 +37,7 @@ public sealed class ObjectRegistry
     // One counter for every transform of this context: a stamp taken now is larger than any taken before, and a
     // transform only ever meets transforms of its own context.
     private long _transformStamps;
+    private long _structureVersion;
     private bool _liveHasGone;
 
     internal ObjectRegistry(EngineContext ctx) => _ctx = ctx;
@@ -47,6 +48,15 @@ public sealed class ObjectRegistry
     internal long NextId() => ++_nextId;
 
     internal long NextTransformStamp() => ++_transformStamps;
+
+    /// <summary>
+    /// Moves whenever the open scenes may hold other active, enabled components, or the same in another order: an
+    /// object made, destroyed, reparented, reordered, kept across loads or switched on or off, a component added,
+    /// destroyed, enabled or disabled. What is collected from a walk of the scenes holds until it moves.
+    /// </summary>
+    public long StructureVersion => _structureVersion;
+
+    internal void StructureChanged() => _structureVersion++;
 
     internal void BeginDeferredAwake() => _deferDepth++;
 
@@ -64,6 +74,7 @@ public sealed class ObjectRegistry
 
     internal void OnComponentAdded(Component c)
     {
+        _structureVersion++;
         c.Order = ++_order;
         if (_deferDepth > 0)
         {
@@ -102,6 +113,7 @@ public sealed class ObjectRegistry
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        _structureVersion++;
         if (!c.SceneObject.ActiveInHierarchy) return;
         if (c.Enabled) Activate(c);
         else Deactivate(c);
@@ -109,6 +121,7 @@ public sealed class ObjectRegistry
 
     internal void OnHierarchyActiveChanged(SceneObject root, bool active)
     {
+        _structureVersion++;
         var comps = root.Components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -357,6 +370,7 @@ public sealed class ObjectRegistry
     internal void DestroyNow(EngineObject obj)
     {
         if (obj.IsGone) return;
+        _structureVersion++;
         MarkPending(obj);
         switch (obj)
         {

@@ -53,6 +53,7 @@ public sealed class SceneManager
         var root = obj.Transform;
         while (root.Parent is not null) root = root.Parent;
         if (root.SceneObject.Scene == KeptScene) return;
+        _ctx.Objects.StructureChanged();
         root.SceneObject.Scene.RemoveRoot(root.SceneObject);
         KeptScene.AddRoot(root.SceneObject);
         root.SetSceneRecursive(KeptScene);

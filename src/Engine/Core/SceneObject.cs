@@ -17,6 +17,7 @@ public sealed class SceneObject : EngineObject
         Transform = ui ? new RectTransform(this) : new Transform(this);
         Scene = Context.Scenes.SceneForNewObjects;
         Scene.AddRoot(this);
+        Context.Objects.StructureChanged();
         Id = Context.Objects.NextId();
     }
 

@@ -266,6 +266,7 @@ public class Transform
         else Parent._children.Remove(this);
 
         Parent = parent;
+        _registry.StructureChanged();
         RefreshActiveInHierarchy();
         if (parent is null)
         {
@@ -299,6 +300,7 @@ public class Transform
 
     public void SetSiblingIndex(int index)
     {
+        _registry.StructureChanged();
         if (Parent is null)
         {
             SceneObject.Scene.MoveRoot(SceneObject, index);
