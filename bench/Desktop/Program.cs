@@ -110,7 +110,7 @@ public static class Program
         var step = new FrameTimes();
         var phases = new FramePhases();
         Slice(seconds, () => LiveFrame(game, step), live, phases, () => game.Scene.VertexCount);
-        Console.WriteLine($"{w}x{h}, live play only from {PlaySeconds:F0} s: {live.MedianMs:F2} ms median, {live.Frames} frames (engine step {step.MedianMs:F2} ms); {phases}");
+        Console.WriteLine($"{w}x{h}, live play only from {PlaySeconds:F0} s: {live.MedianMs:F2} ms median, {live.Frames} frames (engine step {step.MedianMs:F2} ms); {phases}; scene walked {game.Scene.SceneWalks} times");
         game.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();

@@ -33,6 +33,8 @@ public sealed class PuzzlePlayer : Component
 
     private MoveChooser _chooser = null!;
     private WaitSeconds _think = null!;
+    private GridController? _board;
+    private long _searchedAt = -1;
 
     public int Moves { get; private set; }
 
@@ -77,7 +79,7 @@ public sealed class PuzzlePlayer : Component
                 yield return _think;
                 continue;
             }
-            if (strength == PlayerStrength.Idle || Scenes.FindObjectOfType<GridController>() is not { } grid || !IsReady(grid)) continue;
+            if (strength == PlayerStrength.Idle || FindBoard() is not { } grid || !IsReady(grid)) continue;
             yield return _think;
             if (!IsReady(grid)) continue;
 
@@ -115,6 +117,21 @@ public sealed class PuzzlePlayer : Component
             Moves++;
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// The board the player looks at: the one found last while it is there and switched on, else searched for
+    /// again (a new level may build a new one). The search walks the whole scene, and the player asks every frame
+    /// it waits; after a search that found none it searches again only once the scenes' structure changed.
+    /// </summary>
+    public GridController? FindBoard()
+    {
+        if (_board is { IsActiveAndEnabled: true }) return _board;
+        var version = SceneObject.Context.Objects.StructureVersion;
+        if (_board is null && version == _searchedAt) return null;
+        _board = Scenes.FindObjectOfType<GridController>();
+        _searchedAt = version;
+        return _board;
     }
 
     private static RectTransform? ScreenButtonToPress()
