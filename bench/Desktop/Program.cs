@@ -94,7 +94,8 @@ public static class Program
     }
 
     // Only the live side for that many seconds at one size, for a profiler to see the game's frame alone:
-    // live [SECONDS [WIDTHxHEIGHT]].
+    // live [SECONDS [WIDTHxHEIGHT [floor]]]; with "floor", the moment reached is drawn by the bare static loop
+    // instead, for the profile to set beside it.
     private static int LiveOnly(string[] args)
     {
         var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10.0;
@@ -109,6 +110,21 @@ public static class Program
         var live = new FrameTimes();
         var step = new FrameTimes();
         var phases = new FramePhases();
+        if (args.Length > 3 && args[3] == "floor")
+        {
+            for (var i = 0; i < 30; i++) LiveFrame(game);
+            var opaque = game.Capture(out var transparent);
+            var shader = new ColorShader();
+            var bare = new StaticSide(game, opaque, transparent, shader);
+            Slice(seconds, bare.Frame, live, phases, () => bare.VertexCount);
+            Console.WriteLine($"{w}x{h}, bare static loop only, the moment at {game.GameSeconds:F1} s: {live.MedianMs:F2} ms median, {live.Frames} frames; {phases}");
+            bare.Dispose();
+            shader.Dispose();
+            game.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+            return 0;
+        }
         Slice(seconds, () => LiveFrame(game, step), live, phases, () => game.Scene.VertexCount);
         Console.WriteLine($"{w}x{h}, live play only from {PlaySeconds:F0} s: {live.MedianMs:F2} ms median, {live.Frames} frames (engine step {step.MedianMs:F2} ms); {phases}; scene walked {game.Scene.SceneWalks} times");
         game.Dispose();

@@ -37,4 +37,23 @@ public sealed class WorkGangTests
             Assert.All(done, count => Assert.Equal(1, count));
         }
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void EveryHelperWakesForARunThatNeedsThemAll(int helpers)
+    {
+        using var gang = new WorkGang(helpers);
+        for (var run = 0; run < 20; run++)
+        {
+            // Each piece holds its thread until all are under way at once: only the caller and every helper together get there.
+            using var all = new Barrier(helpers + 1);
+            var met = 0;
+            gang.Run(helpers + 1, _ =>
+            {
+                if (all.SignalAndWait(TimeSpan.FromSeconds(10))) Interlocked.Increment(ref met);
+            });
+            Assert.Equal(helpers + 1, met);
+        }
+    }
 }

@@ -3,7 +3,8 @@ namespace Desktop.Rendering;
 /// <summary>
 /// A few helper threads for work a frame splits into pieces (lighting and placing the moving parts). The calling
 /// thread works too and takes every piece no helper has taken, so a helper the machine is slow to wake costs only
-/// the pieces it did not take; <see cref="Run"/> returns when every piece is done. Nothing is allocated per run.
+/// the pieces it did not take; <see cref="Run"/> returns when every piece is done. The helpers wake one another in
+/// a chain, so starting a run costs the caller one wake-up. Nothing is allocated per run.
 /// </summary>
 internal sealed class WorkGang : IDisposable
 {
@@ -18,6 +19,9 @@ internal sealed class WorkGang : IDisposable
     private int _pieces;
     private long _claim;
     private int _done;
+    // Helpers still to wake for the run: the caller wakes one, and each woken helper wakes the next before it
+    // works, so the caller pays for one wake-up, not one per helper.
+    private int _toWake;
     private int _run;
     private volatile bool _stopping;
 
@@ -55,7 +59,8 @@ internal sealed class WorkGang : IDisposable
         Volatile.Write(ref _done, 0);
         _run = (_run + 1) & 0xFFFF;
         Interlocked.Exchange(ref _claim, ((long)_run << 48) | ((long)_pieces << PieceBits));
-        _wake.Release(Math.Min(_helpers.Length, _pieces - 1));
+        Volatile.Write(ref _toWake, Math.Min(_helpers.Length, _pieces - 1) - 1);
+        _wake.Release();
     }
 
     /// <summary>Does the pieces no helper has taken and returns when every piece of the last <see cref="Start"/> is done.</summary>
@@ -96,6 +101,8 @@ internal sealed class WorkGang : IDisposable
         {
             _wake.Wait();
             if (_stopping) return;
+            // A helper woken late for an earlier run may take this run's wake-up; it then works on this run.
+            if (Interlocked.Decrement(ref _toWake) >= 0) _wake.Release();
             Work();
         }
     }
