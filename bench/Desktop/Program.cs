@@ -14,7 +14,7 @@ namespace DesktopBench;
 /// Short slices alternate many times so drift on a shared machine hits every side alike; figures are medians of
 /// per-frame times over all slices, and each side's median vertex count shows they drew the same.
 /// Run: DISPLAY=:99 dotnet run -c Release --project bench/Desktop [-- SLICE_SECONDS SLICES [PICTURE_FOLDER]]
-/// or [-- live SECONDS [WIDTHxHEIGHT]] for the live side alone (to profile the game's frame without the others).
+/// or [-- live SECONDS [WIDTHxHEIGHT [floor]]] for one side alone (to profile the game's frame without the others).
 /// (the display must hold a 1080x1920 window: Xvfb :99 -screen 0 1200x2000x24).
 /// </summary>
 public static class Program

@@ -29,6 +29,11 @@ internal sealed class SceneRenderer : IDisposable
     // list is collected again.
     private StaticEntry?[] _entryAt = Array.Empty<StaticEntry?>();
     private int _seenEntries;
+    // What the sorting of the mesh renderers made of each, by its place in the list.
+    private Standing[] _standing = Array.Empty<Standing>();
+    private readonly Action<int> _sortPiece;
+    private int _sortPieces;
+    private long _sortFrame;
     private readonly List<MeshRenderer> _gone = new();
     private bool _useStatic = true;
     private bool _staticDirty = true;
@@ -47,6 +52,9 @@ internal sealed class SceneRenderer : IDisposable
     private Light? _light;
     // Moving opaque meshes are lit and written by a few threads once there are this many (fewer cost less alone).
     private const int ParallelFrom = 24;
+    // The mesh renderers are sorted into transparent, static and moving by a few threads once there are this many.
+    private const int SortParallelFrom = 128;
+    private const int SortPiecesPerThread = 2;
     private const int PiecesPerThread = 4;
 
     [ThreadStatic] private static Vector3[]? _threadPoints;
@@ -69,6 +77,16 @@ internal sealed class SceneRenderer : IDisposable
         _transparent = new TriangleStream(_shader);
         _static = new TriangleStream(_shader);
         _fillPiece = FillPiece;
+        _sortPiece = SortPiece;
+    }
+
+    private enum Standing : byte
+    {
+        Transparent,
+        Static,
+        Moving,
+        // Moving, and seen for the first time: its entry is made on the frame's thread, in list order.
+        New,
     }
 
     private static readonly Comparison<TransparentItem> BackToFront = static (a, b) =>
@@ -127,6 +145,11 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(EngineContext ctx)
     {
         Collect(ctx);
+        _seenEntries = 0;
+        var frame = ++_frame;
+        // The helpers sort the renderers while this thread finds the camera and begins the frame in GL, which
+        // also gives them the time to wake.
+        StartSorting(frame);
         _camera = CameraSource.Find(ctx);
         _screenHeight = Math.Max(1, ctx.ScreenHeight);
         _view = ViewVolume.Of(_camera, _screenHeight);
@@ -141,25 +164,29 @@ internal sealed class SceneRenderer : IDisposable
         _opaque.Begin();
         _items.Clear();
         _moving.Clear();
-        _seenEntries = 0;
-        var frame = ++_frame;
+        _gang.Join();
         // Level of detail and culling of the static meshes follow the view; the colours follow the light.
         if (_camera != _staticCamera || _lighting != _staticLighting || _screenHeight != _staticScreenHeight) _staticDirty = true;
         var camPos = _camera.Position;
         var camFwd = _camera.Forward;
         for (var i = 0; i < _meshRenderers.Count; i++)
         {
-            var r = _meshRenderers[i];
-            var m = r.Material;
-            if (m.IsTransparent)
+            switch (_standing[i])
             {
-                // Its entry, if any, is not seen this frame and goes (with the static meshes redone if it was in them).
-                _entryAt[i] = null;
-                _items.Add(new TransparentItem(TransparentKind.Mesh, i, Vector3.Dot(r.Transform.Position - camPos, camFwd), r.SortingOrder));
-                continue;
+                case Standing.Transparent:
+                    var t = _meshRenderers[i];
+                    _items.Add(new TransparentItem(TransparentKind.Mesh, i, Vector3.Dot(t.Transform.Position - camPos, camFwd), t.SortingOrder));
+                    break;
+                case Standing.Moving:
+                    _moving.Add(_meshRenderers[i]);
+                    break;
+                case Standing.New:
+                    var r = _meshRenderers[i];
+                    _entryAt[i] = new StaticEntry { Signature = RendererSignature.Of(r), SeenFrame = frame };
+                    _entries[r] = _entryAt[i]!;
+                    _moving.Add(r);
+                    break;
             }
-            if (_useStatic && StandsStill(r, i, frame)) continue;
-            _moving.Add(r);
         }
         EmitMoving(_opaque);
         DropUnseen(frame);
@@ -207,37 +234,81 @@ internal sealed class SceneRenderer : IDisposable
         if (smooth) _smoothing.End();
     }
 
-    // True when the renderer (at that place in the list) is, or now becomes, part of the static meshes, so it is
-    // not streamed this frame.
-    private bool StandsStill(MeshRenderer r, int index, long frame)
+    // Tells each mesh renderer transparent, static or moving. Reading every renderer's transform and material is
+    // most of the cost, so with many renderers the helpers share it (joined before the sorting is read); what
+    // each piece changes is its own renderers' entries, and new entries are left to the frame's thread.
+    private void StartSorting(long frame)
     {
-        var signature = RendererSignature.Of(r);
-        _seenEntries++;
-        var e = _entryAt[index];
-        if (e is null && !_entries.TryGetValue(r, out e))
+        var count = _meshRenderers.Count;
+        if (_standing.Length < count) _standing = new Standing[Math.Max(count, _standing.Length * 2)];
+        if (count < SortParallelFrom || _gang.Helpers == 0)
         {
-            _entryAt[index] = new StaticEntry { Signature = signature, SeenFrame = frame };
-            _entries[r] = _entryAt[index]!;
-            return false;
+            SortRange(0, count, frame);
+            return;
         }
+        _sortFrame = frame;
+        _sortPieces = (_gang.Helpers + 1) * SortPiecesPerThread;
+        _gang.Start(_sortPieces, _sortPiece);
+    }
+
+    private void SortPiece(int piece)
+    {
+        var count = _meshRenderers.Count;
+        SortRange((int)((long)count * piece / _sortPieces), (int)((long)count * (piece + 1) / _sortPieces), _sortFrame);
+    }
+
+    private void SortRange(int from, int to, long frame)
+    {
+        var seen = 0;
+        var dirty = false;
+        var renderers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_meshRenderers);
+        for (var i = from; i < to; i++)
+        {
+            var r = renderers[i];
+            if (r.Material.IsTransparent)
+            {
+                // Its entry, if any, is not seen this frame and goes (with the static meshes redone if it was in them).
+                _entryAt[i] = null;
+                _standing[i] = Standing.Transparent;
+                continue;
+            }
+            if (!_useStatic)
+            {
+                _standing[i] = Standing.Moving;
+                continue;
+            }
+            seen++;
+            _standing[i] = Stand(r, i, frame, ref dirty);
+        }
+        if (dirty) _staticDirty = true;
+        Interlocked.Add(ref _seenEntries, seen);
+    }
+
+    // Static when the renderer (at that place in the list) is, or now becomes, part of the static meshes, so it is
+    // not streamed this frame. Safe on any thread for renderers of its own: the dictionary is only read here.
+    private Standing Stand(MeshRenderer r, int index, long frame, ref bool dirty)
+    {
+        var e = _entryAt[index];
+        if (e is null && !_entries.TryGetValue(r, out e)) return Standing.New;
+        var signature = RendererSignature.Of(r);
         _entryAt[index] = e;
         e.SeenFrame = frame;
         if (signature == e.Signature)
         {
-            if (e.IsStatic) return true;
-            if (++e.StableFrames < StaticAfterFrames) return false;
+            if (e.IsStatic) return Standing.Static;
+            if (++e.StableFrames < StaticAfterFrames) return Standing.Moving;
             e.IsStatic = true;
-            _staticDirty = true;
-            return true;
+            dirty = true;
+            return Standing.Static;
         }
         e.Signature = signature;
         e.StableFrames = 0;
         if (e.IsStatic)
         {
             e.IsStatic = false;
-            _staticDirty = true;
+            dirty = true;
         }
-        return false;
+        return Standing.Moving;
     }
 
     private void DropUnseen(long frame)
