@@ -23,20 +23,76 @@ internal sealed class EdgeLines
 
     // The highest top per spot and size: a piece with another one on it shows no rim, so it gets no lines.
     private readonly Dictionary<(int X, int Z, int Size), float> _highest = new();
-    private readonly List<(MeshRenderer Renderer, (int X, int Z, int Size) Key, float Top)> _tops = new();
+    // Per renderer, by its place in the list: whether it has a rim, where, and the rim's corners (in OpenGL space).
+    private Rim[] _rims = Array.Empty<Rim>();
+    private List<MeshRenderer> _renderers = new();
+    private ViewVolume _view;
+    private Vector3 _cameraPosition;
+
+    private struct Rim
+    {
+        public bool Wanted;
+        public (int X, int Z, int Size) Key;
+        public float Top;
+        public Vector3 C0, C1, C2, C3, C4, C5;
+    }
 
     /// <summary>When set, the next <see cref="Draw"/> also copies its lines here (for the window bench).</summary>
     public FrameCapture? CaptureInto { get; set; }
 
-    public void Draw(List<MeshRenderer> renderers, in ViewVolume view, Vector3 cameraPosition)
+    /// <summary>
+    /// Starts a frame's rims for these renderers; <see cref="Measure"/> then works out each one's rim, and
+    /// <see cref="Draw"/> draws them. Every renderer's matrix must be worked out already: measuring only reads.
+    /// </summary>
+    public void BeginFrame(List<MeshRenderer> renderers, in ViewVolume view, Vector3 cameraPosition)
+    {
+        _renderers = renderers;
+        _view = view;
+        _cameraPosition = cameraPosition;
+        if (_rims.Length < renderers.Count) _rims = new Rim[Math.Max(renderers.Count, _rims.Length * 2)];
+    }
+
+    /// <summary>Works out the rims of the renderers from..to-1; safe on any thread for ranges of its own.</summary>
+    public void Measure(int from, int to)
+    {
+        for (var i = from; i < to; i++)
+        {
+            ref var rim = ref _rims[i];
+            var r = _renderers[i];
+            rim.Wanted = Wanted(r, _view, out rim.Key, out rim.Top);
+            if (!rim.Wanted) continue;
+            var m = r.Transform.LocalToWorld;
+            var ax = new Vector3(m.M11, m.M12, m.M13);
+            var ay = new Vector3(m.M21, m.M22, m.M23);
+            var az = new Vector3(m.M31, m.M32, m.M33);
+            var at = new Vector3(m.M41, m.M42, m.M43);
+            rim.C0 = Corner(0, ax, ay, az, at);
+            rim.C1 = Corner(1, ax, ay, az, at);
+            rim.C2 = Corner(2, ax, ay, az, at);
+            rim.C3 = Corner(3, ax, ay, az, at);
+            rim.C4 = Corner(4, ax, ay, az, at);
+            rim.C5 = Corner(5, ax, ay, az, at);
+        }
+    }
+
+    private Vector3 Corner(int k, Vector3 ax, Vector3 ay, Vector3 az, Vector3 at)
+    {
+        var corner = Corners[k];
+        var p = ax * corner.X + ay * corner.Y + az * corner.Z + at;
+        p += Vector3.Normalize(_cameraPosition - p) * Lift;
+        return SceneRenderer.Mirror(p);
+    }
+
+    /// <summary>Draws the measured rims of the tops no other top stands on.</summary>
+    public void Draw()
     {
         _highest.Clear();
-        _tops.Clear();
-        for (var i = 0; i < renderers.Count; i++)
+        var count = _renderers.Count;
+        for (var i = 0; i < count; i++)
         {
-            if (!Wanted(renderers[i], view, out var key, out var top)) continue;
-            _tops.Add((renderers[i], key, top));
-            if (!_highest.TryGetValue(key, out var h) || top > h) _highest[key] = top;
+            ref readonly var rim = ref _rims[i];
+            if (!rim.Wanted) continue;
+            if (!_highest.TryGetValue(rim.Key, out var h) || rim.Top > h) _highest[rim.Key] = rim.Top;
         }
         if (_highest.Count == 0)
         {
@@ -46,21 +102,17 @@ internal sealed class EdgeLines
 
         Begin();
         Span<Vector3> ring = stackalloc Vector3[6];
-        foreach (var (r, key, top) in _tops)
+        for (var i = 0; i < count; i++)
         {
-            if (top < _highest[key] - SameTop) continue;
-            var m = r.Transform.LocalToWorld;
-            var ax = new Vector3(m.M11, m.M12, m.M13);
-            var ay = new Vector3(m.M21, m.M22, m.M23);
-            var az = new Vector3(m.M31, m.M32, m.M33);
-            var at = new Vector3(m.M41, m.M42, m.M43);
-            for (var k = 0; k < 6; k++)
-            {
-                var corner = Corners[k];
-                var p = ax * corner.X + ay * corner.Y + az * corner.Z + at;
-                p += Vector3.Normalize(cameraPosition - p) * Lift;
-                ring[k] = SceneRenderer.Mirror(p);
-            }
+            ref readonly var rim = ref _rims[i];
+            if (!rim.Wanted || rim.Top < _highest[rim.Key] - SameTop) continue;
+            var r = _renderers[i];
+            ring[0] = rim.C0;
+            ring[1] = rim.C1;
+            ring[2] = rim.C2;
+            ring[3] = rim.C3;
+            ring[4] = rim.C4;
+            ring[5] = rim.C5;
             var c = r.Material.Color;
             byte red = (byte)(c.R * Darken * 255f), green = (byte)(c.G * Darken * 255f), blue = (byte)(c.B * Darken * 255f);
             if (CaptureInto is { } capture)

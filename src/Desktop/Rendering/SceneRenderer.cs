@@ -62,6 +62,10 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly WorkGang _gang = new(Math.Clamp(Environment.ProcessorCount / 4, 0, 3));
     private readonly Action<int> _fillPiece;
+    private int _fillPieces;
+    // Whether the rims were measured on the helpers this frame, in this many pieces of the fill run.
+    private bool _rimsMeasured;
+    private const int RimPieces = 4;
     private readonly List<MeshRenderer> _moving = new();
     private readonly List<MeshJob> _jobs = new();
     private Vector3[] _points = new Vector3[256];
@@ -188,6 +192,9 @@ internal sealed class SceneRenderer : IDisposable
                     break;
             }
         }
+        // Every opaque renderer's matrix is worked out by now (the moving ones just above), so the rims can be
+        // measured on the helpers beside the moving meshes.
+        if (SmoothEdges) _edges.BeginFrame(_meshRenderers, _view, camPos);
         EmitMoving(_opaque);
         DropUnseen(frame);
         if (_staticDirty) RebuildStatic();
@@ -195,7 +202,11 @@ internal sealed class SceneRenderer : IDisposable
         Culled += _staticCulled;
         _gang.Join();
         _opaque.Flush();
-        if (SmoothEdges) _edges.Draw(_meshRenderers, _view, camPos);
+        if (SmoothEdges)
+        {
+            if (!_rimsMeasured) _edges.Measure(0, _meshRenderers.Count);
+            _edges.Draw();
+        }
 
         for (var i = 0; i < _sprites.Count; i++)
         {
@@ -480,6 +491,7 @@ internal sealed class SceneRenderer : IDisposable
     // (joined before the stream is sent).
     private void EmitMoving(TriangleStream into)
     {
+        _rimsMeasured = false;
         _jobs.Clear();
         for (var i = 0; i < _moving.Count; i++)
         {
@@ -499,12 +511,25 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         // The helpers fill while this thread draws the static meshes; the join comes before the stream is sent.
-        _gang.Start(Math.Min(_jobs.Count, (_gang.Helpers + 1) * PiecesPerThread), _fillPiece);
+        _fillPieces = Math.Min(_jobs.Count, (_gang.Helpers + 1) * PiecesPerThread);
+        _rimsMeasured = SmoothEdges;
+        _gang.Start(_fillPieces + (SmoothEdges ? RimPieces : 0), _fillPiece);
     }
 
+    // The rims are measured in the first pieces, then the moving meshes filled in the rest.
     private void FillPiece(int piece)
     {
-        var pieces = Math.Min(_jobs.Count, (_gang.Helpers + 1) * PiecesPerThread);
+        if (_rimsMeasured)
+        {
+            if (piece < RimPieces)
+            {
+                var count = _meshRenderers.Count;
+                _edges.Measure((int)((long)count * piece / RimPieces), (int)((long)count * (piece + 1) / RimPieces));
+                return;
+            }
+            piece -= RimPieces;
+        }
+        var pieces = _fillPieces;
         var from = (int)((long)_jobs.Count * piece / pieces);
         var to = (int)((long)_jobs.Count * (piece + 1) / pieces);
         var points = _threadPoints ??= new Vector3[256];
