@@ -40,6 +40,10 @@ internal sealed class SceneRenderer : IDisposable
     private CameraView _staticCamera;
     private Lighting _staticLighting;
     private int _staticCulled;
+    private int _culled;
+    // Whether the helpers built the transparent stream this frame, and how many transparent meshes it left out.
+    private bool _transparentBuilt;
+    private int _transparentCulled;
     private int _staticScreenHeight;
     private int _screenHeight;
     private long _frame;
@@ -133,7 +137,7 @@ internal sealed class SceneRenderer : IDisposable
     public int StreamedVertexCount => _opaque.VertexCount + _transparent.VertexCount;
 
     /// <summary>Mesh renderers of the frame last drawn that were left out as wholly outside the view.</summary>
-    public int Culled { get; private set; }
+    public int Culled => _culled;
 
     /// <summary>Makes the next <see cref="Draw"/> copy its opaque and its transparent triangles out (for the window bench).</summary>
     public void CaptureNextFrame(FrameCapture? opaque, FrameCapture? transparent)
@@ -158,7 +162,7 @@ internal sealed class SceneRenderer : IDisposable
         _screenHeight = Math.Max(1, ctx.ScreenHeight);
         _view = ViewVolume.Of(_camera, _screenHeight);
         _lighting = Lighting.From(_light);
-        Culled = 0;
+        _culled = 0;
         var smooth = SmoothWholePicture && _smoothing.IsOn;
         if (smooth) _smoothing.Begin(Math.Max(1, ctx.ScreenWidth), _screenHeight);
 
@@ -192,22 +196,8 @@ internal sealed class SceneRenderer : IDisposable
                     break;
             }
         }
-        // Every opaque renderer's matrix is worked out by now (the moving ones just above), so the rims can be
-        // measured on the helpers beside the moving meshes.
-        if (SmoothEdges) _edges.BeginFrame(_meshRenderers, _view, camPos);
-        EmitMoving(_opaque);
-        DropUnseen(frame);
-        if (_staticDirty) RebuildStatic();
-        _static.Draw();
-        Culled += _staticCulled;
-        _gang.Join();
-        _opaque.Flush();
-        if (SmoothEdges)
-        {
-            if (!_rimsMeasured) _edges.Measure(0, _meshRenderers.Count);
-            _edges.Draw();
-        }
-
+        // The depths are read here, on this thread, so every matrix the transparent pass needs is worked out
+        // before the helpers may build it.
         for (var i = 0; i < _sprites.Count; i++)
         {
             var s = _sprites[i];
@@ -216,26 +206,27 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < _particles.Count; i++)
             _items.Add(new TransparentItem(TransparentKind.Particles, i, Vector3.Dot(_particles[i].Transform.Position - camPos, camFwd), 0));
 
+        // Every opaque renderer's matrix is worked out by now (the moving ones just above), so the rims can be
+        // measured on the helpers beside the moving meshes.
+        if (SmoothEdges) _edges.BeginFrame(_meshRenderers, _view, camPos);
+        // The static meshes are redone before the helpers start: while they work this thread only draws.
+        DropUnseen(frame);
+        if (_staticDirty) RebuildStatic();
+        EmitMoving(_opaque);
+        _static.Draw();
+        _culled += _staticCulled;
+        _gang.Join();
+        _opaque.Flush();
+        if (SmoothEdges)
+        {
+            if (!_rimsMeasured) _edges.Measure(0, _meshRenderers.Count);
+            _edges.Draw();
+        }
+
+        if (!_transparentBuilt) BuildTransparent();
+        _culled += _transparentCulled;
         if (_items.Count > 0)
         {
-            _items.Sort(BackToFront);
-            _transparent.Begin();
-            foreach (var item in _items)
-            {
-                switch (item.Kind)
-                {
-                    case TransparentKind.Mesh:
-                        var r = _meshRenderers[item.Index];
-                        EmitMesh(_transparent, r, r.Material, r.Material.Opacity);
-                        break;
-                    case TransparentKind.Sprite:
-                        EmitSprite(_transparent, _sprites[item.Index]);
-                        break;
-                    case TransparentKind.Particles:
-                        EmitParticles(_transparent, _particles[item.Index]);
-                        break;
-                }
-            }
             Rlgl.DisableDepthMask();
             _transparent.Flush();
             Rlgl.EnableDepthMask();
@@ -339,13 +330,12 @@ internal sealed class SceneRenderer : IDisposable
 
     private void RebuildStatic()
     {
-        var culled = Culled;
+        var culled = 0;
         _static.Begin();
         foreach (var (r, e) in _entries)
-            if (e.IsStatic) EmitMesh(_static, r, r.Material, 1f);
+            if (e.IsStatic) EmitMesh(_static, r, r.Material, 1f, ref culled, ref _points, ref _colors);
         _static.Upload();
-        _staticCulled = Culled - culled;
-        Culled = culled;
+        _staticCulled = culled;
         _staticCamera = _camera;
         _staticLighting = _lighting;
         _staticScreenHeight = _screenHeight;
@@ -407,23 +397,24 @@ internal sealed class SceneRenderer : IDisposable
         public TriangleStream.Slot Slot;
     }
 
-    private void EmitMesh(TriangleStream into, MeshRenderer r, Engine.Material material, float opacity)
+    private void EmitMesh(TriangleStream into, MeshRenderer r, Engine.Material material, float opacity, ref int culled,
+        ref Vector3[] points, ref uint[] colors)
     {
-        if (!Prepare(r, material, opacity, out var job)) return;
+        if (!Prepare(r, material, opacity, ref culled, out var job)) return;
         if (!Fits(job.Shape))
         {
-            EmitLoose(into, job, _points, _colors);
+            EmitLoose(into, job, ref points, ref colors);
             return;
         }
         job.Slot = into.Claim(job.Shape.VertexCount, job.Shape.Indices.Length);
-        Fill(job, ref _points, ref _colors);
+        Fill(job, ref points, ref colors);
     }
 
     private static bool Fits(UnitShape shape) =>
         shape.VertexCount <= TriangleStream.ChunkVertices && shape.Indices.Length <= TriangleStream.ChunkIndices;
 
     // Culling and level of detail; false when nothing is drawn.
-    private bool Prepare(MeshRenderer r, Engine.Material material, float opacity, out MeshJob job)
+    private bool Prepare(MeshRenderer r, Engine.Material material, float opacity, ref int culled, out MeshJob job)
     {
         job = default;
         var m = r.Transform.LocalToWorld;
@@ -432,7 +423,7 @@ internal sealed class SceneRenderer : IDisposable
         var centre = new Vector3(m.M41, m.M42, m.M43);
         if (!_view.MayShow(centre, radius))
         {
-            Culled++;
+            culled++;
             return false;
         }
         if (r.Mesh is null && r.Primitive is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder &&
@@ -492,14 +483,15 @@ internal sealed class SceneRenderer : IDisposable
     private void EmitMoving(TriangleStream into)
     {
         _rimsMeasured = false;
+        _transparentBuilt = false;
         _jobs.Clear();
         for (var i = 0; i < _moving.Count; i++)
         {
             var r = _moving[i];
-            if (!Prepare(r, r.Material, 1f, out var job)) continue;
+            if (!Prepare(r, r.Material, 1f, ref _culled, out var job)) continue;
             if (!Fits(job.Shape))
             {
-                EmitLoose(into, job, _points, _colors);
+                EmitLoose(into, job, ref _points, ref _colors);
                 continue;
             }
             job.Slot = into.Claim(job.Shape.VertexCount, job.Shape.Indices.Length);
@@ -513,12 +505,55 @@ internal sealed class SceneRenderer : IDisposable
         // The helpers fill while this thread draws the static meshes; the join comes before the stream is sent.
         _fillPieces = Math.Min(_jobs.Count, (_gang.Helpers + 1) * PiecesPerThread);
         _rimsMeasured = SmoothEdges;
-        _gang.Start(_fillPieces + (SmoothEdges ? RimPieces : 0), _fillPiece);
+        _transparentBuilt = true;
+        _gang.Start(1 + _fillPieces + (SmoothEdges ? RimPieces : 0), _fillPiece);
     }
 
-    // The rims are measured in the first pieces, then the moving meshes filled in the rest.
+    // Back to front: transparent meshes, sprites and particles into their stream, on whichever thread; nothing
+    // else writes what it writes meanwhile (that stream, its own scratch, and the sprites' world rotation and scale).
+    private void BuildTransparent()
+    {
+        _transparentCulled = 0;
+        if (_items.Count == 0) return;
+        _items.Sort(BackToFront);
+        _transparent.Begin();
+        var points = _threadPoints ??= new Vector3[256];
+        var colors = _threadColors ??= new uint[256];
+        var culled = 0;
+        foreach (var item in _items)
+        {
+            switch (item.Kind)
+            {
+                case TransparentKind.Mesh:
+                    var r = _meshRenderers[item.Index];
+                    EmitMesh(_transparent, r, r.Material, r.Material.Opacity, ref culled, ref points, ref colors);
+                    break;
+                case TransparentKind.Sprite:
+                    EmitSprite(_transparent, _sprites[item.Index]);
+                    break;
+                case TransparentKind.Particles:
+                    EmitParticles(_transparent, _particles[item.Index]);
+                    break;
+            }
+        }
+        _threadPoints = points;
+        _threadColors = colors;
+        _transparentCulled = culled;
+    }
+
+    // The transparent stream is built in the first piece, the rims measured in the next, then the moving meshes
+    // filled in the rest.
     private void FillPiece(int piece)
     {
+        if (_transparentBuilt)
+        {
+            if (piece == 0)
+            {
+                BuildTransparent();
+                return;
+            }
+            piece--;
+        }
         if (_rimsMeasured)
         {
             if (piece < RimPieces)
@@ -542,11 +577,9 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // A mesh too large for one chunk goes out triangle by triangle, each with its own corners.
-    private void EmitLoose(TriangleStream into, in MeshJob job, Vector3[] points, uint[] colors)
+    private void EmitLoose(TriangleStream into, in MeshJob job, ref Vector3[] points, ref uint[] colors)
     {
         TransformAndLight(job, ref points, ref colors);
-        _points = points;
-        _colors = colors;
         var shape = job.Shape;
         var flip = job.Det < 0f;
         var cp = shape.CornerPositions;

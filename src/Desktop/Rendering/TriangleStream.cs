@@ -22,6 +22,9 @@ internal sealed unsafe class TriangleStream : IDisposable
     private const int IndexBuffer = 6;
 
     private readonly List<Raylib_cs.Mesh> _chunks = new();
+    // A chunk is made in memory wherever it is first needed (the stream may be written on a helper) and sent to GL
+    // at its first upload, on the frame's thread.
+    private readonly List<bool> _sent = new();
     private readonly List<(int Vertices, int Indices)> _counts = new();
     private readonly ColorShader _shader;
     private int _chunk;
@@ -156,6 +159,7 @@ internal sealed unsafe class TriangleStream : IDisposable
         {
             var (n, m) = _counts[i];
             if (m == 0) continue;
+            if (!_sent[i]) Send(i);
             var mesh = _chunks[i];
             CaptureInto?.Add(mesh.Vertices, mesh.Colors, mesh.Indices, n, m);
             Raylib.UpdateMeshBuffer(mesh, PositionBuffer, mesh.Vertices, n * 3 * sizeof(float), 0);
@@ -192,7 +196,11 @@ internal sealed unsafe class TriangleStream : IDisposable
 
     private void Select(int index)
     {
-        while (_chunks.Count <= index) _chunks.Add(CreateChunk());
+        while (_chunks.Count <= index)
+        {
+            _chunks.Add(CreateChunk());
+            _sent.Add(false);
+        }
         while (_counts.Count < _chunks.Count) _counts.Add((0, 0));
         _chunk = index;
         (_vertexCount, _indexCount) = _counts[index];
@@ -217,8 +225,15 @@ internal sealed unsafe class TriangleStream : IDisposable
             mesh.AllocTexCoords();
             new Span<float>(mesh.TexCoords, ChunkVertices * 2).Clear();
         }
-        Raylib.UploadMesh(ref mesh, true);
         return mesh;
+    }
+
+    private void Send(int index)
+    {
+        var mesh = _chunks[index];
+        Raylib.UploadMesh(ref mesh, true);
+        _chunks[index] = mesh;
+        _sent[index] = true;
     }
 
     public void Dispose()
@@ -231,5 +246,6 @@ internal sealed unsafe class TriangleStream : IDisposable
             Raylib.UnloadMesh(mesh);
         }
         _chunks.Clear();
+        _sent.Clear();
     }
 }
