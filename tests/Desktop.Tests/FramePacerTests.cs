@@ -51,8 +51,8 @@ public sealed class FramePacerTests
     }
 
     [Theory]
-    [InlineData(0.004, 0.0025)]
-    [InlineData(0.012, 0.004)]
+    [InlineData(0.004, 0.003)]
+    [InlineData(0.012, 0.0045)]
     public void SleepsThatWakeLaterThanTheShortestSpinAreSpunAroundOnceSeen(double work, double oversleep)
     {
         var clock = new FakeClock { Now = 3, Oversleep = oversleep };
@@ -68,7 +68,7 @@ public sealed class FramePacerTests
     [Fact]
     public void TheSpunStretchShrinksBackSlowlyOnceSleepsArePunctual()
     {
-        var clock = new FakeClock { Now = 1, Oversleep = 0.003 };
+        var clock = new FakeClock { Now = 1, Oversleep = 0.004 };
         var pacer = clock.Pacer();
         Frames(clock, pacer, 60, _ => 0.005);
         var loaded = pacer.Spin;
@@ -124,6 +124,23 @@ public sealed class FramePacerTests
         for (var i = 6; i < starts.Count; i++) Assert.InRange(starts[i] - starts[i - 1], Budget - 0.00005, Budget + 0.00005);
     }
 
+    [Fact]
+    public void TheWaitsLastPollComesBeforeTheDeadlineSoAPollsOwnTimeDoesNotMakeTheFrameLate()
+    {
+        var clock = new FakeClock { Now = 4 };
+        // A poll takes 60 µs, as raylib's does under Xvfb.
+        var pacer = new FramePacer(() => clock.Now, s => clock.Now += s, () => clock.Now += 0.00002);
+        var starts = new List<double>();
+        for (var i = 0; i < 30; i++)
+        {
+            starts.Add(clock.Now);
+            clock.Now += 0.004;
+            pacer.Wait(Budget, () => clock.Now += 0.00006);
+        }
+
+        for (var i = 2; i < starts.Count; i++) Assert.InRange(starts[i] - starts[1] - (i - 1) * Budget, 0, 0.00003);
+    }
+
     [Theory]
     [InlineData(0.0)]
     [InlineData(0.0009)]
@@ -139,7 +156,7 @@ public sealed class FramePacerTests
         for (var i = 1; i < polls.Count; i++)
         {
             var gap = polls[i] - polls[i - 1];
-            if (gap > 0.0025) Assert.InRange(gap, 0.0029, 0.0031); // the frame's own work, polled at both ends
+            if (gap > 0.0025) Assert.InRange(gap, 0.0030, 0.0032); // the frame's own work, polled at both ends (the wait's last poll comes just before the deadline)
             else Assert.True(gap <= FramePacer.PollEvery + oversleep + 0.0001, $"{gap * 1e3:F2} ms between polls");
         }
     }

@@ -16,8 +16,11 @@ internal sealed class FramePacer
     /// <summary>Input is polled at least this often while waiting.</summary>
     public const double PollEvery = 0.001;
 
-    /// <summary>The shortest last stretch before the deadline that is spun out, not slept.</summary>
-    public const double ShortestSpin = 0.0015;
+    /// <summary>
+    /// The shortest last stretch before the deadline that is spun out, not slept. Sleeps on a quiet machine under Xvfb
+    /// wake up to about 2 ms late now and then, at most once a minute or so: a frame must not wait for one to be seen.
+    /// </summary>
+    public const double ShortestSpin = 0.0025;
 
     /// <summary>The longest spun stretch, however late sleeps wake: past it, spinning costs more than a late frame.</summary>
     public const double LongestSpin = 0.005;
@@ -27,6 +30,9 @@ internal sealed class FramePacer
 
     // An oversleep is remembered at half its size after this long.
     private const double OversleepHalfLife = 20.0;
+
+    // The wait's last poll is this long before the deadline.
+    private const double LastPollLead = 0.00015;
 
     // A sleep shorter than this is not worth the system call: the rest is spun.
     private const double ShortestSleep = 0.0001;
@@ -95,7 +101,9 @@ internal sealed class FramePacer
         }
         while (now < deadline)
         {
-            if (now - polled >= PollEvery)
+            // The last poll goes just before the deadline, not after it: a poll takes tens of microseconds, and
+            // after the deadline they would make each frame start that much late.
+            if (now - polled >= PollEvery || (deadline - now <= LastPollLead && deadline - polled > LastPollLead))
             {
                 poll();
                 polled = now;
@@ -103,7 +111,7 @@ internal sealed class FramePacer
             _yield();
             now = _clock();
         }
-        // The frame starts with what arrived up to its start.
+        // The frame starts with what arrived up to its start (a frame that began late had no time to poll).
         if (now - polled > PollEvery / 4) poll();
         // A frame whose work ran over began late of its own accord; the report is about the wait.
         if (early) WorstLateStart = Math.Max(WorstLateStart, now - deadline);
