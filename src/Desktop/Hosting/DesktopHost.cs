@@ -130,7 +130,9 @@ public static class DesktopHost
         PlayWarmUp? warmUp = null;
         HeapCount? heap = null;
         var warmUpStarted = false;
-        var pacer = new FramePacer(Raylib.GetTime, Raylib.WaitTime, static () => Thread.Yield());
+        // The spin keeps its processor: a yield hands the rest of the time slice to whatever else is runnable there, and
+        // under Xvfb that cost frames 3 ms.
+        var pacer = new FramePacer(Raylib.GetTime, Raylib.WaitTime, static () => Thread.SpinWait(20));
         // The loop paces itself (raylib's own wait would leave the input unread until the frame's end).
         Raylib.SetTargetFPS(0);
         void Feed()
