@@ -2,6 +2,10 @@ using Desktop.Startup;
 
 namespace Desktop.Tests;
 
+// Alone: a flock belongs to the open folder handle, and a test starting a child process at the same moment forks a
+// copy of that handle, which holds the lock until the child's exec closes it; a release and a fresh lock in the
+// very next line then saw the folder still locked.
+[Collection(RunsAlone.Name)]
 public sealed class InstanceLockTests : IDisposable
 {
     private readonly TempFolder _temp = new();
@@ -58,4 +62,11 @@ public sealed class InstanceLockTests : IDisposable
         Assert.NotNull(b);
         Assert.Null(error);
     }
+}
+
+/// <summary>Tests that must not run beside others (they run after the parallel ones, one at a time).</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RunsAlone
+{
+    public const string Name = "Alone";
 }
