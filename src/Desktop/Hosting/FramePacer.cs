@@ -39,19 +39,19 @@ internal sealed class FramePacer
 
     private readonly Func<double> _clock;
     private readonly Action<double> _sleep;
-    private readonly Action _yield;
+    private readonly Action _spinOnce;
     private double _last = double.NaN;
     private double _oversleep;
     private double _oversleepAt;
 
     /// <param name="clock">Seconds on a steady clock.</param>
     /// <param name="sleep">Sleeps about that many seconds (it may wake up late).</param>
-    /// <param name="yield">Gives the processor away briefly while spinning.</param>
-    public FramePacer(Func<double> clock, Action<double> sleep, Action yield)
+    /// <param name="spinOnce">One short turn of the spin before the deadline.</param>
+    public FramePacer(Func<double> clock, Action<double> sleep, Action spinOnce)
     {
         _clock = clock;
         _sleep = sleep;
-        _yield = yield;
+        _spinOnce = spinOnce;
     }
 
     /// <summary>Frames that began so late (a stall: window drag, debugger, loading) that the timeline started again.</summary>
@@ -108,7 +108,7 @@ internal sealed class FramePacer
                 poll();
                 polled = now;
             }
-            _yield();
+            _spinOnce();
             now = _clock();
         }
         // The frame starts with what arrived up to its start (a frame that began late had no time to poll).

@@ -34,7 +34,14 @@ internal sealed class EdgeLines
         public bool Wanted;
         public (int X, int Z, int Size) Key;
         public float Top;
-        public Vector3 C0, C1, C2, C3, C4, C5;
+        public Ring Corners;
+    }
+
+    // A rim's six corners, kept in the rim itself so a thousand rims are one array.
+    [System.Runtime.CompilerServices.InlineArray(6)]
+    private struct Ring
+    {
+        private Vector3 _first;
     }
 
     /// <summary>When set, the next <see cref="Draw"/> also copies its lines here (for the window bench).</summary>
@@ -66,21 +73,14 @@ internal sealed class EdgeLines
             var ay = new Vector3(m.M21, m.M22, m.M23);
             var az = new Vector3(m.M31, m.M32, m.M33);
             var at = new Vector3(m.M41, m.M42, m.M43);
-            rim.C0 = Corner(0, ax, ay, az, at);
-            rim.C1 = Corner(1, ax, ay, az, at);
-            rim.C2 = Corner(2, ax, ay, az, at);
-            rim.C3 = Corner(3, ax, ay, az, at);
-            rim.C4 = Corner(4, ax, ay, az, at);
-            rim.C5 = Corner(5, ax, ay, az, at);
+            for (var k = 0; k < 6; k++)
+            {
+                var corner = Corners[k];
+                var p = ax * corner.X + ay * corner.Y + az * corner.Z + at;
+                p += Vector3.Normalize(_cameraPosition - p) * Lift;
+                rim.Corners[k] = SceneRenderer.Mirror(p);
+            }
         }
-    }
-
-    private Vector3 Corner(int k, Vector3 ax, Vector3 ay, Vector3 az, Vector3 at)
-    {
-        var corner = Corners[k];
-        var p = ax * corner.X + ay * corner.Y + az * corner.Z + at;
-        p += Vector3.Normalize(_cameraPosition - p) * Lift;
-        return SceneRenderer.Mirror(p);
     }
 
     /// <summary>Draws the measured rims of the tops no other top stands on.</summary>
@@ -101,18 +101,12 @@ internal sealed class EdgeLines
         }
 
         Begin();
-        Span<Vector3> ring = stackalloc Vector3[6];
         for (var i = 0; i < count; i++)
         {
             ref readonly var rim = ref _rims[i];
             if (!rim.Wanted || rim.Top < _highest[rim.Key] - SameTop) continue;
             var r = _renderers[i];
-            ring[0] = rim.C0;
-            ring[1] = rim.C1;
-            ring[2] = rim.C2;
-            ring[3] = rim.C3;
-            ring[4] = rim.C4;
-            ring[5] = rim.C5;
+            ReadOnlySpan<Vector3> ring = rim.Corners;
             var c = r.Material.Color;
             byte red = (byte)(c.R * Darken * 255f), green = (byte)(c.G * Darken * 255f), blue = (byte)(c.B * Darken * 255f);
             if (CaptureInto is { } capture)

@@ -256,7 +256,7 @@ internal sealed class SceneRenderer : IDisposable
     private void SortPiece(int piece)
     {
         var count = _meshRenderers.Count;
-        SortRange((int)((long)count * piece / _sortPieces), (int)((long)count * (piece + 1) / _sortPieces), _sortFrame);
+        SortRange(PieceStart(count, piece, _sortPieces), PieceStart(count, piece + 1, _sortPieces), _sortFrame);
     }
 
     private void SortRange(int from, int to, long frame)
@@ -559,14 +559,14 @@ internal sealed class SceneRenderer : IDisposable
             if (piece < RimPieces)
             {
                 var count = _meshRenderers.Count;
-                _edges.Measure((int)((long)count * piece / RimPieces), (int)((long)count * (piece + 1) / RimPieces));
+                _edges.Measure(PieceStart(count, piece, RimPieces), PieceStart(count, piece + 1, RimPieces));
                 return;
             }
             piece -= RimPieces;
         }
         var pieces = _fillPieces;
-        var from = (int)((long)_jobs.Count * piece / pieces);
-        var to = (int)((long)_jobs.Count * (piece + 1) / pieces);
+        var from = PieceStart(_jobs.Count, piece, pieces);
+        var to = PieceStart(_jobs.Count, piece + 1, pieces);
         var points = _threadPoints ??= new Vector3[256];
         var colors = _threadColors ??= new uint[256];
         var jobs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_jobs);
@@ -575,6 +575,9 @@ internal sealed class SceneRenderer : IDisposable
         _threadPoints = points;
         _threadColors = colors;
     }
+
+    // Where piece k of a run over count items begins: the pieces split the items evenly, each item in one piece.
+    private static int PieceStart(int count, int piece, int pieces) => (int)((long)count * piece / pieces);
 
     // A mesh too large for one chunk goes out triangle by triangle, each with its own corners.
     private void EmitLoose(TriangleStream into, in MeshJob job, ref Vector3[] points, ref uint[] colors)

@@ -74,7 +74,7 @@ public sealed class ObjectRegistry
 
     internal void OnComponentAdded(Component c)
     {
-        _structureVersion++;
+        StructureChanged();
         c.Order = ++_order;
         if (_deferDepth > 0)
         {
@@ -113,7 +113,7 @@ public sealed class ObjectRegistry
 
     internal void OnComponentEnabledChanged(Component c)
     {
-        _structureVersion++;
+        StructureChanged();
         if (!c.SceneObject.ActiveInHierarchy) return;
         if (c.Enabled) Activate(c);
         else Deactivate(c);
@@ -121,7 +121,7 @@ public sealed class ObjectRegistry
 
     internal void OnHierarchyActiveChanged(SceneObject root, bool active)
     {
-        _structureVersion++;
+        StructureChanged();
         var comps = root.Components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -370,7 +370,7 @@ public sealed class ObjectRegistry
     internal void DestroyNow(EngineObject obj)
     {
         if (obj.IsGone) return;
-        _structureVersion++;
+        StructureChanged();
         MarkPending(obj);
         switch (obj)
         {

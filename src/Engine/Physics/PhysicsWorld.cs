@@ -148,19 +148,12 @@ public sealed class PhysicsWorld
             _openOthers = new int[size];
             _placed = new bool[size];
         }
-        // One walk: holes close up, and each collider in play gives its shape while it is at hand.
-        var closing = _holes > 0;
-        var kept = 0;
+        // Holes are only left by colliders that went since the last step; each collider in play gives its shape
+        // in the same walk that lists it.
+        if (_holes > 0) CloseHoles();
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c is null) continue;
-            if (closing)
-            {
-                c.WorldIndex = kept;
-                _colliders[kept] = c;
-            }
-            kept++;
             if (c.IsDestroyPending) continue;
             var k = _stepColliders.Count;
             var trigger = c.IsTrigger;
@@ -171,11 +164,6 @@ public sealed class PhysicsWorld
             _bounds[k] = new Vector4(shape.Center, shape.Bound);
             _isTrigger[k] = trigger;
             _stamps[k] = c.RegistrationStamp;
-        }
-        if (closing)
-        {
-            _colliders.RemoveRange(kept, _colliders.Count - kept);
-            _holes = 0;
         }
         var n = _stepColliders.Count;
 
