@@ -1,9 +1,9 @@
-using Content;
+using Common;
 using Common.Debugging;
+using Content;
 using Desktop.Rendering;
 using Desktop.Ui;
 using Engine;
-using Common;
 using Raylib_cs;
 
 namespace DesktopBench;

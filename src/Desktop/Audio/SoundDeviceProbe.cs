@@ -13,7 +13,10 @@ internal static class SoundDeviceProbe
         var runtime = environment("XDG_RUNTIME_DIR");
         if (!string.IsNullOrEmpty(runtime) &&
             (fileExists(Path.Combine(runtime, "pulse", "native")) || fileExists(Path.Combine(runtime, "pipewire-0"))))
+        {
             return false;
+        }
+
         var cards = readFile("/proc/asound/cards");
         return cards is null || cards.Contains("no soundcards", StringComparison.OrdinalIgnoreCase) || cards.Trim().Length == 0;
     }

@@ -79,12 +79,15 @@ internal sealed unsafe class FontSet : IDisposable
     private static (string? Regular, string? Bold) Find()
     {
         foreach (var (regular, bold) in KnownFiles)
+        {
             foreach (var dir in FontFolders)
             {
                 var r = Path.Combine(dir, regular);
                 var b = Path.Combine(dir, bold);
                 if (File.Exists(r) || File.Exists(b)) return (File.Exists(r) ? r : null, File.Exists(b) ? b : null);
             }
+        }
+
         return (AskFontConfig("sans-serif"), AskFontConfig("sans-serif:bold"));
     }
 

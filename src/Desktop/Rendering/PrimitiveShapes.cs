@@ -131,6 +131,7 @@ internal static class PrimitiveShapes
             }
         }
         for (var r = 0; r + 1 < rows.Count; r++)
+        {
             for (var s = 0; s < slices; s++)
             {
                 int a = ids[r, s], c = ids[r, s + 1], d = ids[r + 1, s], e = ids[r + 1, s + 1];
@@ -138,6 +139,7 @@ internal static class PrimitiveShapes
                 b.Triangle(a, na, d, nd, e, ne);
                 b.Triangle(a, na, e, ne, c, nc);
             }
+        }
     }
 
     private static UnitShape Cylinder(int slices)

@@ -44,11 +44,14 @@ internal static class SpriteOutlines
         var list = new List<Vector2>();
         Span<Vector2> centres = [new(0.5f - corner, 0.5f - corner), new(-0.5f + corner, 0.5f - corner), new(-0.5f + corner, -0.5f + corner), new(0.5f - corner, -0.5f + corner)];
         for (var q = 0; q < 4; q++)
+        {
             for (var i = 0; i <= perCorner; i++)
             {
                 var a = MathF.PI / 2f * (q + i / (float)perCorner);
                 list.Add(centres[q] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * corner);
             }
+        }
+
         pts = list.ToArray();
         RoundedBoxes[corner] = pts;
         return pts;

@@ -1,3 +1,4 @@
+using Common;
 using Common.Debugging;
 using Content;
 using Desktop.Hosting;
@@ -5,7 +6,6 @@ using Desktop.Startup;
 using Engine;
 using Integrations.AdsProvider;
 using Sdk.Ads;
-using Common;
 using Tandri.Core;
 
 namespace Desktop.Session;

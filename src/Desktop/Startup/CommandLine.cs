@@ -56,7 +56,11 @@ public static class CommandLine
             // A leading "[word]" is a directive to the parser; this program takes none.
             if (token.Type == TokenType.Directive) return $"unexpected argument '{token.Value}'";
             if (token.Type != TokenType.Option || Named(flags, token.Value) is not { } option || !told.Add(option)
-                || result.GetResult(option) is not { } given) continue;
+                || result.GetResult(option) is not { } given)
+            {
+                continue;
+            }
+
             if (given.IdentifierTokenCount > 1) return $"{option.Name} is given more than once";
             if (option.Arity.MinimumNumberOfValues > 0 && given.Tokens.Count == 0) return $"{option.Name} needs a value";
             foreach (var error in result.Errors)

@@ -148,7 +148,10 @@ public static class DesktopFlags
             && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
             && w is >= CommandLine.MinSide and <= CommandLine.MaxSide && h is >= CommandLine.MinSide and <= CommandLine.MaxSide)
+        {
             return (w, h);
+        }
+
         throw new FormatException($"'{text}' is not WIDTHxHEIGHT with each side from {CommandLine.MinSide} to {CommandLine.MaxSide} pixels");
     }
 }

@@ -133,7 +133,10 @@ public sealed class Animator : Component
             return;
         }
         Grow();
-        if (_controller.DefaultState is { } s) Enter(s, 0f);
+        if (_controller.DefaultState is { } s)
+        {
+            Enter(s, 0f);
+        }
         else
         {
             _state = null;

@@ -18,7 +18,7 @@ public abstract class Component : EngineObject
     // The object's active-in-hierarchy flag, copied here whenever it changes, so the frame passes can tell whether
     // to call this component without reaching into its object and transform.
     internal bool HierarchyActive;
-    internal List<Routine>? _routines;
+    internal List<Routine>? OwnRoutines;
 
     internal bool Awoken;
     internal bool Started;
@@ -126,9 +126,9 @@ public abstract class Component : EngineObject
 
     public void StopAllRoutines()
     {
-        if (_routines is null) return;
-        foreach (var r in _routines) r.Stop();
-        _routines.Clear();
+        if (OwnRoutines is null) return;
+        foreach (var r in OwnRoutines) r.Stop();
+        OwnRoutines.Clear();
     }
 
     internal void Attach(SceneObject owner)
@@ -137,5 +137,5 @@ public abstract class Component : EngineObject
         HierarchyActive = owner.ActiveInHierarchy;
     }
 
-    internal void Forget(Routine r) => _routines?.Remove(r);
+    internal void Forget(Routine r) => OwnRoutines?.Remove(r);
 }

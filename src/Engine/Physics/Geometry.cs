@@ -125,12 +125,15 @@ internal static class Geometry
         Span<float> rot = stackalloc float[9];
         Span<float> absRot = stackalloc float[9];
         for (var i = 0; i < 3; i++)
-        for (var j = 0; j < 3; j++)
+        {
+            for (var j = 0; j < 3; j++)
         {
             rot[i * 3 + j] = Vector3.Dot(au[i], bu[j]);
             // The epsilon keeps near-parallel edges from producing a false separating axis.
             absRot[i * 3 + j] = MathF.Abs(rot[i * 3 + j]) + Epsilon;
         }
+        }
+
         var d = b.Center - a.Center;
         Span<float> t = stackalloc float[3] { Vector3.Dot(d, au[0]), Vector3.Dot(d, au[1]), Vector3.Dot(d, au[2]) };
 

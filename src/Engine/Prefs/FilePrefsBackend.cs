@@ -225,7 +225,7 @@ public sealed class FilePrefsBackend : IPrefsBackend
         }
     }
 
-    private static Stream OpenTempFile(string path) =>
+    private static FileStream OpenTempFile(string path) =>
         new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 4096);
 
     private static void TryDelete(string path)

@@ -22,6 +22,7 @@ public sealed class PrefsStore : IDisposable
     private bool _failing;
     private string? _lastFailure;
 
+    /// <param name="backend">Where the values are read from and written to.</param>
     /// <param name="logger">Where load and save problems go. Without one the store keeps the logger of the
     /// engine context current at creation, because the writer thread has no current context.</param>
     public PrefsStore(IPrefsBackend backend, Logger? logger = null)

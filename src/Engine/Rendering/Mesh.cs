@@ -11,8 +11,11 @@ public sealed class Mesh
         ArgumentNullException.ThrowIfNull(indices);
         if (indices.Length % 3 != 0) throw new ArgumentException("Index count must be a multiple of 3", nameof(indices));
         foreach (var i in indices)
+        {
             if ((uint)i >= (uint)vertices.Length)
                 throw new ArgumentException($"Index {i} is outside the {vertices.Length} vertices", nameof(indices));
+        }
+
         Vertices = vertices;
         Indices = indices;
         Normals = new Vector3[vertices.Length];

@@ -100,7 +100,7 @@ public sealed class RoutineScheduler
     private void Begin(Routine r, IEnumerator e)
     {
         var owner = r.Owner!;
-        (owner._routines ??= new List<Routine>()).Add(r);
+        (owner.OwnRoutines ??= new List<Routine>()).Add(r);
         r.Push(e);
         r.SteppedFrame = _ctx.Time.FrameCount;
         r.Listed = true;

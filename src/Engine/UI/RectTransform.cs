@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>
 /// A transform for UI: a rectangle placed by anchors, pivot, anchored position and size in its parent's
 /// rectangle. Layout (<see cref="Rect"/>) is in canvas units, origin bottom-left, before any scale or rotation;
-/// <see cref="LocalScale"/> and the rotation about Z then turn and scale the element (and its children) about its
+/// <see cref="Transform.LocalScale"/> and the rotation about Z then turn and scale the element (and its children) about its
 /// pivot, which is where it is drawn and hit (<see cref="CanvasMatrix"/>). <see cref="Transform.LocalPosition"/>
 /// plays no part in UI layout.
 /// </summary>

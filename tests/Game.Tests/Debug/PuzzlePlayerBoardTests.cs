@@ -2,7 +2,7 @@ using Common;
 using Common.Debugging;
 using Content;
 using Engine;
-using Game.Tests.Ui;
+using Game.Tests.UI;
 
 namespace Game.Tests.Debug;
 

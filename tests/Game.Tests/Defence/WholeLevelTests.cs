@@ -5,7 +5,7 @@ using Defence;
 using Defence.Enemies;
 using Defence.Guns;
 using Engine;
-using Game.Tests.Levels;
+using Game.Tests.LevelFiles;
 using Hexa;
 
 namespace Game.Tests.Defence;
@@ -27,7 +27,7 @@ public class WholeLevelTests
             content.Install(Host.Context);
             Host.Context.Scenes.LoadNow(1);
             Host.Step();
-            Ui.ScreenDriver.StartFromMenu(Host);
+            UI.ScreenDriver.StartFromMenu(Host);
             // Its level has no board, so the first level's guide would find no cell to point at and say so.
             View.UIManager.Instance?.tutorialView?.Hide();
             Defence = Scenes.FindObjectOfType<DefenceController>()!;

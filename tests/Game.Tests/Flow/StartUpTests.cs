@@ -19,7 +19,7 @@ public class StartUpTests
         // The scene waits in the menu until the start button is pressed.
         host.RunFor(2f);
         Assert.False(GameManager.IsGameStarted);
-        Ui.ScreenDriver.StartFromMenu(host);
+        UI.ScreenDriver.StartFromMenu(host);
 
         var grid = Scenes.FindObjectOfType<GridController>()!;
         Assert.Equal(content.Levels.levels[0].gridLevelData.hexes.Count, grid.groundHexes.Count);
@@ -38,7 +38,7 @@ public class StartUpTests
         content.Install(host.Context);
         host.Context.Scenes.LoadNow(0);
         Assert.True(host.RunUntil(() => View.UIManager.Instance is not null, 10f));
-        Ui.ScreenDriver.StartFromMenu(host);
+        UI.ScreenDriver.StartFromMenu(host);
         var app = ApplicationManager.Instance;
 
         GameManager.Instance!.ReloadScene();
@@ -47,7 +47,7 @@ public class StartUpTests
         Assert.NotNull(View.UIManager.Instance);
         Assert.False(GameManager.IsGameStarted);
         Assert.Equal(1, host.Log.Count(LogLevel.Info, "Splash Animation Time 2.5 Second"));
-        Ui.ScreenDriver.StartFromMenu(host);
+        UI.ScreenDriver.StartFromMenu(host);
 
         Assert.Same(app, ApplicationManager.Instance);
         // The splash, which brings the application object, is not built again, so no copy needs to remove itself.

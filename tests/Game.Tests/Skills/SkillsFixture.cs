@@ -36,13 +36,13 @@ public sealed class SkillsFixture
         };
         foreach (var gun in defence.gunUpgrades) gun.upgradeCosts = new List<int>(global::Game.Tests.Defence.DefenceFixture.Locked);
         repo.levels.Add(new LevelData { gridLevelData = grid, defenceLevelData = defence });
-        var content = Levels.TestContent.FromLevels(repo);
+        var content = LevelFiles.TestContent.FromLevels(repo);
         Items = content.Items;
         Host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList(), Seed = seed });
         content.Install(Host.Context);
         Host.Context.Scenes.LoadNow(1);
         Host.Step();
-        Ui.ScreenDriver.StartFromMenu(Host);
+        UI.ScreenDriver.StartFromMenu(Host);
         Host.RunFor(0.7f);
 
         Manager = SkillManager.Instance!;
