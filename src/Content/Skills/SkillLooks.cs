@@ -116,7 +116,7 @@ public static class SkillLooks
         return root;
     });
 
-    /// <summary>A translucent block of ice round one enemy; it melts away over its last two seconds.</summary>
+    /// <summary>A translucent block of ice round one enemy; it melts away over the thaw.</summary>
     public static Template<SceneObject> Ice() => new("Ice", () =>
     {
         var root = new SceneObject("Ice");

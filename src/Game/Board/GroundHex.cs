@@ -215,9 +215,9 @@ public class GroundHex : Component
                     _count = run.Count;
                     _cell.SpawnCollectEffect(run[0], _grid!);
                     HexaEvents.OnRunCollecting?.Invoke(color, _count, run[0].Transform.Position);
-                    for (var i = 0; i < _count; i++) run[i].DestroyHex(_grid!, i * 0.05f, true);
+                    for (var i = 0; i < _count; i++) run[i].DestroyHex(_grid!, i * HexaConstants.CollectStagger, true);
                     run.Clear();
-                    Current = CoroutineManager.GetSeconds(_count * 0.05f + HexaConstants.CollectDuration);
+                    Current = CoroutineManager.GetSeconds(_count * HexaConstants.CollectStagger + HexaConstants.CollectDuration);
                     _step = Waiting;
                     return true;
                 case Waiting:
