@@ -1,4 +1,5 @@
 using Engine;
+using Hexa;
 
 namespace Content;
 
@@ -34,8 +35,7 @@ public static class BoardSounds
     public static AudioClip Collect => Collects[0];
     public static readonly AudioClip Settle = Thump("StackSettle", 0.14f, 150f, 0.4f);
     public static readonly AudioClip Pick = Sweep("StackPick", 0.05f, 700f, 900f, 0.25f);
-    // As long as the tray's slide-in sound is meant to be.
-    public static readonly AudioClip Enter = Sweep("StackEnter", 0.288f, 260f, 420f, 0.12f);
+    public static readonly AudioClip Enter = Sweep("StackEnter", MovableStack._enterAudioDuration, 260f, 420f, 0.12f);
 
     private sealed class Turns
     {

@@ -11,8 +11,7 @@ namespace Content;
 /// </summary>
 public sealed class CollectFlights : Component
 {
-    // As the board paces them: each piece of a run starts to go this long after the one above it.
-    private const float PieceStagger = 0.05f;
+    private const float PieceStagger = HexaConstants.CollectStagger;
     private const float ShrinkDuration = HexaConstants.CollectDuration;
     private const int PoolSize = 40;
 

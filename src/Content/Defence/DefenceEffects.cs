@@ -9,28 +9,31 @@ public static class DefenceEffects
     public const string EnemyDeathPuff = "EnemyDeathPuff";
     public const string EnemyDeathEmbers = "EnemyDeathEmbers";
 
+    // The hits' and deaths' bursts scatter over most of a sphere.
+    private const float Spread = 0.8f;
+
     public static Template<SceneObject> WallHit() => OneShot("WallHit", root =>
     {
-        Burst(root, "Dust", Color.FromHex("#B9A88C"), new Color(0.7f, 0.65f, 0.55f, 0f), 18, 0.22f, 0.05f, 1.6f, 0.7f,
-            new Vector3(0f, -1.5f, 0f));
-        Burst(root, "Chips", Color.FromHex("#6F6C66"), Color.FromHex("#4A4844"), 10, 0.08f, 0.05f, 3.2f, 0.6f,
-            new Vector3(0f, -9f, 0f));
+        ParticleParts.Burst(root, "Dust", Color.FromHex("#B9A88C"), new Color(0.7f, 0.65f, 0.55f, 0f), 18, 0.22f, 0.05f, 1.6f, 0.7f,
+            new Vector3(0f, -1.5f, 0f), Spread, Vector3.Zero);
+        ParticleParts.Burst(root, "Chips", Color.FromHex("#6F6C66"), Color.FromHex("#4A4844"), 10, 0.08f, 0.05f, 3.2f, 0.6f,
+            new Vector3(0f, -9f, 0f), Spread, Vector3.Zero);
     });
 
     public static Template<SceneObject> DeathPuff() => OneShot(EnemyDeathPuff, root =>
     {
-        Burst(root, "Smoke", Color.FromHex("#D8DCD0"), new Color(0.6f, 0.65f, 0.55f, 0f), 20, 0.26f, 0.08f, 1.4f, 0.8f,
-            new Vector3(0f, 0.6f, 0f), height: 0.4f);
-        Burst(root, "Sparks", Color.FromHex("#FFF6C8"), new Color(1f, 0.9f, 0.5f, 0f), 10, 0.08f, 0.02f, 2.6f, 0.5f,
-            new Vector3(0f, -3f, 0f), height: 0.5f);
+        ParticleParts.Burst(root, "Smoke", Color.FromHex("#D8DCD0"), new Color(0.6f, 0.65f, 0.55f, 0f), 20, 0.26f, 0.08f, 1.4f, 0.8f,
+            new Vector3(0f, 0.6f, 0f), Spread, new Vector3(0f, 0.4f, 0f));
+        ParticleParts.Burst(root, "Sparks", Color.FromHex("#FFF6C8"), new Color(1f, 0.9f, 0.5f, 0f), 10, 0.08f, 0.02f, 2.6f, 0.5f,
+            new Vector3(0f, -3f, 0f), Spread, new Vector3(0f, 0.5f, 0f));
     });
 
     public static Template<SceneObject> DeathEmbers() => OneShot(EnemyDeathEmbers, root =>
     {
-        Burst(root, "Embers", Color.FromHex("#FFB347"), new Color(0.8f, 0.2f, 0.05f, 0f), 24, 0.12f, 0.03f, 2.2f, 0.9f,
-            new Vector3(0f, 1.5f, 0f), height: 0.4f);
-        Burst(root, "Smoke", Color.FromHex("#5A5552"), new Color(0.2f, 0.2f, 0.2f, 0f), 12, 0.3f, 0.1f, 0.9f, 1f,
-            new Vector3(0f, 0.8f, 0f), height: 0.4f);
+        ParticleParts.Burst(root, "Embers", Color.FromHex("#FFB347"), new Color(0.8f, 0.2f, 0.05f, 0f), 24, 0.12f, 0.03f, 2.2f, 0.9f,
+            new Vector3(0f, 1.5f, 0f), Spread, new Vector3(0f, 0.4f, 0f));
+        ParticleParts.Burst(root, "Smoke", Color.FromHex("#5A5552"), new Color(0.2f, 0.2f, 0.2f, 0f), 12, 0.3f, 0.1f, 0.9f, 1f,
+            new Vector3(0f, 0.8f, 0f), Spread, new Vector3(0f, 0.4f, 0f));
     });
 
     // An effect that plays its bursts once and then removes itself.
@@ -79,27 +82,6 @@ public static class DefenceEffects
         fx.Burst = 1;
         fx.Duration = 0f;
         fx.PlayOnEnable = true;
-        return fx;
-    }
-
-    // height lifts the burst above its effect's origin.
-    private static ParticleEffect Burst(Transform parent, string name, Color start, Color end, int count, float startSize, float endSize,
-        float speed, float lifetime, Vector3 gravity, float height = 0f)
-    {
-        var node = DefenceParts.Node(parent, name, Vector3.Zero);
-        var fx = node.AddComponent<ParticleEffect>();
-        fx.StartColor = start;
-        fx.EndColor = end;
-        fx.StartSize = startSize;
-        fx.EndSize = endSize;
-        fx.Speed = speed;
-        fx.Lifetime = lifetime;
-        fx.Gravity = gravity;
-        fx.Burst = count;
-        fx.Rate = 0f;
-        fx.Spread = 0.8f;
-        fx.PlayOnEnable = true;
-        if (height != 0f) node.Transform.LocalPosition = new Vector3(0f, height, 0f);
         return fx;
     }
 }

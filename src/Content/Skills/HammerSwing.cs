@@ -1,19 +1,19 @@
 using System.Numerics;
+using Common.Skills;
 using Engine;
 
 namespace Content;
 
 /// <summary>
-/// The hammer's look over its 0.4 s: it hovers raised over the stack with a small bob, then swings down and
-/// lands as the stack breaks, flinging chips of the pieces.
+/// The hammer's look from the tap on: it hovers raised over the stack with a small bob, then swings down and
+/// lands at the strike as the stack breaks, flinging chips of the pieces.
 /// </summary>
 public sealed class HammerSwing : Component
 {
     public Transform? pivot;
     public List<ParticleEffect> bursts = new();
 
-    // Seconds, matching the hammer's strike delay.
-    private const float StrikeAt = 0.4f;
+    private const float StrikeAt = HammerController.HammerHitDuration;
     private const float SwingTime = 0.12f;
     private const float Raised = -70f;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Common.Skills;
 using Engine;
 
 namespace Content;
@@ -9,10 +10,9 @@ public sealed class IceMelt : Component
     public Transform? block;
     public List<MeshRenderer> parts = new();
 
-    // Seconds, matching the freeze's length and the thaw that follows.
     private const float GrowTime = 0.3f;
-    private const float MeltAt = 5.5f;
-    private const float MeltTime = 2.0f;
+    private const float MeltAt = FreezeController.FreezeDuration;
+    private const float MeltTime = FreezeController.ThawDuration;
 
     private readonly List<float> _opacity = new();
     private float _elapsed;

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Common.Skills;
 using Engine;
 
 namespace Content;
 
 /// <summary>
-/// A meteor's look: the rock falls from high over the field onto its point in 1 s with a glowing trail, then
-/// bursts, flashes and sends out a shock ring, and leaves a scorch that fades before the copy goes.
+/// A meteor's look: the rock falls from high over the field with a glowing trail and lands on its point at the
+/// impact, then bursts, flashes and sends out a shock ring, and leaves a scorch that fades before the copy goes.
 /// </summary>
 public sealed class MeteorFall : Component
 {
@@ -17,9 +18,8 @@ public sealed class MeteorFall : Component
     public FlashFade? flash;
     public List<ParticleEffect> bursts = new();
 
-    // Seconds, matching the meteor's impact delay and its copy's lifetime.
-    private const float ImpactAt = 1.0f;
-    private const float Lifetime = 6.0f;
+    private const float ImpactAt = MeteorController.MeteorImpactDuration;
+    private const float Lifetime = MeteorController.MeteorAnimationDuration;
     private const float RingTime = 0.45f;
     private const float ScorchFade = 1.2f;
     private static readonly Vector3 FallFrom = new(-1.3f, 7.5f, 1.6f);

@@ -37,11 +37,11 @@ public static class SkillLooks
         var colors = BoardLook.PieceColors;
         for (var i = 0; i < colors.Length; i++)
         {
-            swing.bursts.Add(Quiet(Burst(root.Transform, "Chips" + i, colors[i], colors[i].WithAlpha(0f), 7, 0.17f, 0.1f, 3.8f, 0.8f,
+            swing.bursts.Add(Quiet(ParticleParts.Burst(root.Transform, "Chips" + i, colors[i], colors[i].WithAlpha(0f), 7, 0.17f, 0.1f, 3.8f, 0.8f,
                 new Vector3(0f, -9f, 0f), 0.75f, Vector3.Zero)));
         }
-        swing.bursts.Add(Quiet(Burst(root.Transform, "Dust", Color.FromHex("#F2EEE4"), new Color(0.9f, 0.88f, 0.8f, 0f), 16, 0.24f, 0.06f, 1.8f, 0.5f,
-            new Vector3(0f, -1f, 0f), 1f, Vector3.Zero)));
+        swing.bursts.Add(Quiet(ParticleParts.Burst(root.Transform, "Dust", Color.FromHex("#F2EEE4"), new Color(0.9f, 0.88f, 0.8f, 0f), 16, 0.24f,
+            0.06f, 1.8f, 0.5f, new Vector3(0f, -1f, 0f), 1f, Vector3.Zero)));
         return root;
     });
 
@@ -58,7 +58,7 @@ public static class SkillLooks
             DefenceParts.Lit("#6A6A72"));
         DefenceParts.Part(model.Transform, "Fuse", PrimitiveType.Cylinder, new Vector3(0f, 0.27f, 0f), new Vector3(0.03f, 0.1f, 0.03f),
             DefenceParts.Lit("#C8B48A"));
-        var spark = Stream(model.Transform, "Spark", new Vector3(0f, 0.33f, 0f), Color.FromHex("#FFE27A"), new Color(1f, 0.4f, 0.1f, 0f),
+        var spark = ParticleParts.Stream(model.Transform, "Spark", new Vector3(0f, 0.33f, 0f), Color.FromHex("#FFE27A"), new Color(1f, 0.4f, 0.1f, 0f),
             60f, 0.12f, 0.03f, 0.9f, 0.3f, new Vector3(0f, 0.5f, 0f));
         spark.Spread = 0.6f;
         flight.model = model.Transform;
@@ -71,11 +71,15 @@ public static class SkillLooks
     {
         var root = new SceneObject("Explosion");
         Flash(root.Transform, Color.FromHex("#FFC04A"), 1.9f, 0.35f);
-        Burst(root.Transform, "Fire", Fire, Ember, 44, 0.4f, 0.08f, 3.8f, 0.6f, new Vector3(0f, 1f, 0f), 1f, Vector3.Zero);
-        Burst(root.Transform, "Smoke", Smoke, Smoke.WithAlpha(0f), 14, 0.4f, 0.7f, 1.3f, 1.3f, new Vector3(0f, 0.9f, 0f), 1f, Vector3.Zero);
+        ParticleParts.Burst(root.Transform, "Fire", Fire, Ember, 44, 0.4f, 0.08f, 3.8f, 0.6f, new Vector3(0f, 1f, 0f), 1f, Vector3.Zero);
+        ParticleParts.Burst(root.Transform, "Smoke", Smoke, Smoke.WithAlpha(0f), 14, 0.4f, 0.7f, 1.3f, 1.3f, new Vector3(0f, 0.9f, 0f), 1f,
+            Vector3.Zero);
         var colors = BoardLook.PieceColors;
         for (var i = 0; i < colors.Length; i++)
-            Burst(root.Transform, "Pieces" + i, colors[i], colors[i], 4, 0.15f, 0.1f, 4.8f, 1.0f, new Vector3(0f, -11f, 0f), 0.7f, Vector3.Zero);
+        {
+            ParticleParts.Burst(root.Transform, "Pieces" + i, colors[i], colors[i], 4, 0.15f, 0.1f, 4.8f, 1.0f, new Vector3(0f, -11f, 0f), 0.7f,
+                Vector3.Zero);
+        }
         return root;
     });
 
@@ -91,7 +95,7 @@ public static class SkillLooks
             rockMaterial));
         fall.rockParts.Add(DefenceParts.Part(rock.Transform, "Glow", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.95f),
             new Material(Color.FromHex("#FF8A2A")) { Unlit = true, Opacity = 0.4f, Emission = Color.FromHex("#FF8A2A") }, castShadow: false));
-        fall.trail = Stream(rock.Transform, "Trail", Vector3.Zero, new Color(1f, 0.82f, 0.35f, 0.95f), new Color(0.7f, 0.12f, 0.04f, 0f),
+        fall.trail = ParticleParts.Stream(rock.Transform, "Trail", Vector3.Zero, new Color(1f, 0.82f, 0.35f, 0.95f), new Color(0.7f, 0.12f, 0.04f, 0f),
             260f, 0.5f, 0.08f, 0.0f, 0.4f, Vector3.Zero);
         fall.rock = rock.Transform;
 
@@ -108,15 +112,16 @@ public static class SkillLooks
         fall.ring = ringRenderer;
         fall.flash = Flash(root.Transform, Color.FromHex("#FF9A3A"), 2.4f, 0.35f);
         fall.flash.SceneObject.SetActive(false);
-        fall.bursts.Add(Quiet(Burst(root.Transform, "Fire", Fire, Ember, 60, 0.5f, 0.1f, 4.2f, 0.8f, new Vector3(0f, 1f, 0f), 0.9f, new Vector3(0f, 0.15f, 0f))));
-        fall.bursts.Add(Quiet(Burst(root.Transform, "Rubble", Color.FromHex("#4A3A30"), Color.FromHex("#2A2018"), 18, 0.14f, 0.1f, 4.6f, 0.9f,
-            new Vector3(0f, -12f, 0f), 0.6f, new Vector3(0f, 0.1f, 0f))));
-        fall.bursts.Add(Quiet(Burst(root.Transform, "Smoke", Smoke, Smoke.WithAlpha(0f), 16, 0.5f, 0.9f, 1.1f, 1.6f, new Vector3(0f, 0.7f, 0f), 1f,
-            new Vector3(0f, 0.2f, 0f))));
+        fall.bursts.Add(Quiet(ParticleParts.Burst(root.Transform, "Fire", Fire, Ember, 60, 0.5f, 0.1f, 4.2f, 0.8f, new Vector3(0f, 1f, 0f), 0.9f,
+            new Vector3(0f, 0.15f, 0f))));
+        fall.bursts.Add(Quiet(ParticleParts.Burst(root.Transform, "Rubble", Color.FromHex("#4A3A30"), Color.FromHex("#2A2018"), 18, 0.14f, 0.1f,
+            4.6f, 0.9f, new Vector3(0f, -12f, 0f), 0.6f, new Vector3(0f, 0.1f, 0f))));
+        fall.bursts.Add(Quiet(ParticleParts.Burst(root.Transform, "Smoke", Smoke, Smoke.WithAlpha(0f), 16, 0.5f, 0.9f, 1.1f, 1.6f,
+            new Vector3(0f, 0.7f, 0f), 1f, new Vector3(0f, 0.2f, 0f))));
         return root;
     });
 
-    /// <summary>A translucent block of ice round one enemy; it melts away over its last two seconds.</summary>
+    /// <summary>A translucent block of ice round one enemy; it melts away over the thaw.</summary>
     public static Template<SceneObject> Ice() => new("Ice", () =>
     {
         var root = new SceneObject("Ice");
@@ -145,8 +150,8 @@ public static class SkillLooks
         {
             int ix = n % 7, iz = n / 7;
             var at = new Vector3(-6f + ix * 2f + iz % 2, 4.5f, -1.5f + iz * 2.2f);
-            var flakes = Stream(root.Transform, "Flakes", at, new Color(1f, 1f, 1f, 0.95f), new Color(0.9f, 0.96f, 1f, 0.3f), 7f, 0.09f, 0.07f, 1.3f,
-                4.2f, new Vector3(0.15f, -1.1f, 0f));
+            var flakes = ParticleParts.Stream(root.Transform, "Flakes", at, new Color(1f, 1f, 1f, 0.95f), new Color(0.9f, 0.96f, 1f, 0.3f), 7f,
+                0.09f, 0.07f, 1.3f, 4.2f, new Vector3(0.15f, -1.1f, 0f));
             flakes.Burst = 6;
         }
         return root;
@@ -195,43 +200,6 @@ public static class SkillLooks
     private static ParticleEffect Quiet(ParticleEffect fx)
     {
         fx.PlayOnEnable = false;
-        return fx;
-    }
-
-    private static ParticleEffect Burst(Transform parent, string name, Color start, Color end, int count, float startSize, float endSize,
-        float speed, float lifetime, Vector3 gravity, float spread, Vector3 at)
-    {
-        var fx = Effect(parent, name, at, start, end, startSize, endSize, speed, lifetime, gravity);
-        fx.Burst = count;
-        fx.Rate = 0f;
-        fx.Spread = spread;
-        return fx;
-    }
-
-    // Emits until the copy goes.
-    private static ParticleEffect Stream(Transform parent, string name, Vector3 at, Color start, Color end, float rate, float startSize, float endSize,
-        float speed, float lifetime, Vector3 gravity)
-    {
-        var fx = Effect(parent, name, at, start, end, startSize, endSize, speed, lifetime, gravity);
-        fx.Rate = rate;
-        fx.Burst = 0;
-        fx.Duration = 0f;
-        fx.Spread = 1f;
-        return fx;
-    }
-
-    private static ParticleEffect Effect(Transform parent, string name, Vector3 at, Color start, Color end, float startSize, float endSize,
-        float speed, float lifetime, Vector3 gravity)
-    {
-        var fx = DefenceParts.Node(parent, name, at).AddComponent<ParticleEffect>();
-        fx.StartColor = start;
-        fx.EndColor = end;
-        fx.StartSize = startSize;
-        fx.EndSize = endSize;
-        fx.Speed = speed;
-        fx.Lifetime = lifetime;
-        fx.Gravity = gravity;
-        fx.PlayOnEnable = true;
         return fx;
     }
 }

@@ -5,6 +5,7 @@ using Common;
 using DrelScripts.Managers;
 using Engine;
 using HexagonalLib.Coordinates;
+using Integrations.AdsProvider;
 using Tandri.Core;
 using Tweening;
 
@@ -28,10 +29,6 @@ public class GroundHex : Component
     // Not a rule of the game: the length of the top run, shown over stacks of two or more to help planning.
     public WorldLabel? runLabel;
 
-    // Named as the design names them (underscore like private state).
-#pragma warning disable IDE1006
-    private const string _adPlacement = "UnlockHex";
-#pragma warning restore IDE1006
     private const float UnlockDuration = 0.7f;
     private const float RunLabelLift = 0.3f;
 
@@ -215,9 +212,9 @@ public class GroundHex : Component
                     _count = run.Count;
                     _cell.SpawnCollectEffect(run[0], _grid!);
                     HexaEvents.OnRunCollecting?.Invoke(color, _count, run[0].Transform.Position);
-                    for (var i = 0; i < _count; i++) run[i].DestroyHex(_grid!, i * 0.05f, true);
+                    for (var i = 0; i < _count; i++) run[i].DestroyHex(_grid!, i * HexaConstants.CollectStagger, true);
                     run.Clear();
-                    Current = CoroutineManager.GetSeconds(_count * 0.05f + HexaConstants.CollectDuration);
+                    Current = CoroutineManager.GetSeconds(_count * HexaConstants.CollectStagger + HexaConstants.CollectDuration);
                     _step = Waiting;
                     return true;
                 case Waiting:
@@ -250,7 +247,7 @@ public class GroundHex : Component
         GameManager.Instance?.PauseGame(true);
         AudioListener.Volume = 0f;
         var ads = ApplicationManager.Instance?.rewardedAds;
-        if (ads.Exists()) ads.ShowRewarded(OnUnlockAdClosed, _adPlacement);
+        if (ads.Exists()) ads.ShowRewarded(OnUnlockAdClosed, AdPlacement.UnlockHex);
         else OnUnlockAdClosed(false);
     }
 

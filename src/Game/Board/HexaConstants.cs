@@ -11,6 +11,9 @@ public static class HexaConstants
     public const float MultipleMoveFactor = 0.1f;
     public const float CollectDuration = 0.25f;
     public const float MultipleCollectFactor = 0.2f;
+
+    // A collected run's pieces go top first, each this long after the one above it.
+    public const float CollectStagger = 0.05f;
     public const int HexCollectCount = 10;
     public const int HexSpawnMin = 3;
     public const int HexSpawnMax = 8;

@@ -15,10 +15,11 @@ public class MovableStack : Component
     public AudioSource? enterAudioSource;
 
     public const float SpawnLocalX = 8.0f;
-    // Named as the design names them (underscore like private state).
-#pragma warning disable IDE1006
-    private const float _enterAudioDuration = 0.288f;
-#pragma warning restore IDE1006
+    // Named as the design names it (underscore like private state); public so the sound is made this long.
+#pragma warning disable IDE1006, CA1707
+    /// <summary>Seconds of the slide-in sound, which is started so that it ends as the slide does.</summary>
+    public const float _enterAudioDuration = 0.288f;
+#pragma warning restore IDE1006, CA1707
     private const float SlideDuration = 0.5f;
     private const float ReturnDuration = 0.2f;
     private const float LandDuration = 0.15f;

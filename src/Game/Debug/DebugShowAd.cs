@@ -1,4 +1,5 @@
 using Engine;
+using Integrations.AdsProvider;
 using Sdk.Ads;
 
 namespace Common.Debugging;
@@ -21,7 +22,7 @@ public sealed class DebugShowAd : Component
         if (_kind == "rewarded")
         {
             if (!sdk.IsRewardedAdReady(config.RewardedAdUnitId)) return;
-            app.rewardedAds.ShowRewarded(earned => Log.Info($"Debug rewarded ad closed, reward earned: {earned}"), "Debug");
+            app.rewardedAds.ShowRewarded(earned => Log.Info($"Debug rewarded ad closed, reward earned: {earned}"), AdPlacement.Debug);
         }
         else
         {

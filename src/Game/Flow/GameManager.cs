@@ -3,6 +3,7 @@ using Defence;
 using Engine;
 using Hexa;
 using Integrations;
+using Integrations.AdsProvider;
 using Inventory;
 using Tandri.Core;
 
@@ -182,7 +183,8 @@ public class GameManager : MonoSingleton<GameManager>
     private void OnWallRepair()
     {
         Log.Info("Wall Repaired");
-        EventTracker.SkillUsed("RepairWall");
+        // Reported under the name of the ad that paid for it.
+        EventTracker.SkillUsed(AdPlacement.RepairWall);
         defenceController.wall.ResetHealth();
         SetGameFailState(false);
     }

@@ -16,16 +16,19 @@ public sealed class AdUnitLoader
     private readonly Component _owner;
     private readonly AdFormat _format;
     private readonly Func<string?> _adUnitId;
+    private readonly AdUnitHandlers _handlers;
+    // What Start added to the SDK's callbacks, each as the step that takes it off again.
+    private readonly List<Action> _unsubscribe = new();
     private int _retryAttempt;
     private Routine? _retryRoutine;
-    private AdCallbacks? _registeredWith;
 
     // The ad unit is read on every use: the configuration may be loaded after the wrapper exists.
-    public AdUnitLoader(Component owner, AdFormat format, Func<string?> adUnitId)
+    public AdUnitLoader(Component owner, AdFormat format, Func<string?> adUnitId, AdUnitHandlers handlers)
     {
         _owner = owner;
         _format = format;
         _adUnitId = adUnitId;
+        _handlers = handlers;
     }
 
     /// <summary>Game seconds before the next load after <paramref name="retryAttempt"/> failures in a row: 2, 4, 8, ... 64.</summary>
@@ -34,33 +37,43 @@ public sealed class AdUnitLoader
     public bool IsOurs(string adUnitId) => adUnitId == _adUnitId();
 
     /// <summary>
-    /// Registers the loader's callbacks, and the wrapper's through <paramref name="register"/>, with the SDK's
-    /// callbacks of the format, then starts a load. False, and nothing done, when there is no ad unit.
+    /// Adds the loader's callbacks and the wrapper's handlers to the SDK's callbacks of the format, then starts a
+    /// load. False, and nothing done, when there is no ad unit.
     /// </summary>
-    public bool Start(Action<AdCallbacks> register)
+    public bool Start()
     {
         if (_adUnitId() is null) return false;
         // Start-up calls this once; a second call must not double every callback.
-        if (_registeredWith is null)
-        {
-            var sdk = AdSdk.Instance;
-            var callbacks = _registeredWith = _format == AdFormat.Interstitial ? sdk.Interstitial : sdk.Rewarded;
-            callbacks.OnAdLoaded += OnAdLoaded;
-            callbacks.OnAdLoadFailed += OnAdLoadFailed;
-            register(callbacks);
-        }
+        if (_unsubscribe.Count == 0) Subscribe(_format == AdFormat.Interstitial ? AdSdk.Instance.Interstitial : AdSdk.Instance.Rewarded);
         Load();
         return true;
     }
 
-    /// <summary>Takes back what <see cref="Start"/> registered; <paramref name="unregister"/> removes the wrapper's.</summary>
-    public void Stop(Action<AdCallbacks> unregister)
+    /// <summary>Takes off everything <see cref="Start"/> added.</summary>
+    public void Stop()
     {
-        if (_registeredWith is not { } callbacks) return;
-        callbacks.OnAdLoaded -= OnAdLoaded;
-        callbacks.OnAdLoadFailed -= OnAdLoadFailed;
-        unregister(callbacks);
-        _registeredWith = null;
+        foreach (var unsubscribe in _unsubscribe) unsubscribe();
+        _unsubscribe.Clear();
+    }
+
+    // Each callback is taken off by the same line that adds it, so Stop undoes exactly what Start did.
+    private void Subscribe(AdCallbacks c)
+    {
+        On<Action<string, AdInfo>>(OnAdLoaded, h => c.OnAdLoaded += h, h => c.OnAdLoaded -= h);
+        On<Action<string, AdError>>(OnAdLoadFailed, h => c.OnAdLoadFailed += h, h => c.OnAdLoadFailed -= h);
+        On(_handlers.Displayed, h => c.OnAdDisplayed += h, h => c.OnAdDisplayed -= h);
+        On(_handlers.Clicked, h => c.OnAdClicked += h, h => c.OnAdClicked -= h);
+        On(_handlers.RevenuePaid, h => c.OnAdRevenuePaid += h, h => c.OnAdRevenuePaid -= h);
+        On(_handlers.Hidden, h => c.OnAdHidden += h, h => c.OnAdHidden -= h);
+        On(_handlers.DisplayFailed, h => c.OnAdDisplayFailed += h, h => c.OnAdDisplayFailed -= h);
+        On(_handlers.ReceivedReward, h => c.OnAdReceivedReward += h, h => c.OnAdReceivedReward -= h);
+    }
+
+    private void On<T>(T? handler, Action<T> add, Action<T> remove) where T : Delegate
+    {
+        if (handler is null) return;
+        add(handler);
+        _unsubscribe.Add(() => remove(handler));
     }
 
     public void Load()

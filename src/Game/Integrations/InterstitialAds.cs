@@ -25,7 +25,13 @@ public class InterstitialAds : Component
 
     public static bool IsInterstitialReady => _adUnitId is { } id && AdSdk.Instance.IsInterstitialReady(id);
 
-    public InterstitialAds() => _loader = new AdUnitLoader(this, AdFormat.Interstitial, () => _adUnitId);
+    public InterstitialAds() => _loader = new AdUnitLoader(this, AdFormat.Interstitial, () => _adUnitId, new AdUnitHandlers
+    {
+        Displayed = OnAdDisplayed,
+        Clicked = OnAdClicked,
+        Hidden = OnAdHidden,
+        DisplayFailed = OnAdDisplayFailed,
+    });
 
     protected override void OnEnable() => RewardedAds.OnRewardedShown += AdShown;
 
@@ -33,7 +39,7 @@ public class InterstitialAds : Component
 
     public virtual void InitializeInterstitialAds()
     {
-        if (!_loader.Start(Register)) Log.Error("Interstitial ads are off: no ad configuration was loaded", this);
+        if (!_loader.Start()) Log.Error("Interstitial ads are off: no ad configuration was loaded", this);
     }
 
     public void LoadInterstitial() => _loader.Load();
@@ -54,24 +60,7 @@ public class InterstitialAds : Component
 
     public void AdShown() => _lastAdShowTime = Time.RealtimeSinceStartup;
 
-    protected override void OnDestroy() => _loader.Stop(Unregister);
-
-    // Loaded and load failed are the loader's; these are the rest of the interstitial callbacks.
-    private void Register(AdCallbacks callbacks)
-    {
-        callbacks.OnAdDisplayed += OnAdDisplayed;
-        callbacks.OnAdClicked += OnAdClicked;
-        callbacks.OnAdHidden += OnAdHidden;
-        callbacks.OnAdDisplayFailed += OnAdDisplayFailed;
-    }
-
-    private void Unregister(AdCallbacks callbacks)
-    {
-        callbacks.OnAdDisplayed -= OnAdDisplayed;
-        callbacks.OnAdClicked -= OnAdClicked;
-        callbacks.OnAdHidden -= OnAdHidden;
-        callbacks.OnAdDisplayFailed -= OnAdDisplayFailed;
-    }
+    protected override void OnDestroy() => _loader.Stop();
 
     private void OnAdDisplayFailed(string adUnitId, AdError error, AdInfo adInfo)
     {

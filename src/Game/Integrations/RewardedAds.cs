@@ -33,11 +33,19 @@ public class RewardedAds : Component
 
     public static bool IsRewardedReady => _adUnitId is { } id && AdSdk.Instance.IsRewardedAdReady(id);
 
-    public RewardedAds() => _loader = new AdUnitLoader(this, AdFormat.Rewarded, () => _adUnitId);
+    public RewardedAds() => _loader = new AdUnitLoader(this, AdFormat.Rewarded, () => _adUnitId, new AdUnitHandlers
+    {
+        Displayed = OnAdDisplayed,
+        Clicked = OnAdClicked,
+        RevenuePaid = OnAdRevenuePaid,
+        Hidden = OnAdHidden,
+        DisplayFailed = OnAdDisplayFailed,
+        ReceivedReward = OnAdReceivedReward,
+    });
 
     public virtual void InitializeRewardedAds()
     {
-        if (!_loader.Start(Register)) Log.Error("Rewarded ads are off: no ad configuration was loaded", this);
+        if (!_loader.Start()) Log.Error("Rewarded ads are off: no ad configuration was loaded", this);
     }
 
     public void LoadRewardedAd() => _loader.Load();
@@ -59,28 +67,7 @@ public class RewardedAds : Component
 
     public void ShowRewardedTest() => ShowRewarded(null, null);
 
-    protected override void OnDestroy() => _loader.Stop(Unregister);
-
-    // Loaded and load failed are the loader's; these are the rest of the rewarded callbacks.
-    private void Register(AdCallbacks callbacks)
-    {
-        callbacks.OnAdDisplayed += OnAdDisplayed;
-        callbacks.OnAdClicked += OnAdClicked;
-        callbacks.OnAdRevenuePaid += OnAdRevenuePaid;
-        callbacks.OnAdHidden += OnAdHidden;
-        callbacks.OnAdDisplayFailed += OnAdDisplayFailed;
-        callbacks.OnAdReceivedReward += OnAdReceivedReward;
-    }
-
-    private void Unregister(AdCallbacks callbacks)
-    {
-        callbacks.OnAdDisplayed -= OnAdDisplayed;
-        callbacks.OnAdClicked -= OnAdClicked;
-        callbacks.OnAdRevenuePaid -= OnAdRevenuePaid;
-        callbacks.OnAdHidden -= OnAdHidden;
-        callbacks.OnAdDisplayFailed -= OnAdDisplayFailed;
-        callbacks.OnAdReceivedReward -= OnAdReceivedReward;
-    }
+    protected override void OnDestroy() => _loader.Stop();
 
     private void OnAdReceivedReward(string adUnitId, AdReward reward, AdInfo adInfo)
     {

@@ -22,8 +22,12 @@ public class FreezeController : Component
     public EnemySpawner? enemySpawner;
 
     private const float ZDistance = 4.0f;
-    private const float FreezeDuration = 5.5f;
-    private const float ThawDuration = 2.0f;
+    /// <summary>Seconds the enemies stand frozen; the ice starts to melt when it ends.</summary>
+    public const float FreezeDuration = 5.5f;
+
+    /// <summary>Seconds the ice goes on melting after the enemies walk on.</summary>
+    public const float ThawDuration = 2.0f;
+
     private const float NoTargetWait = 1f;
     private const float BossIceScale = 2f;
 

@@ -14,7 +14,9 @@ public class HammerController : Component
     public Template<SceneObject>? hammerTemplate;
     public GridController gridController = null!;
 
-    private const float HammerHitDuration = 0.4f;
+    /// <summary>Seconds from the tap to the strike; the hammer's look swings down to land at that moment.</summary>
+    public const float HammerHitDuration = 0.4f;
+
     private const float HammerParticleDuration = 0.8f;
     private const float PieceInterval = 0.05f;
 

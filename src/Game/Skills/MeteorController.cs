@@ -21,8 +21,12 @@ public class MeteorController : Component
     private int _meteorCount = 3;
     private float _meteorRange = 1.25f;
 
-    private const float MeteorImpactDuration = 1.0f;
-    private const float MeteorAnimationDuration = 6.0f;
+    /// <summary>Seconds from a meteor's appearing to its impact; its look falls for as long.</summary>
+    public const float MeteorImpactDuration = 1.0f;
+
+    /// <summary>Seconds a meteor's copy lives, its scorch fading out by the end.</summary>
+    public const float MeteorAnimationDuration = 6.0f;
+
     private const float EnemyMaxHealthDamage = 1.0f;
     private const float BossMaxHealthDamage = 0.25f;
     private const float NoTargetWait = 1f;

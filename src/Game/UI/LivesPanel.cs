@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Common;
 using Engine;
+using Integrations.AdsProvider;
 using Inventory;
 
 namespace View;
@@ -9,10 +10,6 @@ namespace View;
 /// <summary>Refills lives: all missing ones for coins, or one for a rewarded ad.</summary>
 public sealed class LivesPanel : ViewComponent
 {
-    // Named as the design names them (underscore like private state).
-#pragma warning disable IDE1006
-    private const string _adPlacement = "RecoverLives";
-#pragma warning restore IDE1006
     private const string MissingLivesText = "for +{0} lives";
     private static readonly CompositeFormat MissingLivesFormat = CompositeFormat.Parse(MissingLivesText);
 
@@ -90,7 +87,7 @@ public sealed class LivesPanel : ViewComponent
     public void OnWatchAdClick()
     {
         SetButtons(false);
-        RewardedAdRequest.Show(OnAdCompleted, _adPlacement);
+        RewardedAdRequest.Show(OnAdCompleted, AdPlacement.RecoverLives);
     }
 
     public void OnAdCompleted(bool isRewardEarned)

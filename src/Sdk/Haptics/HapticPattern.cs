@@ -1,6 +1,6 @@
 namespace Sdk.Haptics;
 
-/// <summary>The library's patterns; the values match the game's haptic types one to one.</summary>
+/// <summary>The haptic patterns the library can play; None plays nothing.</summary>
 public enum HapticPattern
 {
     Selection = 0,

@@ -16,9 +16,23 @@ public static class HapticManager
 
     public static bool IsEnabled => Library.HapticsEnabled;
 
-    /// <summary>The library's pattern values are the haptic types' values, passed unchanged.</summary>
     public static void Haptic(HapticType type) =>
-        Library.PlayPattern((HapticPattern)(int)type, defaultToRegularVibrate: true, allowRumble: false);
+        Library.PlayPattern(PatternOf(type), defaultToRegularVibrate: true, allowRumble: false);
+
+    // Named, not cast: the library's enum is its own and may be renumbered.
+    private static HapticPattern PatternOf(HapticType type) => type switch
+    {
+        HapticType.Selection => HapticPattern.Selection,
+        HapticType.Success => HapticPattern.Success,
+        HapticType.Warning => HapticPattern.Warning,
+        HapticType.Failure => HapticPattern.Failure,
+        HapticType.LightImpact => HapticPattern.LightImpact,
+        HapticType.MediumImpact => HapticPattern.MediumImpact,
+        HapticType.HeavyImpact => HapticPattern.HeavyImpact,
+        HapticType.RigidImpact => HapticPattern.RigidImpact,
+        HapticType.SoftImpact => HapticPattern.SoftImpact,
+        _ => HapticPattern.None,
+    };
 
     public static void SetHapticsEnabled(bool enabled)
     {

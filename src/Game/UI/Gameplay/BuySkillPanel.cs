@@ -1,6 +1,7 @@
 using System.Globalization;
 using Common;
 using Engine;
+using Integrations.AdsProvider;
 using Inventory;
 
 namespace View.Gameplay;
@@ -8,10 +9,6 @@ namespace View.Gameplay;
 /// <summary>Offers one use of a missing booster for its coin price or a rewarded ad; the game waits meanwhile.</summary>
 public sealed class BuySkillPanel : Component
 {
-    // Named as the design names them (underscore like private state).
-#pragma warning disable IDE1006
-    private const string _adPlacement = "BuySkill::";
-#pragma warning restore IDE1006
 
     public Text title = null!;
     public Text description = null!;
@@ -71,7 +68,7 @@ public sealed class BuySkillPanel : Component
         if (_skillItemData is null) return;
         SetButtons(false);
         SoundManager.Instance?.SetMuted(true);
-        RewardedAdRequest.Show(AdCompleted, _adPlacement + _skillItemData.skillType);
+        RewardedAdRequest.Show(AdCompleted, AdPlacement.BuySkill(_skillItemData.skillType));
     }
 
     public void CloseButtonClicked()

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Common;
 using Engine;
+using Integrations.AdsProvider;
 using Inventory;
 using Tandri.Core;
 using Tweening;
@@ -11,10 +12,6 @@ namespace View.Gameplay;
 /// <summary>Pays the level's coins, doubled for a watched ad, then moves on to the next level.</summary>
 public sealed class LevelCompletedPanel : ViewComponent
 {
-    // Named as the design names them (underscore like private state).
-#pragma warning disable IDE1006
-    private const string _adPlacement = "LevelCompleteDoubleReward";
-#pragma warning restore IDE1006
     private const float NextLevelDelay = 1.5f;
     private const float PayDelay = 0.5f;
     private const float DoubledNextLevelDelay = 2.0f;
@@ -90,7 +87,7 @@ public sealed class LevelCompletedPanel : ViewComponent
     public void OnDoubleRewardButtonClicked()
     {
         SetButtons(false);
-        RewardedAdRequest.Show(OnRewardedAdFinished, _adPlacement);
+        RewardedAdRequest.Show(OnRewardedAdFinished, AdPlacement.LevelCompleteDoubleReward);
     }
 
     public void OnRewardedAdFinished(bool isRewardEarned)

@@ -1,15 +1,12 @@
 using Common;
 using Engine;
+using Integrations.AdsProvider;
 
 namespace View.Gameplay;
 
 /// <summary>The wall fell: repair it for a rewarded ad, offered once per attempt.</summary>
 public sealed class RepairWallPanel : RescuePanel
 {
-    // Named as the design names them (underscore like private state).
-#pragma warning disable IDE1006
-    private const string _adPlacement = "RepairWall";
-#pragma warning restore IDE1006
 
     public Button repairWallButton = null!;
 
@@ -41,7 +38,7 @@ public sealed class RepairWallPanel : RescuePanel
     {
         SetButtons(false);
         SoundManager.Instance?.SetMuted(true);
-        RewardedAdRequest.Show(OnRewardedAdFinished, _adPlacement);
+        RewardedAdRequest.Show(OnRewardedAdFinished, AdPlacement.RepairWall);
     }
 
     public void OnRewardedAdFinished(bool isRewardEarned)
