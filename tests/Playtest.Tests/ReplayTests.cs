@@ -54,7 +54,7 @@ public sealed class ReplayTests : IDisposable
     {
         var start = new DateTime(2026, 3, 4, 18, 30, 0, DateTimeKind.Local);
         var context = new EngineContext(new ManualClock(start), seed) { ScreenWidth = 540, ScreenHeight = 960 };
-        using var enter = new ContextScope(context);
+        using var enter = context.Enter();
         var backend = new MemoryPrefsBackend();
         context.Prefs = new PrefsStore(backend, context.Logger);
         Constants.CurrentLevel = level;
@@ -84,12 +84,5 @@ public sealed class ReplayTests : IDisposable
         recorder.Finish();
         context.Prefs.Close();
         return recording;
-    }
-
-    private sealed class ContextScope : IDisposable
-    {
-        public ContextScope(EngineContext context) => context.MakeCurrent();
-
-        public void Dispose() => EngineContext.ClearCurrent();
     }
 }

@@ -21,12 +21,13 @@ public interface IDesktopGame
 
     int StartScene => 0;
 
-    /// <summary>True once a level is open and playing (a frame-time bench measures from then on).</summary>
+    /// <summary>True once a level is open and playing (a frame-time bench measures from then on). Asked every frame: it reads the context without making it current.</summary>
     bool IsLevelOpen(EngineContext context) => true;
 
     /// <summary>
     /// A hidden stretch of play in a context of its own, already started, for the window to step in spare time
-    /// before a level opens, so first-time work is done before play; null for none. Called once the window is open.
+    /// before a level opens, so first-time work is done before play; null for none. Called once the window is open;
+    /// the caller's context is current again when it returns.
     /// </summary>
     HeadlessHost? StartWarmUp(EngineContext context) => null;
 

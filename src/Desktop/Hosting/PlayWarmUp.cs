@@ -32,8 +32,6 @@ internal sealed class PlayWarmUp : IDisposable
         _host = host;
         _real = real;
         _fonts = fonts;
-        // The host made its own context current; the real one stays current between slices.
-        _real.MakeCurrent();
     }
 
     public bool Done { get; private set; }
@@ -46,34 +44,27 @@ internal sealed class PlayWarmUp : IDisposable
     {
         if (Done) return;
         var polled = Raylib.GetTime();
-        _host.Activate();
-        try
+        // The hidden context is current only inside this slice; the real one is current between slices.
+        using var hidden = _host.Context.Enter();
+        double now;
+        do
         {
-            double now;
-            do
+            _host.Step();
+            if (++_frames % DrawEvery == 0) Draw();
+            if (Played >= PlaySeconds)
             {
-                _host.Step();
-                if (++_frames % DrawEvery == 0) Draw();
-                if (Played >= PlaySeconds)
-                {
-                    Finish();
-                    return;
-                }
-                now = Raylib.GetTime();
-                if (now - polled >= FramePacer.PollEvery)
-                {
-                    _real.MakeCurrent();
-                    poll();
-                    _host.Activate();
-                    polled = now;
-                }
+                Finish();
+                return;
             }
-            while (now < until);
+            now = Raylib.GetTime();
+            if (now - polled >= FramePacer.PollEvery)
+            {
+                // The window's input belongs to the real context.
+                using (_real.Enter()) poll();
+                polled = now;
+            }
         }
-        finally
-        {
-            _real.MakeCurrent();
-        }
+        while (now < until);
     }
 
     /// <summary>Plays the rest at once (a level is opening: the rest must not fall into play).</summary>
@@ -86,7 +77,6 @@ internal sealed class PlayWarmUp : IDisposable
         _scene.Draw(_host.Context);
         _ui.Draw(_host.Context, _scene.WorldLabels);
         Rlgl.DrawRenderBatchActive();
-        _host.Activate();
     }
 
     private void Finish()
@@ -101,6 +91,5 @@ internal sealed class PlayWarmUp : IDisposable
         _scene = null;
         _ui = null;
         _host.Dispose();
-        _real.MakeCurrent();
     }
 }

@@ -7,7 +7,8 @@ internal static class CameraSource
 {
     public static CameraView Find(EngineContext ctx)
     {
-        ctx.MakeCurrent();
+        // The main camera is looked up in the current context: only for this look-up.
+        using var read = ctx.Enter();
         var cam = Camera.Main;
         if (cam is null) return CameraView.Default with { Aspect = ctx.ScreenHeight > 0 ? (float)ctx.ScreenWidth / ctx.ScreenHeight : 1f };
         var t = cam.Transform;

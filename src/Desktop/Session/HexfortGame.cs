@@ -37,11 +37,7 @@ internal sealed class HexfortGame : IDesktopGame
         if (options.Ads is { } ads) AdSdk.For(context).Settings = ads;
     }
 
-    public bool IsLevelOpen(EngineContext context)
-    {
-        context.MakeCurrent();
-        return Common.GameManager.IsGameStarted;
-    }
+    public bool IsLevelOpen(EngineContext context) => Common.GameManager.IsGameStartedIn(context);
 
     public HeadlessHost? StartWarmUp(EngineContext context)
     {
@@ -52,6 +48,8 @@ internal sealed class HexfortGame : IDesktopGame
         var one = new LevelRepository();
         one.levels.Add(levels[current]);
         var hidden = new GameContent(one, content.Ads);
+        // A host makes its own context current as it starts; the caller's is current again once this returns.
+        using var caller = context.Enter();
         var host = HeadlessHost.Start(new HeadlessHostOptions
         {
             BuildList = DebugScenes.With(hidden.BuildList(), showAd: null, autoPlay: true),
@@ -61,7 +59,6 @@ internal sealed class HexfortGame : IDesktopGame
         });
         hidden.Install(host.Context);
         host.Context.Scenes.LoadNow(DebugScenes.GameSceneIndex);
-        context.MakeCurrent();
         return host;
     }
 

@@ -40,7 +40,8 @@ internal sealed class UiRenderer
 
     public void Draw(EngineContext ctx, IReadOnlyList<WorldLabel> worldLabels)
     {
-        ctx.MakeCurrent();
+        // The UI's layout reads the context it draws; the one current before is current again afterwards.
+        using var drawn = ctx.Enter();
         _screenHeight = ctx.ScreenHeight;
         Rlgl.DrawRenderBatchActive();
         // Layout space is y-up and the window y-down, so windings flip: the UI draws both faces.

@@ -8,5 +8,8 @@ public static class ContextLocal<T> where T : class, new()
 {
     private static readonly Func<T> Create = static () => new T();
 
-    public static T Value => EngineContext.Current.GetService(Create);
+    public static T Value => Of(EngineContext.Current);
+
+    /// <summary>The copy of a given context, read without making that context current.</summary>
+    public static T Of(EngineContext context) => context.GetService(Create);
 }

@@ -1,13 +1,16 @@
+using Common;
 using Engine;
 
 namespace Hexa;
 
-/// <summary>Resolves the board after a drop, one cell at a time; further requests wait their turn, each cell once.</summary>
+/// <summary>
+/// Resolves the board after a drop, one cell at a time; further requests wait their turn, each cell once. When none
+/// is left the board is still, and the attempt is over if it has no room left.
+/// </summary>
 public class GameSolver : Component
 {
     public bool isSolverActive = true;
 
-    private GridController? _gridController;
     private Routine? _runningSolve;
     private bool _isSolving;
     private readonly Queue<GroundHex> _groundHexQueue = new();
@@ -17,7 +20,6 @@ public class GameSolver : Component
     // solve that ends begins the next one from inside its own last step, so a few are in use at once at most.
     private readonly List<SolveSteps> _steps = new();
     private readonly List<Routine> _handles = new();
-    private Action? _finished;
 
     // The handle arrives only once the solve's first step is over; until then the flag alone says it runs.
     public bool IsSolving => _isSolving && _runningSolve is not { IsDone: true };
@@ -34,8 +36,7 @@ public class GameSolver : Component
         Clear();
         // A new board solves again, also after the last one was stopped at the end of a level.
         isSolverActive = true;
-        _gridController = gridController;
-        _solverLogic = new SolverLogic(gridController, this);
+        _solverLogic = new SolverLogic(gridController);
     }
 
     /// <summary>Drops the queue and stops the running solve with every step inside it; flights already started land on their own.</summary>
@@ -80,7 +81,7 @@ public class GameSolver : Component
             // This object cannot run routines now: a new start reports why.
             break;
         }
-        var steps = new SolveSteps(_finished ??= FinalizeSolving);
+        var steps = new SolveSteps(this);
         var routine = StartRoutine(steps.Begin(_solverLogic, start));
         if (routine.Owner == this)
         {
@@ -90,12 +91,21 @@ public class GameSolver : Component
         return routine;
     }
 
-    private void FinalizeSolving()
+    /// <summary>The last step of a solve: the next cell waiting is solved, or with none the board is still.</summary>
+    internal void FinalizeSolving()
     {
         _isSolving = false;
         _runningSolve = null;
         if (!isSolverActive) return;
-        if (_groundHexQueue.Count == 0) _gridController?.CheckGameEnd();
+        if (_groundHexQueue.Count == 0) CheckGameEnd();
         else Solve(_groundHexQueue.Dequeue());
+    }
+
+    // Out of space: with the board still and no plain cell empty, all solving stops and the attempt is lost.
+    private void CheckGameEnd()
+    {
+        if (_solverLogic is null || _solverLogic.HasFreeCell()) return;
+        Clear();
+        GameEvents.OnHexDefeat?.Invoke();
     }
 }

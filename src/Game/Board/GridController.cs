@@ -1,11 +1,10 @@
 using System.Numerics;
-using Common;
 using Engine;
 using HexagonalLib;
 
 namespace Hexa;
 
-/// <summary>The board of the level being played: its cells and pieces, the turn count, and the out-of-space rule.</summary>
+/// <summary>The board of the level being played: its cells and pieces and the turn count; a settled stack is handed to the solver.</summary>
 public class GridController : Component
 {
     public GridSpawner gridSpawner = null!;
@@ -50,17 +49,6 @@ public class GridController : Component
     {
         groundHex.StackSettled();
         gameSolver.Solve(groundHex);
-    }
-
-    /// <summary>Out of space once no plain cell is empty; locked cells and the tray do not count.</summary>
-    public void CheckGameEnd()
-    {
-        var free = 0;
-        foreach (var cell in groundHexes)
-            if (cell.Exists() && cell.hexType == HexType.Ground && cell.TopColor is null) free++;
-        if (free > 0) return;
-        gameSolver.Clear();
-        GameEvents.OnHexDefeat?.Invoke();
     }
 
     private void Clear()

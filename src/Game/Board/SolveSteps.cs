@@ -5,9 +5,10 @@ using Engine;
 namespace Hexa;
 
 /// <summary>
-/// One solve from a cell as a routine: passes of pours until nothing pours, then the full runs collected, then the
-/// solver told it is over. Written out as steps rather than as nested iterators so the solver keeps one and begins
-/// it again for every solve instead of making a handful of iterator objects each time; the waits are the same.
+/// One solve from a cell as a routine: passes of pours until nothing pours, then the full runs collected (each
+/// collected cell handed back to the solver to be solved again), then the solver told it is over. Written out as
+/// steps rather than as nested iterators so the solver keeps one and begins it again for every solve instead of
+/// making a handful of iterator objects each time; the waits are the same.
 /// </summary>
 internal sealed class SolveSteps : IEnumerator
 {
@@ -27,7 +28,7 @@ internal sealed class SolveSteps : IEnumerator
         Over,
     }
 
-    private readonly Action _finished;
+    private readonly GameSolver _solver;
     private SolverLogic? _logic;
     private GroundHex _start = null!;
     private Step _step = Step.Over;
@@ -41,8 +42,8 @@ internal sealed class SolveSteps : IEnumerator
     private List<GameHex>? _run;
     private int _piece;
 
-    /// <param name="finished">Called as the last step, with the solve over (it may begin the next solve).</param>
-    public SolveSteps(Action finished) => _finished = finished;
+    /// <param name="solver">The solver that runs these steps: told as the last step that the solve is over (it may begin the next solve then).</param>
+    public SolveSteps(GameSolver solver) => _solver = solver;
 
     public object? Current { get; private set; }
 
@@ -143,14 +144,14 @@ internal sealed class SolveSteps : IEnumerator
                     break;
                 case Step.Collected:
                     _step = Step.Collect;
-                    _logic!.Solver.Solve(_cell);
+                    _solver.Solve(_cell);
                     break;
                 case Step.Finish:
                     _step = Step.Over;
                     Current = null;
                     _order = null;
                     _cell = _source = _target = null;
-                    _finished();
+                    _solver.FinalizeSolving();
                     return false;
                 default:
                     return false;

@@ -3,15 +3,14 @@ using Engine;
 namespace Hexa;
 
 /// <summary>
-/// What one solve decides: which cells pour into which, in what order, and which runs are full. The steps of a
-/// solve over time (<see cref="SolveSteps"/>) ask it move by move.
+/// What one solve decides: which cells pour into which, in what order, which runs are full, and at the end whether
+/// the board has room left. The steps of a solve over time (<see cref="SolveSteps"/>) ask it move by move.
 /// </summary>
 public sealed class SolverLogic
 {
     internal const int MaxMovePasses = 100;
 
     private readonly GridController _gridController;
-    private readonly GameSolver _gameSolver;
 
     // Working sets, reused by every solve: one solve runs at a time (the solver queues the rest), and each set is
     // done with before the next use fills it again. A pass of a busy board made a few kilobytes of them otherwise.
@@ -25,15 +24,17 @@ public sealed class SolverLogic
     private readonly Dictionary<GroundHex, GroundHex> _parent = new();
     private readonly List<GameHex> _run = new();
 
-    public SolverLogic(GridController gridController, GameSolver gameSolver)
-    {
-        _gridController = gridController;
-        _gameSolver = gameSolver;
-    }
+    public SolverLogic(GridController gridController) => _gridController = gridController;
 
     internal GridController Grid => _gridController;
 
-    internal GameSolver Solver => _gameSolver;
+    /// <summary>Whether a plain cell is still empty: locked cells never count as room, nor do the stacks waiting in the tray.</summary>
+    internal bool HasFreeCell()
+    {
+        foreach (var cell in _gridController.groundHexes)
+            if (cell.Exists() && cell.hexType == HexType.Ground && cell.TopColor is null) return true;
+        return false;
+    }
 
     /// <summary>The cells of one pass of pouring, in the order the pass visits them.</summary>
     internal List<GroundHex> MoveOrder(GroundHex start) => GetSortedHexes(start, _moveOrder);

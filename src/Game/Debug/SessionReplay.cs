@@ -55,7 +55,6 @@ public sealed class SessionReplay
             ScreenWidth = recording.Frames.Count > 0 && recording.Frames[0].Width > 0 ? recording.Frames[0].Width : screenWidth,
             ScreenHeight = recording.Frames.Count > 0 && recording.Frames[0].Height > 0 ? recording.Frames[0].Height : screenHeight,
         };
-        context.MakeCurrent();
         context.Prefs = recording.OpenPrefs(context.Logger);
         return context;
     }
@@ -67,6 +66,7 @@ public sealed class SessionReplay
     public static SessionState PlayHeadless(SessionRecording recording, IReadOnlyList<SceneDefinition> buildList, Action<EngineContext>? install, int startScene = 0)
     {
         var context = CreateContext(recording);
+        using var played = context.Enter();
         try
         {
             install?.Invoke(context);
@@ -80,7 +80,6 @@ public sealed class SessionReplay
         finally
         {
             context.Prefs.Close();
-            EngineContext.ClearCurrent();
         }
     }
 }

@@ -17,7 +17,8 @@ public sealed record SessionState(long Frames, double GameTime, int CurrentLevel
 
     public static SessionState Capture(EngineContext context)
     {
-        context.MakeCurrent();
+        // The singletons and the scene are read from the current context: only for this capture.
+        using var read = context.Enter();
         var inventory = InventoryManager.Instance;
         var coins = inventory?.currencyData.Amount ?? -1;
         var boosters = inventory is null ? "" : string.Join(",",

@@ -33,6 +33,9 @@ public class GameManager : MonoSingleton<GameManager>
         private set => ContextLocal<Flags>.Value.IsGameStarted = value;
     }
 
+    /// <summary>Whether a level is playing in a context that need not be the current one (the window asks every frame).</summary>
+    public static bool IsGameStartedIn(EngineContext context) => ContextLocal<Flags>.Of(context).IsGameStarted;
+
     public static bool IsGamePaused
     {
         get => ContextLocal<Flags>.Value.IsGamePaused;

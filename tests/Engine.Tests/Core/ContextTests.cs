@@ -51,6 +51,72 @@ public sealed class ContextTests
         Assert.Null(EngineContext.CurrentOrNull);
     }
 
+    // A context current before the scopes, or none.
+    public static TheoryData<bool> Before => new() { true, false };
+
+    [Theory]
+    [MemberData(nameof(Before))]
+    public void AnExceptionThroughNestedScopesStillPutsBackTheContextBefore(bool oneBefore)
+    {
+        using var host = HeadlessHost.Start();
+        if (!oneBefore) EngineContext.ClearCurrent();
+        var before = EngineContext.CurrentOrNull;
+        var outer = new EngineContext();
+        var inner = new EngineContext();
+
+        void ThrowInside()
+        {
+            using (outer.Enter())
+            {
+                using (inner.Enter())
+                {
+                    Assert.Same(inner, EngineContext.Current);
+                    throw new InvalidOperationException("thrown inside the inner scope");
+                }
+            }
+        }
+
+        var e = Assert.Throws<InvalidOperationException>(ThrowInside);
+
+        Assert.Equal("thrown inside the inner scope", e.Message);
+        Assert.Same(before, EngineContext.CurrentOrNull);
+
+        // Caught between the scopes, the outer one is current again until it ends too.
+        using (outer.Enter())
+        {
+            try
+            {
+                using (inner.Enter()) throw new InvalidOperationException("caught inside the outer scope");
+            }
+            catch (InvalidOperationException)
+            {
+                Assert.Same(outer, EngineContext.Current);
+            }
+        }
+        Assert.Same(before, EngineContext.CurrentOrNull);
+    }
+
+    private sealed class Counter
+    {
+        public int Value;
+    }
+
+    [Fact]
+    public void AContextLocalOfAGivenContextIsReadWithoutMakingItCurrent()
+    {
+        using var host = HeadlessHost.Start();
+        var other = new EngineContext();
+
+        ContextLocal<Counter>.Of(other).Value = 3;
+        ContextLocal<Counter>.Value.Value = 5;
+
+        Assert.Same(host.Context, EngineContext.Current);
+        Assert.Equal(3, ContextLocal<Counter>.Of(other).Value);
+        Assert.Equal(5, ContextLocal<Counter>.Of(host.Context).Value);
+        Assert.Same(host.Context, EngineContext.Current);
+        using (other.Enter()) Assert.Equal(3, ContextLocal<Counter>.Value.Value);
+    }
+
     [Fact]
     public void DisposingAHostThatIsNotCurrentLeavesTheCurrentOneAlone()
     {

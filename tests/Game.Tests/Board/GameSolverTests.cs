@@ -54,6 +54,22 @@ public class GameSolverTests
         Assert.Equal(onBoard, f.Grid.gameHexes.Count);
     }
 
+    // The last drop leaves the board still; only plain empty cells count as room.
+    [Theory]
+    [InlineData("0,0 1,0", "R|G", true)]
+    [InlineData("0,0 1,0 3,0", "R|G|", false)]
+    [InlineData("0,0 1,0 3,0A 5,0A", "R|G||", true)]
+    [InlineData("0,0 1,0 3,0P", "R|G|", true)]
+    public void OutOfSpaceOnceNoPlainCellIsEmpty(string layout, string stacks, bool defeat)
+    {
+        using var f = new BoardFixture(layout);
+        var fills = stacks.Split('|');
+        for (var i = 0; i < fills.Length; i++) f.Fill(f.Cell(i), fills[i]);
+        f.Grid.StackSettled(f.Cell(1));
+        Assert.True(f.Settle());
+        Assert.Equal(defeat ? 1 : 0, f.Defeats);
+    }
+
     // The solver keeps its steps and their routine handle and begins them again for the next solve; a solve
     // stopped anywhere (in a pour, in the wait after it, in a collection, in the solve the first one queued)
     // must leave nothing to the next one.

@@ -90,22 +90,6 @@ public class GridControllerTests
         Assert.Null(f.Grid.GetGroundHex(f.Cell(0).Transform.Position + new Vector3(0, 0, 3f)));
     }
 
-    // The last drop leaves the board still; only plain empty cells count as room.
-    [Theory]
-    [InlineData("0,0 1,0", "R|G", true)]
-    [InlineData("0,0 1,0 3,0", "R|G|", false)]
-    [InlineData("0,0 1,0 3,0A 5,0A", "R|G||", true)]
-    [InlineData("0,0 1,0 3,0P", "R|G|", true)]
-    public void OutOfSpaceOnceNoPlainCellIsEmpty(string layout, string stacks, bool defeat)
-    {
-        using var f = new BoardFixture(layout);
-        var fills = stacks.Split('|');
-        for (var i = 0; i < fills.Length; i++) f.Fill(f.Cell(i), fills[i]);
-        f.Grid.StackSettled(f.Cell(1));
-        Assert.True(f.Settle());
-        Assert.Equal(defeat ? 1 : 0, f.Defeats);
-    }
-
     [Fact]
     public void InitializeRebuildsTheBoardAndTurnsAreCounted()
     {

@@ -73,6 +73,12 @@ public class Gun : Component
         _isShooting = isShooting;
     }
 
+    /// <summary>Hexes of this gun's colour were collected: they count towards its next upgrade.</summary>
+    public void AddProgress(int hexCollected) => gunUpgradeController.SetProgress(hexCollected);
+
+    /// <summary>Shows or hides the counter over the gun of the hexes its next upgrade still needs.</summary>
+    public void ShowUpgradeCounter(bool visible) => gunUpgradeController.upgradeTextParent?.SetActive(visible);
+
     public void SetAttackSpeed(float attackSpeed) => _attackSpeed = attackSpeed;
 
     public void SetAttackPower(float attackPower) => _attackPower = attackPower;

@@ -38,8 +38,7 @@ public class GunController : Component
             gun.IsHalted = isDefeated;
             if (gun.Enabled) gun.SetShooting(!isDefeated);
         }
-        foreach (var gun in guns)
-            gun.gunUpgradeController.upgradeTextParent?.SetActive(!isDefeated);
+        foreach (var gun in guns) gun.ShowUpgradeCounter(!isDefeated);
     }
 
     public Gun? GunOf(HexColor color)
@@ -48,6 +47,5 @@ public class GunController : Component
         return i >= 0 && i < guns.Count ? guns[i] : null;
     }
 
-    private void OnHexCollected(HexColor color, int hexCollected) =>
-        GunOf(color)?.gunUpgradeController.SetProgress(hexCollected);
+    private void OnHexCollected(HexColor color, int hexCollected) => GunOf(color)?.AddProgress(hexCollected);
 }

@@ -50,7 +50,6 @@ public class GunUpgradeController : Component
     public int CurrentProgress => _currentProgress;
     public int QueuedCount => _progressQueue.Count;
     public bool IsCounting => _progressCoroutine is { IsRunning: true };
-    public Gun Gun => _gun;
 
     public bool IsUpgradeMaxed() => _currentLevel + 1 >= upgradeData.upgradeCosts.Count;
 
