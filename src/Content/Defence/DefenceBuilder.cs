@@ -8,13 +8,16 @@ namespace Content;
 
 /// <summary>
 /// Builds the defence half of the game scene: the field and its scenery variants, the wall, the spawner with its
-/// lines and enemy kinds, and the five gun slots on the wall, one per colour. Also registers the materials and
-/// effects the level files name.
+/// lines and enemy kinds, and the five gun slots on the wall, one per colour (the middle one a crossbow). Also
+/// registers the materials and effects the level files name.
 /// </summary>
 public static class DefenceBuilder
 {
     // Slot order on the wall, left to right.
     public static readonly HexColor[] GunColors = { HexColor.Red, HexColor.Green, HexColor.Blue, HexColor.Yellow, HexColor.Purple };
+
+    // The middle slot is a crossbow among the cannons.
+    public const HexColor CrossbowColor = HexColor.Blue;
 
     public static DefenceController Build(SceneObject root)
     {
@@ -40,7 +43,7 @@ public static class DefenceBuilder
         var gunAnimator = DefenceAnimators.Gun();
         for (var i = 0; i < GunColors.Length; i++)
         {
-            gunController.guns.Add(GunModels.Slot(gunsObject.Transform, i, GunColors[i], gunAnimator, bullets));
+            gunController.guns.Add(GunModels.Slot(gunsObject.Transform, i, GunColors[i], gunAnimator, bullets, GunColors[i] == CrossbowColor));
             gunController.gunColors.Add(GunColors[i]);
         }
         var flights = DefenceParts.Node(r, "CollectFlights", System.Numerics.Vector3.Zero).AddComponent<CollectFlights>();

@@ -8,11 +8,13 @@ namespace Content;
 /// <summary>
 /// The five gun slots on the wall, each tinted its colour, with one model per upgrade level: a squat single barrel
 /// first, then longer, doubled, shielded and finally a triple barrel with a gold crown. Small gold pips on the
-/// base count the level, so it reads at a glance.
+/// base count the level, so it reads at a glance. A crossbow slot carries bows in place of barrels (one, then two
+/// stacked, then three) on the same turret, and shoots bolts that lie loaded on its stock until they fly.
 /// </summary>
 public static class GunModels
 {
-    public static Gun Slot(Transform parent, int index, HexColor color, AnimatorController controller, Transform bulletParent)
+    public static Gun Slot(Transform parent, int index, HexColor color, AnimatorController controller, Transform bulletParent,
+        bool crossbow = false)
     {
         var slot = DefenceParts.Node(parent, "GunSlot " + color, WorldLayout.GunSlotPosition(index) - parent.Position);
         var tint = DefencePalette.Of(color);
@@ -25,10 +27,10 @@ public static class GunModels
             body, castShadow: false);
         var padlock = Padlock(slot.Transform);
 
-        var bullet = BulletTemplate(color);
+        var bullet = crossbow ? BoltTemplate(color) : BulletTemplate(color);
         var upgrade = slot.AddComponent<GunUpgradeController>();
         for (var level = 0; level < Defence.DefenceConstants.GunUpgradeCount; level++)
-            upgrade.gunObjects.Add(Model(slot.Transform, level, color, body, bodyDark, bullet));
+            upgrade.gunObjects.Add(Model(slot.Transform, level, color, body, bodyDark, bullet, crossbow));
 
         upgrade.newGunParticle = DefenceEffects.Glow(slot.Transform, "NewGunFx", Color.Lerp(tint, Color.White, 0.6f));
         upgrade.upgradeParticle = DefenceEffects.Glow(slot.Transform, "UpgradeFx", Color.FromHex("#FFE27A"));
@@ -48,7 +50,7 @@ public static class GunModels
         levelLabel.upgradeController = upgrade;
         levelLabel.label = levelText;
 
-        var gun = slot.AddComponent<Gun>();
+        var gun = crossbow ? slot.AddComponent<CrossBow>() : slot.AddComponent<Gun>();
         gun.gunUpgradeController = upgrade;
         gun.bulletParent = bulletParent;
         gun.Enabled = false;
@@ -120,7 +122,8 @@ public static class GunModels
         return renderer;
     }
 
-    private static GunObject Model(Transform slot, int level, HexColor color, Material body, Material bodyDark, Template<Bullet> bullet)
+    private static GunObject Model(Transform slot, int level, HexColor color, Material body, Material bodyDark, Template<Bullet> bullet,
+        bool crossbow)
     {
         var model = DefenceParts.Node(slot, "Level " + level, new Vector3(0f, 0.12f, 0f));
         var size = ModelScale(level);
@@ -137,7 +140,8 @@ public static class GunModels
         barrels.Transform.LocalEulerAngles = new Vector3(-12f, 0f, 0f);
         var length = level == 0 ? 0.5f : 0.66f;
         var count = level switch { 0 or 1 => 1, 2 or 3 => 2, _ => 3 };
-        for (var i = 0; i < count; i++)
+        var boltRest = crossbow ? Bows(barrels.Transform, level, body, bodyDark) : null;
+        for (var i = 0; !crossbow && i < count; i++)
         {
             var x = (i - (count - 1) * 0.5f) * 0.13f;
             DefenceParts.Part(barrels.Transform, "Barrel", PrimitiveType.Cylinder, new Vector3(x, 0f, length * 0.5f),
@@ -145,7 +149,7 @@ public static class GunModels
             DefenceParts.Part(barrels.Transform, "Muzzle", PrimitiveType.Cylinder, new Vector3(x, 0f, length),
                 new Vector3(0.17f, 0.08f, 0.17f), bodyDark, new Vector3(90f, 0f, 0f));
         }
-        if (level >= 1)
+        if (level >= 1 && !crossbow)
         {
             DefenceParts.Part(barrels.Transform, "Band", PrimitiveType.Box, new Vector3(0f, 0f, length * 0.35f),
                 new Vector3(0.16f * count + 0.04f, 0.14f, 0.06f), body);
@@ -175,7 +179,7 @@ public static class GunModels
         mark.FlatOnGround = true;
         mark.Size = new Vector2(0.34f);
 
-        var muzzle = DefenceParts.Node(aim.Transform, "ProjectileSpawn", new Vector3(0f, 0f, length + 0.05f));
+        var muzzle = boltRest ?? DefenceParts.Node(aim.Transform, "ProjectileSpawn", new Vector3(0f, 0f, length + 0.05f)).Transform;
         var recoil = model.AddComponent<GunRecoil>();
         recoil.barrels = barrels.Transform;
         model.SetActive(false);
@@ -183,11 +187,48 @@ public static class GunModels
         {
             gunGameObject = model,
             bulletPrefab = bullet,
-            projectileSpawnPoint = muzzle.Transform,
+            projectileSpawnPoint = muzzle,
             firingDirection = aim.Transform,
             rotationParent = t,
         };
     }
+
+    // A stock with one, two or three bows stacked over its front, strung; the bolt lies loaded on the stock, tilted
+    // with it, so the spawn point is on the stock rather than level ahead of it.
+    private static Transform Bows(Transform frame, int level, Material body, Material bodyDark)
+    {
+        var length = level == 0 ? 0.5f : 0.62f;
+        var count = level switch { 0 or 1 => 1, 2 or 3 => 2, _ => 3 };
+        var span = level == 0 ? 0.62f : 0.72f;
+        DefenceParts.Part(frame, "Stock", PrimitiveType.Box, new Vector3(0f, -0.02f, length * 0.45f), new Vector3(0.11f, 0.08f, length), DefencePalette.Wood);
+        DefenceParts.Part(frame, "Nose", PrimitiveType.Box, new Vector3(0f, -0.02f, length * 0.95f), new Vector3(0.15f, 0.1f, 0.08f), bodyDark);
+        // Each limb sweeps back from the stock to its tip; the string runs tip to tip.
+        var half = span * 0.5f;
+        var sweep = MathF.PI / 180f * LimbSweep;
+        var tipX = half * MathF.Cos(sweep);
+        var tipBack = half * MathF.Sin(sweep);
+        for (var i = 0; i < count; i++)
+        {
+            var y = (i - (count - 1) * 0.5f) * 0.09f;
+            var front = length * 0.9f - i * 0.05f;
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var limb = DefenceParts.Part(frame, "Limb", PrimitiveType.Box, new Vector3(side * tipX * 0.5f, y, front - tipBack * 0.5f),
+                    new Vector3(half, 0.05f, 0.07f), body);
+                limb.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(side * MathF.Sin(sweep), 0f, MathF.Cos(sweep)), Vector3.UnitY);
+            }
+            DefenceParts.Part(frame, "String", PrimitiveType.Box, new Vector3(0f, y, front - tipBack), new Vector3(tipX * 2f, 0.016f, 0.016f),
+                DefencePalette.Steel, castShadow: false);
+        }
+        if (level >= 1)
+        {
+            DefenceParts.Part(frame, "Band", PrimitiveType.Box, new Vector3(0f, -0.02f, length * 0.2f), new Vector3(0.15f, 0.11f, 0.05f), body);
+        }
+        return DefenceParts.Node(frame, "ProjectileSpawn", new Vector3(0f, 0.05f, length * 0.5f)).Transform;
+    }
+
+    // Degrees a crossbow's limbs sweep back from square across the stock.
+    private const float LimbSweep = 16f;
 
     /// <summary>Each level's model stands a little larger than the one before.</summary>
     public static float ModelScale(int level) => 1.2f + level * 0.08f;
@@ -214,5 +255,31 @@ public static class GunModels
         collider.IsTrigger = true;
         collider.Radius = 0.12f;
         return root.AddComponent<Bullet>();
+    });
+
+    /// <summary>A crossbow bolt: a bright shaft with a head and fletching, lying along its forward; its trail burns only in flight.</summary>
+    public static Template<Bullet> BoltTemplate(HexColor color) => new("Bolt " + color, () =>
+    {
+        var root = new SceneObject("Bolt " + color);
+        var glow = DefencePalette.Light(color);
+        var bright = DefenceParts.Bright(glow);
+        var r = root.Transform;
+        DefenceParts.Part(r, "Shaft", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.05f, 0.44f, 0.05f), bright, new Vector3(90f, 0f, 0f),
+            castShadow: false);
+        DefenceParts.Part(r, "Head", PrimitiveType.Box, new Vector3(0f, 0f, 0.22f), new Vector3(0.08f, 0.08f, 0.08f), DefenceParts.Bright(Color.White),
+            new Vector3(0f, 45f, 0f), castShadow: false);
+        DefenceParts.Part(r, "Fletch", PrimitiveType.Box, new Vector3(0f, 0f, -0.18f), new Vector3(0.13f, 0.015f, 0.09f), bright, castShadow: false);
+        DefenceParts.Part(r, "Fletch", PrimitiveType.Box, new Vector3(0f, 0f, -0.18f), new Vector3(0.015f, 0.13f, 0.09f), bright, castShadow: false);
+        var trail = DefenceEffects.Trail(root, glow);
+        trail.PlayOnEnable = false;
+        var burn = root.AddComponent<TrailInFlight>();
+        burn.trail = trail;
+        var collider = root.AddComponent<SphereCollider>();
+        collider.IsTrigger = true;
+        collider.Radius = 0.12f;
+        var bolt = root.AddComponent<Bullet>();
+        burn.bullet = bolt;
+        root.AddComponent<Tandri.Runtime.FollowTarget>().Enabled = false;
+        return bolt;
     });
 }

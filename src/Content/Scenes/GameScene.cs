@@ -30,7 +30,7 @@ public static class GameScene
 
         var defenceRoot = new SceneObject("Defence");
         var defence = DefenceBuilder.Build(defenceRoot);
-        var sounds = GameSounds.Build(defence);
+        var sounds = GameSounds.Build(defence, out var musicSwitch);
 
         var inventory = new SceneObject("InventoryManager").AddComponent<Inventory.InventoryManager>();
         content.Items.Assign(inventory);
@@ -52,6 +52,7 @@ public static class GameScene
         ui.tutorialView = TutorialLook.Build();
         WheelLook.Build(content.Items, ui);
         DebugLook.Build();
+        ui.settingsView.settingsPanel.musicSwitch = musicSwitch;
         ui.gameplayView.levelCompleteParticle = Celebration.Confetti();
         ui.gameplayView.levelCompleteParticlePosition = WorldLayout.BoardCentre + new System.Numerics.Vector3(0f, 1.5f, 0f);
         skillManager.skillsPanel = ui.gameplayView.skillsPanel;

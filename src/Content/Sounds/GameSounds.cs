@@ -8,8 +8,8 @@ using Tandri.View;
 namespace Content;
 
 /// <summary>
-/// Gives the game scene its sound: the sound manager with its jingle and boss sources, the background music, the
-/// click on every button, and voices on the guns, the wall and the enemies. Sources carry the category
+/// Gives the game scene its sound: the sound manager with its jingle and boss sources, the background music and its
+/// switch, the click on every button, and voices on the guns, the wall and the enemies. Sources carry the category
 /// injector of their kind, so the per-category volumes reach them.
 /// </summary>
 public static class GameSounds
@@ -20,7 +20,7 @@ public static class GameSounds
     /// <summary>A sound manager alone: it sets the master gain from the sound switch as the scene opens.</summary>
     public static SoundManager Manager(string name = "SoundManager") => new SceneObject(name).AddComponent<SoundManager>();
 
-    public static SoundManager Build(DefenceController defence)
+    public static SoundManager Build(DefenceController defence, out MusicSwitchManager musicSwitch)
     {
         var manager = Manager();
         var t = manager.Transform;
@@ -42,6 +42,10 @@ public static class GameSounds
         voice.music = music;
         voice.sounds = manager;
         voice.volume = MusicVolume;
+        // The settings panel's music switch silences the tunes, the background tracks and the boss music, and no other sound.
+        musicSwitch = music.SceneObject.AddComponent<MusicSwitchManager>();
+        musicSwitch.musicSources.Add(music.audioSource);
+        musicSwitch.musicSources.Add(manager.bossMusic);
 
         var clicks = new SceneObject("GlobalClickInjector").AddComponent<GlobalClickInjector>();
         clicks.clickSound = Voice(clicks.SceneObject, JingleSounds.Click, SoundManager.SoundType.ButtonClick);

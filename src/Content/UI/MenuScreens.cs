@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Tandri.View;
 using View;
 using View.Currency;
 using static Content.UiParts;
@@ -9,27 +10,41 @@ namespace Content;
 /// <summary>The menu side: top bar (lives, coins, settings), the main menu with its level path, and the settings and lives panels.</summary>
 public static class MenuScreens
 {
+    // The settings card is as tall as what it shows: the way out of a level and its note only during a level.
+    private const float SettingsWidth = 860f;
+    private const float SettingsLevelHeight = 1180f;
+    private const float SettingsMenuHeight = 950f;
+
     public static SettingsPanel SettingsPanel(Transform popups)
     {
         var root = UiKit.Rect("SettingsPanel", popups, Centre, Vector2.Zero, Canvas.ReferenceResolution);
         root.Stretch();
         Dim(root);
-        var card = Card("Card", root, new Vector2(0f, 40f), new Vector2(860f, 1060f));
+        var card = Card("Card", root, new Vector2(0f, 40f), new Vector2(SettingsWidth, SettingsLevelHeight));
         Ribbon(card, "SETTINGS", UiLook.Blue);
         var panel = root.SceneObject.AddComponent<SettingsPanel>();
 
-        panel.soundToggle = Switch(card, "Sound", SpriteShape.Sound, 300f);
-        panel.vibrationToggle = Switch(card, "Vibration", SpriteShape.Vibration, 140f);
+        // Everything hangs from the card's top, so the card can end below the last thing shown.
+        panel.soundToggle = Switch(card, "Sound", SpriteShape.Sound, -230f);
+        panel.musicToggle = Switch(card, "Music", SpriteShape.Music, -390f);
+        panel.vibrationToggle = Switch(card, "Vibration", SpriteShape.Vibration, -550f);
 
-        var privacy = PushButton("Privacy", card, Centre, new Vector2(-190f, -50f), new Vector2(340f, 110f), UiLook.Grey, "PRIVACY", 40f);
+        var privacy = PushButton("Privacy", card, Top, new Vector2(-190f, -740f), new Vector2(340f, 110f), UiLook.Grey, "PRIVACY", 40f);
         privacy.OnClick += panel.OnPrivacyPolicyClicked;
-        var support = PushButton("Support", card, Centre, new Vector2(190f, -50f), new Vector2(340f, 110f), UiLook.Grey, "SUPPORT", 40f);
+        var support = PushButton("Support", card, Top, new Vector2(190f, -740f), new Vector2(340f, 110f), UiLook.Grey, "SUPPORT", 40f);
         support.OnClick += panel.OnSupportClicked;
 
-        var exit = PushButton("Exit", card, Centre, new Vector2(0f, -230f), new Vector2(720f, 140f), UiLook.Red, "LEAVE LEVEL", 54f, SpriteShape.Arrow);
+        var exit = PushButton("Exit", card, Top, new Vector2(0f, -920f), new Vector2(720f, 140f), UiLook.Red, "LEAVE LEVEL", 54f, SpriteShape.Arrow);
         exit.OnClick += panel.OnExitClicked;
         panel.exitButton = exit;
-        UiKit.Text("Note", card, Centre, new Vector2(0f, -350f), new Vector2(760f, 60f), "Leaving costs no life", 34f, UiLook.TextMuted);
+        // The note belongs to the button and goes with it; a touch on it is not a press of the button.
+        Flat(UiKit.Text("Note", exit.Transform, Centre, new Vector2(0f, -120f), new Vector2(760f, 60f), "Leaving costs no life", 34f, UiLook.TextMuted));
+
+        var fit = card.SceneObject.AddComponent<CardFit>();
+        fit.card = card;
+        fit.shownWhenTall = exit.SceneObject;
+        fit.tallHeight = SettingsLevelHeight;
+        fit.shortHeight = SettingsMenuHeight;
 
         var close = RoundButton("Close", card, TopRight, new Vector2(-20f, -20f), 120f, UiLook.Red, SpriteShape.Cross);
         close.OnClick += panel.Hide;
@@ -37,9 +52,10 @@ public static class MenuScreens
         return panel;
     }
 
+    // A row with its icon, label and a sliding switch: the knob sits on one of two marks, the track green while on.
     private static Toggle Switch(RectTransform card, string label, SpriteShape icon, float y)
     {
-        var row = UiKit.Image(label + "Row", card, Centre, new Vector2(0f, y), new Vector2(740f, 130f), UiLook.Rounded, UiLook.CardInset);
+        var row = UiKit.Image(label + "Row", card, Top, new Vector2(0f, y), new Vector2(740f, 130f), UiLook.Rounded, UiLook.CardInset);
         Icon("Icon", row.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), 84f, icon, UiLook.TextLight);
         var text = UiKit.Text("Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(300f, 80f), label, 50f, UiLook.TextLight, bold: true);
         text.Alignment = TextAlignment.MiddleLeft;
@@ -49,13 +65,13 @@ public static class MenuScreens
         var knob = Flat(UiKit.Image("Knob", holder, Centre, new Vector2(40f, 0f), new Vector2(76f, 76f), UiLook.Round, Color.White));
         var toggle = holder.SceneObject.AddComponent<Toggle>();
         toggle.TargetGraphic = track;
-        var look = holder.SceneObject.AddComponent<SwitchLook>();
-        look.toggle = toggle;
-        look.knob = knob.RectTransform!;
-        look.track = track;
-        look.onColor = UiLook.Green;
-        look.offColor = UiLook.Grey;
-        look.travel = 40f;
+        var look = holder.SceneObject.AddComponent<SliderToggle>();
+        look.background = track;
+        look.handle = knob;
+        look.handleDisabledPosition = UiKit.Rect("OffMark", holder, Centre, new Vector2(-40f, 0f), Vector2.Zero);
+        look.handleEnabledPosition = UiKit.Rect("OnMark", holder, Centre, new Vector2(40f, 0f), Vector2.Zero);
+        look.enabledColor = UiLook.Green;
+        look.disabledColor = UiLook.Grey;
         return toggle;
     }
 

@@ -1,14 +1,20 @@
 using Common;
+using DrelScripts.Managers;
 using Engine;
 using Tandri.Core;
+using Tandri.View;
 
 namespace View;
 
-/// <summary>Sound and vibration switches, the two links and the way out of a level. Open means paused.</summary>
+/// <summary>Sound, music and vibration switches, the two links and the way out of a level. Open means paused.</summary>
 public sealed class SettingsPanel : ViewComponent
 {
     public Toggle soundToggle = null!;
+    public Toggle musicToggle = null!;
     public Toggle vibrationToggle = null!;
+
+    /// <summary>What the music switch silences; the music lives in the game scene, not in the panel.</summary>
+    public MusicSwitchManager musicSwitch = null!;
 
     /// <summary>Shown only during a level: leaving from the menu would only reload it.</summary>
     public Button? exitButton;
@@ -22,6 +28,7 @@ public sealed class SettingsPanel : ViewComponent
     protected override void Awake()
     {
         soundToggle.OnValueChanged += OnSoundToggleValueChanged;
+        musicToggle.OnValueChanged += OnMusicToggleValueChanged;
         vibrationToggle.OnValueChanged += OnVibrationToggleValueChanged;
     }
 
@@ -46,17 +53,32 @@ public sealed class SettingsPanel : ViewComponent
 
     public void SetPanel()
     {
-        soundToggle.SetIsOnWithoutNotify(Constants.SoundEnabled);
-        vibrationToggle.SetIsOnWithoutNotify(Constants.VibrationEnabled);
+        ShowState(soundToggle, Constants.SoundEnabled);
+        ShowState(musicToggle, MusicSwitchManager.IsMusicOn);
+        ShowState(vibrationToggle, Constants.VibrationEnabled);
         if (exitButton is null) return;
         exitButton.SceneObject.SetActive(GameManager.IsGameStarted);
         exitButton.Interactable = true;
+    }
+
+    // The switch's view drew the toggle as it was when the panel became active, before the stored setting is put
+    // in without a notice; it is redrawn here, at once, as a loaded setting does not slide.
+    private static void ShowState(Toggle toggle, bool isOn)
+    {
+        toggle.SetIsOnWithoutNotify(isOn);
+        toggle.GetComponent<SliderToggle>()?.SetView(isOn, true);
     }
 
     public void OnSoundToggleValueChanged(bool value)
     {
         Constants.SoundEnabled = value;
         SoundManager.Instance?.SetGlobalVolume();
+    }
+
+    public void OnMusicToggleValueChanged(bool value)
+    {
+        if (value) musicSwitch.UnMuteAllSound();
+        else musicSwitch.MuteAllSound();
     }
 
     public void OnVibrationToggleValueChanged(bool value)

@@ -256,30 +256,84 @@ public sealed class GunTests : IDisposable
         Assert.Equal(Time.GameTime, gun.LastAttackTime);
     }
 
+    /// <summary>The crossbow of the game as shipped, in a level of it: the first bolt it loads, frame by frame.</summary>
     [Fact]
-    public void ACrossbowHoldsItsBoltOnTheStringUntilTheShot()
+    public void TheShippedCrossbowHoldsItsBoltOnTheTurningStringByFollowingItAndLetsGoAtTheShot()
     {
-        using var f = new DefenceFixture();
-        // Swap the middle slot's gun for a crossbow, keeping its authored parts.
-        var slot = f.Guns.guns[2];
-        var bow = slot.SceneObject.AddComponent<CrossBow>();
-        bow.gunUpgradeController = slot.gunUpgradeController;
-        bow.animator = slot.animator;
-        bow.bulletParent = slot.bulletParent;
-        EngineObject.DestroyImmediate(slot);
-        f.Guns.guns[2] = bow;
-        f.Prepare(DefenceFixture.Level());
-        f.Host.RunFor(1.2f);
-        var enemy = f.PlaceEnemy(bow.Transform.Position + new Vector3(3f, -1f, 0f), health: 100f);
+        var f = new UI.ScreenFixture();
+        f.StartLevel();
+        var guns = Scenes.FindObjectOfType<GunController>()!;
+        var bow = Assert.IsType<CrossBow>(guns.guns[guns.gunColors.IndexOf(global::Content.DefenceBuilder.CrossbowColor)]);
+        Assert.True(f.Host.RunUntil(() => bow.CurrentBullet is not null, 60f), "the crossbow never loaded a bolt");
 
-        Assert.True(f.Host.RunUntil(() => bow.CurrentBullet is not null, 1f));
         var bolt = bow.CurrentBullet!;
-        f.Host.Step();
+        var spawn = bow.gunObject!.projectileSpawnPoint;
+        var follow = bolt.GetComponent<Tandri.Runtime.FollowTarget>()!;
+        // It rides on the string from where the other projectiles wait, not as a child of the model.
+        Assert.Same(bow.bulletParent, bolt.Transform.Parent);
+        Assert.True(follow.isFollowing && follow.isInstant && follow.matchRotation);
+        var startTurn = spawn.Rotation;
+        var turned = 0f;
+        var frames = 0;
+        while (bow.CurrentBullet == bolt)
+        {
+            Assert.False(bolt.IsMoving);
+            Assert.True(Vector3.Distance(spawn.Position, bolt.Transform.Position) < 1e-4f, "the bolt is off the string");
+            Assert.True(MathUtil.Angle(spawn.Rotation, bolt.Transform.Rotation) < 0.01f, "the bolt is not turned with the string");
+            turned = MathF.Max(turned, MathUtil.Angle(startTurn, spawn.Rotation));
+            Assert.True(++frames < 120, "the bolt was never shot");
+            f.Host.Step();
+        }
+        Assert.True(turned > 0.5f, "the crossbow did not turn while loaded, so following was not seen");
+
+        // Let go at the release: it flies off the string towards the target's place and no longer follows.
+        Assert.True(bolt.IsMoving);
+        Assert.False(follow.Enabled);
+        Assert.Equal(bow.AimPoint + Vector3.UnitY * DefenceConstants.TargetUpwardOffset, bolt.TargetPosition);
+        f.Host.RunFor(0.1f);
+        Assert.True(bolt.IsHit || Vector3.Distance(spawn.Position, bolt.Transform.Position) > 0.5f);
+    }
+
+    [Fact]
+    public void ABoltLoadedAsTheCrossbowIsUpgradedGoesBackWithTheIdleProjectiles()
+    {
+        var (f, gun) = Standing();
+        var bow = Assert.IsType<CrossBow>(gun);
+        f.PlaceEnemy(bow.Transform.Position + new Vector3(3f, -1f, 0f), health: 1000f);
+        Assert.True(f.Host.RunUntil(() => bow.CurrentBullet is not null, 2f));
+        var bolt = bow.CurrentBullet!;
+        var oldSpawn = bow.gunObject!.projectileSpawnPoint;
+        // Halted, it keeps the bolt on the string (the release fires nothing), so the swap surely finds it loaded.
+        f.Guns.SetDefeat(true);
+        f.Host.RunFor(1f);
+        Assert.Same(bolt, bow.CurrentBullet);
+
+        var upgrade = bow.gunUpgradeController;
+        Hexa.HexaEvents.OnHexCollected!.Invoke(global::Content.DefenceBuilder.CrossbowColor, upgrade.upgradeData.upgradeCosts[upgrade.CurrentLevel + 1]);
+        Assert.True(f.Host.RunUntil(() => bow.gunObject!.projectileSpawnPoint != oldSpawn && bow.Enabled, 6f), "the crossbow was not upgraded");
+
+        // Nothing hangs where the old model's string was: the bolt waits, idle, to be handed out again.
+        Assert.Null(bow.CurrentBullet);
+        Assert.False(bolt.SceneObject.ActiveSelf);
         Assert.False(bolt.IsMoving);
-        Assert.True(Vector3.Distance(bow.gunObject!.projectileSpawnPoint.Position, bolt.Transform.Position) < 1e-4f);
+        f.Guns.SetDefeat(false);
+        Assert.True(f.Host.RunUntil(() => bow.CurrentBullet is not null, 2f));
+        f.Host.Step();
+        Assert.True(Vector3.Distance(bow.gunObject!.projectileSpawnPoint.Position, bow.CurrentBullet!.Transform.Position) < 1e-4f);
+    }
+
+    [Fact]
+    public void ACrossbowWhoseLoadedBoltWasDestroyedFiresAFreshProjectile()
+    {
+        var (f, gun) = Standing();
+        var bow = Assert.IsType<CrossBow>(gun);
+        var enemy = f.PlaceEnemy(bow.Transform.Position + new Vector3(3f, -1f, 0f), health: 1000f);
+        Assert.True(f.Host.RunUntil(() => bow.CurrentBullet is not null, 2f));
+        EngineObject.Destroy(bow.CurrentBullet!.SceneObject);
 
         Assert.True(f.Host.RunUntil(() => bow.CurrentBullet is null, 1f));
-        Assert.True(bolt.IsMoving);
-        Assert.True(f.Host.RunUntil(() => enemy.health.CurrentHealth < 100f, 1f));
+        var shot = Assert.Single(f.FlyingBullets());
+        Assert.True(f.Host.RunUntil(() => enemy.health.CurrentHealth < 1000f, 1f));
+        Assert.True(shot.IsHit);
     }
 }

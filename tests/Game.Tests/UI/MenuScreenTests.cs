@@ -152,6 +152,7 @@ public class MenuScreenTests
 
     [Theory]
     [InlineData("SoundEnabled")]
+    [InlineData("MuteMusicSwitch")]
     [InlineData("VibrationEnabled")]
     public void SettingsTogglesWriteTheirKeysAndShowThemOnTheNextOpening(string key)
     {
@@ -159,7 +160,7 @@ public class MenuScreenTests
         f.Tap(f.Ui.settingsView.GetComponent<Button>()!);
         var panel = f.Ui.settingsView.settingsPanel;
         Assert.True(panel.IsShown);
-        var toggle = key == "SoundEnabled" ? panel.soundToggle : panel.vibrationToggle;
+        var toggle = key switch { "SoundEnabled" => panel.soundToggle, "MuteMusicSwitch" => panel.musicToggle, _ => panel.vibrationToggle };
         Assert.True(toggle.IsOn);
 
         f.Host.Touch.Tap(ScreenDriver.ScreenPointOf(f.Host, toggle));
@@ -170,6 +171,39 @@ public class MenuScreenTests
         Assert.False(toggle.IsOn);
         f.Host.Touch.Tap(ScreenDriver.ScreenPointOf(f.Host, toggle));
         Assert.Equal(1, Prefs.GetInt(key, 0));
+    }
+
+    private static (float Bottom, float Top) Span(Transform t)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        ((RectTransform)t).GetWorldCorners(c);
+        return (Math.Min(c[0].Y, c[1].Y), Math.Max(c[0].Y, c[1].Y));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SettingsCardEndsUnderTheLastThingItShowsWithTheWayOutOnlyInALevel(bool inLevel)
+    {
+        var f = new ScreenFixture();
+        if (inLevel) f.StartLevel();
+        f.Ui.settingsView.ShowPanel();
+        f.Host.RunFor(0.5f); // the card has grown in
+        var panel = f.Ui.settingsView.settingsPanel;
+        var card = panel.Transform.Find("Card")!;
+        var face = Span(card.Find("Face")!);
+        var exit = panel.exitButton!;
+        Assert.Equal(inLevel, exit.SceneObject.ActiveInHierarchy);
+
+        var last = inLevel ? exit.Transform.Find("Note")! : card.Find("Privacy")!;
+        var band = Span(last).Bottom - face.Bottom;
+        Assert.InRange(band, 40f, 200f);
+        foreach (var c in new Component[] { panel.soundToggle, panel.musicToggle, panel.vibrationToggle, exit })
+        {
+            if (!c.SceneObject.ActiveInHierarchy) continue;
+            var span = Span(c.Transform);
+            Assert.True(span.Bottom > face.Bottom && span.Top < face.Top, c.Name + " sticks out of the card");
+        }
     }
 
     [Fact]

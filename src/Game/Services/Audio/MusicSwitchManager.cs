@@ -3,39 +3,37 @@ using Tandri.Core;
 
 namespace DrelScripts.Managers;
 
-/// <summary>An on/off music button with its own stored switch; it sets the master gain to 0 or 1 directly.</summary>
+/// <summary>
+/// The music switch, stored under its own key and on by default. It silences only the music sources it is given
+/// (they play on unheard, so the tune is where it would be when it comes back); the master gain stays the sound
+/// switch's, so Sound off still silences everything whatever this switch says.
+/// </summary>
 public class MusicSwitchManager : Component
 {
-    public SceneObject? muteSwitchButton;
-    public Sprite? muteSprite;
-    public Sprite? unMuteSprite;
+    public List<AudioSource> musicSources = new();
 
-    protected override void Start()
-    {
-        if (Prefs.GetInt(PrefKeys.MuteMusicSwitch, 1) != 0) UnMuteAllSound();
-        else MuteAllSound();
-    }
+    public static bool IsMusicOn => Prefs.GetInt(PrefKeys.MuteMusicSwitch, 1) != 0;
 
-    public void MuteSwitch()
-    {
-        LegacyHapticManager.Hook();
-        if (Prefs.GetInt(PrefKeys.MuteMusicSwitch, 0) != 0) MuteAllSound();
-        else UnMuteAllSound();
-    }
+    // A stored choice holds from the scene's first frame; applying it is not a change, so nothing is logged or written.
+    protected override void Start() => Apply(IsMusicOn);
 
     public void UnMuteAllSound()
     {
         Log.Info("UnMuted Music");
-        AudioListener.Volume = 1f;
         Prefs.SetInt(PrefKeys.MuteMusicSwitch, 1);
-        SwitchImage.Show(muteSwitchButton, unMuteSprite);
+        Apply(true);
     }
 
     public void MuteAllSound()
     {
         Log.Info("Muted Music");
-        AudioListener.Volume = 0f;
         Prefs.SetInt(PrefKeys.MuteMusicSwitch, 0);
-        SwitchImage.Show(muteSwitchButton, muteSprite);
+        Apply(false);
+    }
+
+    private void Apply(bool isOn)
+    {
+        foreach (var source in musicSources)
+            if (source.Exists()) source.Mute = !isOn;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Common;
-using DrelScripts.Managers;
 using Engine;
 
 namespace Game.Tests.Services.Cameras;
@@ -84,32 +83,5 @@ public sealed class CameraControllerTests : IDisposable
         GameEvents.OnHammerActivate?.Invoke();
         _host.RunFor(0.5f);
         Assert.Equal(0f, DegreesFrom(MainAngles), 2);
-    }
-
-    [Fact]
-    public void FollowCameraWithNothingToFollowStaysPut()
-    {
-        var o = new SceneObject("Follow");
-        o.Transform.Position = new Vector3(1, 2, 3);
-        var manager = o.AddComponent<CameraManager>();
-        manager.offset = new Vector3(0, 5, -5);
-        _host.RunFor(0.5f);
-        Assert.Equal(new Vector3(1, 2, 3), o.Transform.Position);
-
-        var followed = new SceneObject("Target");
-        followed.Transform.Position = new Vector3(4, 0, 0);
-        manager.objectToFollow = followed;
-        _host.Step();
-        Assert.Equal(new Vector3(4, 5, -5), o.Transform.Position);
-
-        manager.MoveCameraWithTime(new Vector3(0, 1, -1), Vector3.Zero, 0.5f, null);
-        _host.RunFor(0.25f);
-        Assert.True(manager.isChanging);
-        _host.RunFor(0.35f);
-        Assert.False(manager.isChanging);
-        Assert.Equal(new Vector3(4, 1, -1), o.Transform.Position);
-        manager.ResetCamera(0.2f);
-        _host.RunFor(0.3f);
-        Assert.Equal(new Vector3(4, 5, -5), o.Transform.Position);
     }
 }

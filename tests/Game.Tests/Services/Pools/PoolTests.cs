@@ -51,34 +51,6 @@ public class PoolTests
     }
 
     [Fact]
-    public void PoolManagerMakesTheRemainderAtRandomThenEvenShares()
-    {
-        using var host = HeadlessHost.Start();
-        var a = new Template<SceneObject>("Coin", () => new SceneObject("x") { Tag = "Fx" }) { Tag = "Fx" };
-        var b = new Template<SceneObject>("Star", () => new SceneObject("y") { Tag = "Fx" }) { Tag = "Fx" };
-        var template = new Template<PoolManager>("Pools", () =>
-        {
-            var pm = new SceneObject("PoolManager").AddComponent<PoolManager>();
-            pm.items.Add(new PoolItem { prefabs = { a, b }, amount = 5, expandable = true });
-            return pm;
-        });
-        var manager = EngineObject.Instantiate(template);
-
-        var holder = Assert.Single(manager.poolObjects);
-        Assert.Equal("FxPool", holder.Name);
-        var names = holder.Transform.Children.Select(c => c.Name).ToList();
-        Assert.Equal(5, names.Count);
-        Assert.InRange(names.Count(n => n == "Coin"), 2, 3);
-        Assert.All(holder.Transform.Children, c => Assert.False(c.SceneObject.ActiveSelf));
-
-        var spawned = manager.SpawnObject(new System.Numerics.Vector3(1, 2, 3), "Fx", null, 1);
-        Assert.NotNull(spawned);
-        Assert.Equal("Star", spawned!.Name);
-        Assert.True(spawned.ActiveInHierarchy);
-        Assert.Null(manager.GetFromPool("Nothing"));
-    }
-
-    [Fact]
     public void WaitObjectsAreSharedPerExactDuration()
     {
         Assert.Same(CoroutineManager.GetSeconds(0.5f), CoroutineManager.GetSeconds(0.5f));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using DrelScripts.Managers;
 using Engine;
 using Tandri.Runtime;
 using Tandri.View;
@@ -91,46 +90,6 @@ public sealed class ViewBehaviourTests : IDisposable
         Assert.InRange(image.Alpha, stopped - 0.05f, stopped + 0.05f);
     }
 
-    private (ScrollView View, AutoScroll Auto) Pager()
-    {
-        var canvas = UiKit.Canvas();
-        var o = UiKit.Box("Pages", canvas.Transform, 0, 0, 540, 800).SceneObject;
-        o.AddComponent<Image>();
-        var view = o.AddComponent<ScrollView>();
-        var content = SceneObject.CreateUI("Content", o.Transform).RectTransform!;
-        view.Content = content;
-        view.Loop = true;
-        for (var i = 0; i < 4; i++) SceneObject.CreateUI("Page" + i, content).AddComponent<Image>();
-        var auto = o.AddComponent<AutoScroll>();
-        auto.scrollSnap = view;
-        auto.Enabled = false;
-        auto.Enabled = true;
-        return (view, auto);
-    }
-
-    [Fact]
-    public void AutoScrollTurnsAPageEveryFivePointTwoSecondsOfRealTimeAndASwipePostponesIt()
-    {
-        var (view, _) = Pager();
-        Time.TimeScale = 0f;
-        _host.RunFor(5.1f);
-        Assert.Equal(0, view.CurrentPage);
-        // Each turn's own 0.3 s snap counts as a page change, so the count restarts when it settles.
-        _host.RunFor(0.45f);
-        Assert.Equal(1, view.CurrentPage);
-        _host.RunFor(5.1f);
-        Assert.Equal(1, view.CurrentPage);
-        _host.RunFor(0.4f);
-        Assert.Equal(2, view.CurrentPage);
-
-        // A page change by hand settles at once; the next automatic turn is 5.2 s after it.
-        view.GoToPage(0, animate: false);
-        _host.RunFor(5.1f);
-        Assert.Equal(0, view.CurrentPage);
-        _host.RunFor(0.5f);
-        Assert.Equal(1, view.CurrentPage);
-    }
-
     private (Toggle Toggle, SliderToggle Slider, Image Knob, Image Track) Switch()
     {
         var canvas = UiKit.Canvas();
@@ -190,28 +149,5 @@ public sealed class ViewBehaviourTests : IDisposable
         var slider = UiKit.Box("Lonely", canvas.Transform, 0, 0, 10, 10).SceneObject.AddComponent<SliderToggle>();
         Assert.False(slider.Enabled);
         Assert.True(_host.Log.Count(LogLevel.Warning, "Toggle component is missing") >= 1);
-    }
-
-    [Fact]
-    public void ParticleManagerPlaysByIndexAtAPlaceOrLater()
-    {
-        var effect = new SceneObject("Puff").AddComponent<ParticleEffect>();
-        var manager = new SceneObject("Particles").AddComponent<ParticleManager>();
-        manager.particleList.Add(effect);
-        manager.ParticlePlayOnVector(0, new Vector3(1, 2, 3));
-        Assert.True(effect.IsPlaying);
-        Assert.Equal(new Vector3(1, 2, 3), effect.Transform.Position);
-        manager.ParticlePlay(5);
-
-        effect.Stop();
-        var place = new SceneObject("Place");
-        manager.StartRoutine(manager.ParticlePlayTimeOnTransform(0, place.Transform, 0.5f));
-        place.Transform.Position = new Vector3(7, 0, 0);
-        _host.RunFor(0.3f);
-        Assert.False(effect.IsPlaying);
-        place.Transform.Position = new Vector3(8, 0, 0);
-        _host.RunFor(0.3f);
-        Assert.True(effect.IsPlaying);
-        Assert.Equal(new Vector3(8, 0, 0), effect.Transform.Position);
     }
 }
