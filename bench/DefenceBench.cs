@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Common;
 using Content;
@@ -55,17 +54,11 @@ public class DefenceBench
         spawner = defence.enemySpawner;
         guns = defence.gunController;
 
-        // The enemies enter spread along the field in front of the wall and walk to the right, inside the guns'
-        // range, towards points far off; a keeper puts each one back ten units to the left when it passes the
-        // last gun, so the scene stays busy for as long as the bench runs.
-        var field = new[] { new Vector3(-5.5f, 0f, 7.2f), new Vector3(4.5f, 0f, 9.2f), new Vector3(14.5f, 0f, 7.2f), new Vector3(24.5f, 0f, 9.2f) };
-        spawner.spawnPoints[0].Position = field[0];
-        spawner.spawnPoints[1].Position = field[1];
-        spawner.targetPoints[0].Position = field[2];
-        spawner.targetPoints[1].Position = field[3];
+        // The enemies walk across the guns' range, and the keeper sends each back when it passes the last gun, so the
+        // scene stays busy for as long as the bench runs.
         foreach (var gun in guns.guns)
             for (var i = 0; i < gun.gunUpgradeController.attackSpeeds.Count; i++) gun.gunUpgradeController.attackSpeeds[i] = 16f;
-        new SceneObject("Keeper").AddComponent<Keeper>().spawner = spawner;
+        TestSupport.EnemyKeeper.KeepWalking(spawner);
 
         host.Step();
         // The scene opens on the menu; its start button starts the level.
@@ -225,31 +218,5 @@ public class DefenceBench
                 $"(scene build {buildTime:F3} s): {gameTime / wall:F0}x real time, {wall / frames * 1e6:F1} us per frame");
         }
         return 0;
-    }
-
-    /// <summary>
-    /// Sends an enemy that has passed the last gun back to the left, so the walk never ends. It looks at a sixteenth
-    /// of the enemies each frame, in turn: each comes up every 16 frames, a few centimetres past the line at a walk,
-    /// long before it could leave the guns' range, and the bench's own work stays small beside the game's at any count.
-    /// </summary>
-    private sealed class Keeper : Component
-    {
-        private const int Turns = 16;
-
-        public EnemySpawner spawner = null!;
-        private int _next;
-
-        protected override void LateUpdate()
-        {
-            var enemies = spawner.activeEnemies;
-            var n = enemies.Count;
-            for (var k = (n + Turns - 1) / Turns; k > 0; k--)
-            {
-                if (_next >= n) _next = 0;
-                var t = enemies[_next++].Transform;
-                var p = t.Position;
-                if (p.X > 4.5f) t.Position = new Vector3(p.X - 10f, p.Y, p.Z);
-            }
-        }
     }
 }

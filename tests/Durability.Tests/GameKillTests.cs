@@ -19,20 +19,18 @@ public sealed class GameKillTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    private static string Game => Path.Combine(AppContext.BaseDirectory, "Hexfort.dll");
-
-    private static Dictionary<string, string> Display()
+    private static string Display()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) Assert.Skip("no display for the game's window (.ci/run starts Xvfb)");
-        return new Dictionary<string, string> { ["DISPLAY"] = display, ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
+        return display;
     }
 
     [Fact]
     public void GameKilledAtRandomMomentsOfPlayStartsAgainOnWholePreferences()
     {
         Slow.Require();
-        var env = Display();
+        var display = Display();
         var random = new System.Random(Environment.TickCount);
         var dir = _temp.File("data");
         var midSave = 0;
@@ -40,7 +38,7 @@ public sealed class GameKillTests : IDisposable
         {
             // Lives to recover, so the game saves as its level opens; half the kills come right then.
             SeedLives(dir);
-            using var game = Worker.StartDll(Game, ["--data-dir", dir, "--autoplay", "--seed", round.ToString(System.Globalization.CultureInfo.InvariantCulture)], env);
+            using var game = TestProgram.StartGame(display, ["--data-dir", dir, "--autoplay", "--seed", round.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
             Assert.True(game.WaitForLine("Scene loaded: Game", Limit), $"round {round}: the game scene did not open: {game.Output}");
             Thread.Sleep(round % 2 == 0 ? random.Next(0, 40) : random.Next(200, 2500));
             game.Kill9();
@@ -60,12 +58,12 @@ public sealed class GameKillTests : IDisposable
     public void GameKilledAtAStepOfASaveStartsAgainOnWholePreferences(string step, bool landed)
     {
         Slow.Require();
-        var env = Display();
+        var display = Display();
         var dir = _temp.File(step);
         SeedLives(dir);
-        env[SaveCrashPoint.EnvironmentVariable] = step + ":1";
+        var crash = new Dictionary<string, string> { [SaveCrashPoint.EnvironmentVariable] = step + ":1" };
 
-        using (var killed = Worker.StartDll(Game, ["--data-dir", dir, "--autoplay", "--seed", "2"], env))
+        using (var killed = TestProgram.StartGame(display, ["--data-dir", dir, "--autoplay", "--seed", "2"], crash))
             Assert.NotEqual(0, killed.WaitForExit(Limit));
 
         Assert.Equal(landed ? 5 : 2, AssertWhole(dir, step));
@@ -75,12 +73,12 @@ public sealed class GameKillTests : IDisposable
     public void GameWhoseLastSaveFailedSaysSoAndExits1()
     {
         Slow.Require();
-        var env = Display();
+        var display = Display();
         using var disk = SmallDisk.Mount(_temp.Path, 512);
         var dir = Path.Combine(disk.Path, "data");
         SeedLives(dir);
 
-        using var game = Worker.StartDll(Game, ["--data-dir", dir, "--autoplay", "--seed", "3"], env);
+        using var game = TestProgram.StartGame(display, ["--data-dir", dir, "--autoplay", "--seed", "3"]);
         // Past the start-up's write test, before the game scene saves the recovered lives.
         Assert.True(game.WaitForLine("Scene loaded: Splash", Limit), game.Output);
         disk.ReadOnly(true);

@@ -37,7 +37,7 @@ public sealed class KillRoundTests : IDisposable
             var last = Seed(dir);
             for (var round = lane; round < RandomRounds; round += Lanes)
             {
-                using var worker = Worker.Start(["saves", dir, "1000000"]);
+                using var worker = TestProgram.Start(TestProgram.Worker, ["saves", dir, "1000000"]);
                 if (!worker.WaitForLine("loaded", Startup)) lock (failures) failures.Add($"round {round}: no start: {worker.Output}");
                 Thread.Sleep(random.Next(5, 250));
                 worker.Kill9();
@@ -84,7 +84,7 @@ public sealed class KillRoundTests : IDisposable
             var dir = Path.Combine(_temp.Path, $"{step}-{occurrence}");
             Directory.CreateDirectory(dir);
             var first = Seed(dir);
-            using var worker = Worker.Start(["saves", dir, "10"],
+            using var worker = TestProgram.Start(TestProgram.Worker, ["saves", dir, "10"],
                 new Dictionary<string, string> { [SaveCrashPoint.EnvironmentVariable] = $"{step}:{occurrence}" });
             Assert.NotNull(worker.WaitForExit(Startup));
 
@@ -108,7 +108,7 @@ public sealed class KillRoundTests : IDisposable
     /// <summary>Commits a first state, so that defaults after a kill would show as a fault.</summary>
     private static int Seed(string dir)
     {
-        using var worker = Worker.Start(["saves", dir, "2"]);
+        using var worker = TestProgram.Start(TestProgram.Worker, ["saves", dir, "2"]);
         Assert.Equal(0, worker.WaitForExit(Startup));
         return Load(dir, out _);
     }

@@ -44,7 +44,7 @@ public sealed partial class StraceTests : IDisposable
         RequireStrace();
         var dir = Seeded("order");
         var log = _temp.File("order.strace");
-        using (var worker = Worker.Start(["saves", dir, "3"], tracer: ["-f", "-y", "-o", log, "-e", "trace=openat,write,pwrite64,fsync,fdatasync,rename,renameat,renameat2"]))
+        using (var worker = TestProgram.Start(TestProgram.Worker, ["saves", dir, "3"], tracer: ["-f", "-y", "-o", log, "-e", "trace=openat,write,pwrite64,fsync,fdatasync,rename,renameat,renameat2"]))
             Assert.Equal(0, worker.WaitForExit(RunLimit));
 
         var calls = File.ReadAllLines(log).Where(l => l.Contains(dir, StringComparison.Ordinal) && !l.Contains("ENOENT", StringComparison.Ordinal)).ToList();
@@ -98,7 +98,7 @@ public sealed partial class StraceTests : IDisposable
 
             int? code;
             string[] lines;
-            using (var worker = Worker.Start(["faulted-saves", dir, "3"], tracer: tracer))
+            using (var worker = TestProgram.Start(TestProgram.Worker, ["faulted-saves", dir, "3"], tracer: tracer))
             {
                 code = worker.WaitForExit(RunLimit);
                 lines = worker.Lines;
@@ -127,7 +127,7 @@ public sealed partial class StraceTests : IDisposable
             Assert.InRange(failed.Count(l => l.EndsWith("replaced", StringComparison.Ordinal)), 0, onFolder);
 
             // Whatever failed, the folder holds a whole state and the next run saves.
-            using (var next = Worker.Start(["saves", dir, "1"]))
+            using (var next = TestProgram.Start(TestProgram.Worker, ["saves", dir, "1"]))
             {
                 Assert.Equal(0, next.WaitForExit(RunLimit));
                 Assert.Contains(next.Lines, l => l.StartsWith("committed", StringComparison.Ordinal));
@@ -148,7 +148,7 @@ public sealed partial class StraceTests : IDisposable
 
         int? code;
         string output;
-        using (var worker = Worker.Start(["saves", dir, "2"],
+        using (var worker = TestProgram.Start(TestProgram.Worker, ["saves", dir, "2"],
                    tracer: ["-f", "-o", "/dev/null", "-e", "trace=openat", "-e", "inject=openat:error=EACCES:when=1", "-P", main]))
         {
             code = worker.WaitForExit(RunLimit);
@@ -168,7 +168,7 @@ public sealed partial class StraceTests : IDisposable
     {
         var dir = _temp.File(name);
         Directory.CreateDirectory(dir);
-        using var worker = Worker.Start(["saves", dir, "2"]);
+        using var worker = TestProgram.Start(TestProgram.Worker, ["saves", dir, "2"]);
         Assert.Equal(0, worker.WaitForExit(RunLimit));
         return dir;
     }

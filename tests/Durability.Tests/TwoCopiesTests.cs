@@ -19,8 +19,8 @@ public sealed class TwoCopiesTests : IDisposable
         var dir = _temp.Path;
         for (var round = 0; round < Rounds; round++)
         {
-            using var a = Worker.Start(["lock", dir]);
-            using var b = Worker.Start(["lock", dir]);
+            using var a = TestProgram.Start(TestProgram.Worker, ["lock", dir]);
+            using var b = TestProgram.Start(TestProgram.Worker, ["lock", dir]);
             Assert.True(a.WaitForLine("", Limit) && b.WaitForLine("", Limit), "both copies answered");
             Assert.True(a.WaitForLine("locked", TimeSpan.Zero) ^ b.WaitForLine("locked", TimeSpan.Zero),
                 $"round {round}: exactly one copy runs ({a.Output.Trim()} / {b.Output.Trim()})");
@@ -30,13 +30,13 @@ public sealed class TwoCopiesTests : IDisposable
 
             // Whatever lock file a user deletes, the folder stays locked while the holder runs.
             File.Delete(Path.Combine(dir, InstanceLock.FileName));
-            using (var third = Worker.Start(["lock", dir]))
+            using (var third = TestProgram.Start(TestProgram.Worker, ["lock", dir]))
             {
                 Assert.True(third.WaitForLine("refused", Limit), third.Output);
             }
 
             holder.Kill9();
-            using var next = Worker.Start(["lock", dir]);
+            using var next = TestProgram.Start(TestProgram.Worker, ["lock", dir]);
             Assert.True(next.WaitForLine("locked", Limit), $"after kill -9 of the holder the next start runs at once: {next.Output}");
             next.CloseInput();
             Assert.Equal(0, next.WaitForExit(Limit));

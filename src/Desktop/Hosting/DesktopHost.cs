@@ -29,7 +29,10 @@ public static class DesktopHost
         }
         catch (InvalidDataException e)
         {
+            // Before the engine and its log exist: told on stderr like a bad flag.
+#pragma warning disable RS0030
             Console.Error.WriteLine($"Hexfort: {e.Message}");
+#pragma warning restore RS0030
             return ExitCodes.Failure;
         }
         if (replay is not null) options = SessionTape.ApplyTo(options, replay);

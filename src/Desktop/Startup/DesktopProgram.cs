@@ -8,8 +8,11 @@ namespace Desktop.Startup;
 /// </summary>
 public static class DesktopProgram
 {
+    // The program's own standard streams, handed to the overload below so tests pass writers of their own.
+#pragma warning disable RS0030
     public static int Run(string[] args, IDesktopGame game) =>
         Run(args, game, Console.Out, Console.Error, Environment.GetEnvironmentVariable, DesktopHost.Run);
+#pragma warning restore RS0030
 
     public static int Run(
         IReadOnlyList<string> args,

@@ -6,8 +6,10 @@ namespace Sdk.Analytics;
 
 /// <summary>
 /// Stand-in analytics SDK, one per engine context. Each event becomes one JSON line appended to
-/// <see cref="FileName"/> in the data folder. Lines are written on a background task in the order sent, so the
-/// game never waits for the disk; a failed write logs one warning for the whole run and the game goes on.
+/// <see cref="FileName"/> in the data folder. Lines are written in the order sent by a thread of the SDK's own,
+/// started when lines wait and ended when none are left, so the game never waits for the disk and the lines never
+/// wait for a free thread of the pool (a busy pool once kept them from the file for longer than ten seconds); a failed
+/// write logs one warning for the whole run and the game goes on.
 /// </summary>
 public sealed class AnalyticsSdk
 {
@@ -21,7 +23,8 @@ public sealed class AnalyticsSdk
     private readonly EngineContext _ctx;
     private readonly List<AnalyticsEvent> _events = new();
     private readonly object _writeGate = new();
-    private Task _writes = Task.CompletedTask;
+    private readonly Queue<string> _unwritten = new();
+    private bool _writerRunning;
     private int _writeFailed;
 
     private AnalyticsSdk(EngineContext ctx, string? dataFolder)
@@ -84,9 +87,8 @@ public sealed class AnalyticsSdk
     /// <summary>Waits until every line sent so far is on disk or has failed. For tests and for the program's exit, never for play.</summary>
     public bool WaitForWrites(TimeSpan timeout)
     {
-        Task pending;
-        lock (_writeGate) pending = _writes;
-        return pending.Wait(timeout);
+        // The writer pulses only as it ends, when every line sent before it was written (or failed).
+        lock (_writeGate) return !_writerRunning || Monitor.Wait(_writeGate, timeout);
     }
 
     private static string StatusText(ProgressionStatus status) => status switch
@@ -126,8 +128,29 @@ public sealed class AnalyticsSdk
     {
         lock (_writeGate)
         {
-            _writes = _writes.ContinueWith(_ => Append(path, line), CancellationToken.None,
-                TaskContinuationOptions.None, TaskScheduler.Default);
+            _unwritten.Enqueue(line);
+            if (_writerRunning) return;
+            _writerRunning = true;
+        }
+        new Thread(() => RunWriter(path)) { IsBackground = true, Name = "Analytics writer" }.Start();
+    }
+
+    private void RunWriter(string path)
+    {
+        while (true)
+        {
+            string line;
+            lock (_writeGate)
+            {
+                if (_unwritten.Count == 0)
+                {
+                    _writerRunning = false;
+                    Monitor.PulseAll(_writeGate);
+                    return;
+                }
+                line = _unwritten.Dequeue();
+            }
+            Append(path, line);
         }
     }
 
@@ -156,8 +179,19 @@ public sealed class AnalyticsSdk
         }
         catch (Exception e)
         {
-            if (Interlocked.Exchange(ref _writeFailed, 1) == 0)
-                _ctx.Logger.Write(LogLevel.Warning, $"Analytics cannot write {path}: {e.Message}. Events are not saved; the game goes on");
+            if (Interlocked.Exchange(ref _writeFailed, 1) == 0) Warn($"Analytics cannot write {path}: {e.Message}. Events are not saved; the game goes on");
+        }
+    }
+
+    private void Warn(string text)
+    {
+        try
+        {
+            _ctx.Logger.Write(LogLevel.Warning, text);
+        }
+        catch (Exception)
+        {
+            // A failing log sink must not end the writer, or the lines behind this one would never be written.
         }
     }
 

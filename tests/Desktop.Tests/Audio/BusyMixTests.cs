@@ -76,11 +76,7 @@ public sealed class BusyMixTests
             s._grid = Scenes.FindObjectOfType<GridController>()!;
 
             // Enemies walk across the guns' range and are sent back when they pass the last gun, as in the defence bench.
-            s.Spawner.spawnPoints[0].Position = new Vector3(-5.5f, 0f, 7.2f);
-            s.Spawner.spawnPoints[1].Position = new Vector3(4.5f, 0f, 9.2f);
-            s.Spawner.targetPoints[0].Position = new Vector3(14.5f, 0f, 7.2f);
-            s.Spawner.targetPoints[1].Position = new Vector3(24.5f, 0f, 9.2f);
-            new SceneObject("Keeper").AddComponent<Keeper>().Spawner = s.Spawner;
+            EnemyKeeper.KeepWalking(s.Spawner);
             s._host.Step();
             if (!GameManager.IsGameStarted) GameManager.Instance!.StartGame();
             Assert.True(s._host.RunUntil(() => GameManager.IsGameStarted, 2f));
@@ -169,20 +165,6 @@ public sealed class BusyMixTests
             };
             foreach (var gun in data.gunUpgrades) gun.upgradeCosts = new List<int> { 0, 1, 1, 1, 1 };
             return data;
-        }
-    }
-
-    private sealed class Keeper : Component
-    {
-        public EnemySpawner Spawner = null!;
-
-        protected override void Update()
-        {
-            foreach (var enemy in Spawner.activeEnemies)
-            {
-                var p = enemy.Transform.Position;
-                if (p.X > 4.5f) enemy.Transform.Position = new Vector3(p.X - 10f, p.Y, p.Z);
-            }
         }
     }
 }

@@ -31,7 +31,7 @@ public sealed class RecordedAudioTests : IDisposable
         if (!soundEnabled) StoreSoundOff(data);
         var wavPath = _temp.Combine("run.wav");
 
-        using var program = RunningProgram.Start(display.Name,
+        using var program = TestProgram.StartGame(display.Name,
         [
             "--data-dir", data, "--autoplay", "--seed", "3", "--record-audio", wavPath,
             "--screenshot", _temp.Combine("end.png"), "--after", RunSeconds.ToString(CultureInfo.InvariantCulture),

@@ -20,7 +20,7 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Contains(find, text);
         File.WriteAllText(path, ReplaceFirst(text, find, replace));
 
-        using var program = RunningProgram.Start(null, ["--data-dir", _temp.Combine("data")], copy);
+        using var program = TestProgram.StartGame(null, ["--data-dir", _temp.Combine("data")], folder: copy);
         var code = program.WaitForExit(TimeLimit);
 
         Assert.True(code == 1, $"exit code {code?.ToString() ?? "none"}\n{program.Output}");

@@ -23,7 +23,7 @@ internal static partial class WindowSmokeCheck
         var args = new List<string> { "--seed", "7", "--screenshot", shot, "--after", After, "--data-dir", temp.Combine("data") };
         if (width != 540 || height != 960) args.AddRange(["--size", $"{width}x{height}"]);
 
-        using var program = RunningProgram.Start(display, args);
+        using var program = TestProgram.StartGame(display, args);
         var code = program.WaitForExit(TimeLimit);
         var output = program.Output;
 

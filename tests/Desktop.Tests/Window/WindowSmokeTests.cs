@@ -28,7 +28,7 @@ public sealed class WindowSmokeTests : IDisposable
         if (display is null) Assert.Skip(why);
         var data = _temp.Combine("data");
 
-        using var program = RunningProgram.Start(display.Name, ["--data-dir", data]);
+        using var program = TestProgram.StartGame(display.Name, ["--data-dir", data]);
         // By the time the game scene's menu is up, the lives have been recovered and stored.
         Assert.True(program.WaitForLine("Scene loaded: Game (1)", TimeLimit), program.Output);
         // As a desktop session ending would: the loop stops, the shutdown runs, the prefs reach the disk.
@@ -52,7 +52,7 @@ public sealed class WindowSmokeTests : IDisposable
 
     private static (int Code, string Output) RunProgram(string? display, IEnumerable<string> args)
     {
-        using var program = RunningProgram.Start(display, args);
+        using var program = TestProgram.StartGame(display, args);
         var code = program.WaitForExit(TimeLimit);
         Assert.True(code is not null, $"the program did not exit within {TimeLimit.TotalSeconds} s\n{program.Output}");
         return (code.Value, program.Output);

@@ -6,6 +6,9 @@ namespace Durability.Tests.Soak;
 /// The monkey soak: a short run in every test run, a long one (several simulated hours) in CI. A failure
 /// names its seed; setting <see cref="SeedVariable"/> to it replays the same actions.
 /// </summary>
+// Alone: the long soak's footprint (open files, managed memory) is the whole process's, and the tests beside it open
+// files and allocate: beside the slow durability proofs, three runs in nine counted 11 more open files at its end.
+[Collection(RunsAlone.Name)]
 public sealed class MonkeySoakTests : IDisposable
 {
     public const string SeedVariable = "HEXFORT_SOAK_SEED";

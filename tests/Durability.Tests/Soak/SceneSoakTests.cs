@@ -7,6 +7,9 @@ namespace Durability.Tests.Soak;
 /// one (three hours of game time unless told otherwise) in CI. A failure names its seed; setting
 /// <see cref="MonkeySoakTests.SeedVariable"/> to it replays the same actions.
 /// </summary>
+// Alone: the long soak's footprint (open files, managed memory) is the whole process's, and the tests beside it open
+// files and allocate: beside the slow durability proofs, three runs in nine counted 11 more open files at its end.
+[Collection(RunsAlone.Name)]
 public sealed class SceneSoakTests : IDisposable
 {
     public const string HoursVariable = "HEXFORT_SCENE_SOAK_HOURS";
