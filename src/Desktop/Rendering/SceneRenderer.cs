@@ -665,19 +665,18 @@ internal sealed class SceneRenderer : IDisposable
         var col = s.Color;
         var rgba = Lighting.Pack(new Vector3(col.R, col.G, col.B), col.A * s.Material.Opacity);
         var centre = t.Position;
-        var outline = SpriteOutlines.For(s.Sprite);
-
-        // Ground circles are soft: shadows and glows under things should not have a hard rim.
-        if (s.FlatOnGround && s.Sprite.Shape == SpriteShape.Circle)
+        var look = SpriteLooks.Of(s.Sprite);
+        if (s.FlatOnGround && look.SoftOnGround)
         {
             EmitSoftDisc(into, centre, right, up, facing, rgba);
             return;
         }
-        if (s.Sprite.Shape == SpriteShape.Ring)
+        if (look.Band)
         {
             EmitRing(into, centre, right, up, facing, rgba, 0.36f);
             return;
         }
+        var outline = look.WorldOutline(s.Sprite.Corner);
         var flip = Vector3.Dot(Vector3.Cross(right, up), facing) > 0f;
         var n = outline.Length;
         // A fan from the centre, so stars, pluses and hearts (not convex, but star-shaped) draw right too.

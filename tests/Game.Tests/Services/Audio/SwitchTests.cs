@@ -24,8 +24,8 @@ public class SwitchTests
         AudioListener.Volume = 0.5f;
         var button = new SceneObject("Switch");
         var image = button.AddComponent<Image>();
-        var on = new Sprite("On", SpriteShape.Circle);
-        var off = new Sprite("Off", SpriteShape.Circle);
+        var on = new Sprite("On", SpriteKey.Circle);
+        var off = new Sprite("Off", SpriteKey.Circle);
         Action press;
         if (kind == Kind.Music)
         {
