@@ -70,7 +70,7 @@ public static class BoardBuilder
             mark.Transform.SetParent(slot.Transform, false);
             mark.Transform.LocalPosition = new Vector3(0f, 0.005f, 0f);
             var sprite = mark.AddComponent<SpriteRenderer>();
-            sprite.Sprite = new Sprite("Hexagon", SpriteShape.Hexagon);
+            sprite.Sprite = new Sprite("Hexagon", GameShapes.Hexagon);
             sprite.FlatOnGround = true;
             sprite.Size = new Vector2(1.1f);
             sprite.Color = BoardLook.Slot;
@@ -114,8 +114,8 @@ public static class BoardBuilder
             ground.selectedMaterial = selected;
             ground.lockedMaterial = locked;
             ground.collectEffectTemplate = effect;
-            ground.adLockIcon = FlatIcon(cell, "AdIcon", SpriteShape.Play, new Color(1f, 1f, 1f, 0.8f));
-            ground.lockedIcon = FlatIcon(cell, "LockIcon", SpriteShape.Lock, new Color(1f, 1f, 1f, 0.55f));
+            ground.adLockIcon = FlatIcon(cell, "AdIcon", GameShapes.Play, new Color(1f, 1f, 1f, 0.8f));
+            ground.lockedIcon = FlatIcon(cell, "LockIcon", GameShapes.Lock, new Color(1f, 1f, 1f, 0.55f));
 
             var caption = Child(cell, "Caption", new Vector3(0f, 0.3f, 0f)).AddComponent<WorldLabel>();
             caption.Text = "Unlock";
@@ -237,7 +237,7 @@ public static class BoardBuilder
         return o;
     });
 
-    private static SceneObject FlatIcon(SceneObject cell, string name, SpriteShape shape, Color color)
+    private static SceneObject FlatIcon(SceneObject cell, string name, SpriteKey shape, Color color)
     {
         var icon = Child(cell, name, new Vector3(0f, 0.004f, 0f));
         var sprite = icon.AddComponent<SpriteRenderer>();

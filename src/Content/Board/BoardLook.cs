@@ -19,12 +19,12 @@ public static class BoardLook
     // One silhouette per colour, in HexColor order. A ring rather than a disc: discs lying flat are drawn soft, as shadows.
     public static readonly Sprite[] Symbols =
     {
-        new("Ring", SpriteShape.Ring),
-        new("Triangle", SpriteShape.Triangle),
-        new("Star", SpriteShape.Star),
-        new("Heart", SpriteShape.Heart),
-        new("Plus", SpriteShape.Plus),
-        new("Hexagon", SpriteShape.Hexagon),
+        new("Ring", GameShapes.Ring),
+        new("Triangle", GameShapes.Triangle),
+        new("Star", GameShapes.Star),
+        new("Heart", GameShapes.Heart),
+        new("Plus", GameShapes.Plus),
+        new("Hexagon", GameShapes.Hexagon),
     };
 
     // Dark marks on the light colours, light marks on the dark ones: a symbol must stand out by value alone, since

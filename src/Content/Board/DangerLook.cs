@@ -22,14 +22,14 @@ public static class DangerLook
         var indicator = root.AddComponent<DangerIndicator>();
 
         // The band blinks; tall stacks may hide its middle, so a sign stands at each end, clear of the board.
-        var band = Flat(root, "DangerBand", BandCentre, new Sprite("Band", SpriteShape.RoundedBox, 0.5f), new Vector2(7.8f, 0.4f), Warning);
+        var band = Flat(root, "DangerBand", BandCentre, new Sprite("Band", SpriteKey.RoundedBox, 0.5f), new Vector2(7.8f, 0.4f), Warning);
         indicator.dangerIndicators.Add(band);
         indicator.dangerSpriteRenderer = band.GetComponent<SpriteRenderer>();
         for (var side = -1; side <= 1; side += 2)
         {
             var end = BandCentre + new Vector3(side * 4.3f, 0f, 0f);
             indicator.dangerIndicators.Add(Flat(root, "DangerChevron", end + new Vector3(0f, 0.005f, -0.55f),
-                new Sprite("Triangle", SpriteShape.Triangle), new Vector2(0.5f), Warning));
+                new Sprite("Triangle", GameShapes.Triangle), new Vector2(0.5f), Warning));
             var skull = new SceneObject("DangerLabel");
             skull.Transform.SetParent(root.Transform, false);
             skull.Transform.LocalPosition = end + new Vector3(0f, 0.45f, 0f);

@@ -49,7 +49,7 @@ public static class DebugLook
             return row.SceneObject;
         });
 
-        var close = RoundButton("Close", card, TopRight, new Vector2(-20f, -20f), 120f, UiLook.Red, SpriteShape.Cross);
+        var close = RoundButton("Close", card, TopRight, new Vector2(-20f, -20f), 120f, UiLook.Red, GameShapes.Cross);
         close.OnClick += () => view.SetPanelActive(false);
         UiKit.Text("Hint", card, Bottom, new Vector2(0f, 60f), new Vector2(820f, 50f), "F1 opens and closes this panel", 34f, UiLook.TextMuted);
         return view;

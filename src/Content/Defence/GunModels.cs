@@ -78,7 +78,7 @@ public static class GunModels
         var flash = slot.AddComponent<GunFlash>();
         flash.color = Color.Lerp(tint, Color.White, 0.55f);
         flash.disc = FlatSprite(slot.Transform, "FlashDisc", Sprite.Circle, 0.135f);
-        flash.ring = FlatSprite(slot.Transform, "FlashRing", new Sprite("Ring", SpriteShape.Ring), 0.14f);
+        flash.ring = FlatSprite(slot.Transform, "FlashRing", new Sprite("Ring", GameShapes.Ring), 0.14f);
         flash.sparks = OnDemandSparks(slot.Transform, "FlashSparks", 0.5f, flash.color, tint.WithAlpha(0f), 0.09f, 0.35f, 2.4f, 0.9f, -5f);
     }
 
@@ -88,7 +88,7 @@ public static class GunModels
         show.upgradeController = upgrade;
         show.labelShiftX = labelShiftX;
         show.ringColor = Color.FromHex("#FFE27A");
-        show.shockRing = FlatSprite(slot.Transform, "ShockRing", new Sprite("Ring", SpriteShape.Ring), 0.16f);
+        show.shockRing = FlatSprite(slot.Transform, "ShockRing", new Sprite("Ring", GameShapes.Ring), 0.16f);
         show.fountain = OnDemandSparks(slot.Transform, "LevelUpSparks", 0.4f, Color.FromHex("#FFF3B0"), new Color(1f, 0.7f, 0.2f, 0f), 0.14f,
             0.9f, 4.5f, 0.45f, -7f);
         var label = DefenceParts.Node(slot.Transform, "LevelUpLabel", new Vector3(0f, 2.25f, 0f)).AddComponent<WorldLabel>();

@@ -50,9 +50,9 @@ public static class SplashScene
         {
             var angle = MathF.PI / 3f * i + MathF.PI / 6f;
             var at = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 190f;
-            UiKit.Image("Piece " + i, logo, Centre, at, new Vector2(170, 170), new Sprite("Hex", SpriteShape.Hexagon), Color.FromHex(colours[i]));
+            UiKit.Image("Piece " + i, logo, Centre, at, new Vector2(170, 170), new Sprite("Hex", GameShapes.Hexagon), Color.FromHex(colours[i]));
         }
-        UiKit.Image("Core", logo, Centre, Vector2.Zero, new Vector2(200, 200), new Sprite("Hex", SpriteShape.Hexagon), Color.FromHex("#E8EEF4"));
+        UiKit.Image("Core", logo, Centre, Vector2.Zero, new Vector2(200, 200), new Sprite("Hex", GameShapes.Hexagon), Color.FromHex("#E8EEF4"));
 
         var title = UiKit.Text("Title", root, Centre, new Vector2(0, -330), new Vector2(1000, 200), "HEXFORT", 150, Color.FromHex("#F4F7FA"), bold: true);
         var tagline = UiKit.Text("Tagline", root, Centre, new Vector2(0, -470), new Vector2(1000, 100), "Sort the stacks. Hold the wall.", 52, Color.FromHex("#9FB3C8"));

@@ -30,13 +30,13 @@ public static class TutorialLook
         // turned a quarter round, and the holder's pivot is the tip, which lands on the cell.
         var arrow = UiKit.Rect("Arrow", root.Transform, UiKit.Middle, Vector2.Zero, new Vector2(90f, 90f));
         arrow.Pivot = new Vector2(0.5f, 1f);
-        var picture = UiKit.Image(UiKit.Fill("Picture", arrow), new Sprite("Arrow", SpriteShape.Arrow), Arrow);
+        var picture = UiKit.Image(UiKit.Fill("Picture", arrow), new Sprite("Arrow", GameShapes.Arrow), Arrow);
         picture.RaycastTarget = false;
         picture.RectTransform!.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         view.arrow = arrow;
 
         var hand = UiKit.Image("Hand", root.Transform, UiKit.Middle, Vector2.Zero, new Vector2(150f, 150f),
-            new Sprite("Hand", SpriteShape.Hand), Hand);
+            new Sprite("Hand", GameShapes.Hand), Hand);
         hand.RaycastTarget = false;
         // The fingertip, near the top middle of the picture, is the point that travels the curve.
         hand.RectTransform!.Pivot = new Vector2(0.5f, 0.95f);

@@ -19,7 +19,7 @@ public static class HudScreens
         var view = root.SceneObject.AddComponent<GameplayView>();
 
         var level = Pill("Level", root, TopLeft, new Vector2(190f, -86f), new Vector2(300f, 96f));
-        Icon("Hex", level, new Vector2(0f, 0.5f), new Vector2(46f, 0f), 84f, SpriteShape.Hexagon, UiLook.Gold);
+        Icon("Hex", level, new Vector2(0f, 0.5f), new Vector2(46f, 0f), 84f, GameShapes.Hexagon, UiLook.Gold);
         view.levelText = UiKit.Text("Text", level, Centre, new Vector2(36f, 2f), new Vector2(220f, 80f), "", 46f, UiLook.TextLight, bold: true);
         view.levelBadge = level.SceneObject;
 
@@ -40,7 +40,7 @@ public static class HudScreens
         var fill = Flat(UiKit.Image("Fill", track.Transform, Centre, Vector2.Zero, new Vector2(380f, 40f), UiLook.Pillbox, UiLook.Green));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
-        Icon("Shield", pill, new Vector2(0f, 0.5f), new Vector2(46f, 0f), 78f, SpriteShape.Shield, Color.FromHex("#B9C6D4"));
+        Icon("Shield", pill, new Vector2(0f, 0.5f), new Vector2(46f, 0f), 78f, GameShapes.Shield, Color.FromHex("#B9C6D4"));
         var view = panel.SceneObject.AddComponent<WallHealthPanel>();
         view.healthFillImage = fill;
         view.alertPanel = alert.SceneObject;
@@ -56,7 +56,7 @@ public static class HudScreens
         var fill = Flat(UiKit.Image("Fill", track.Transform, Centre, Vector2.Zero, new Vector2(200f, 36f), UiLook.Pillbox, UiLook.Red));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
-        Icon("Skull", content, new Vector2(0f, 0.5f), new Vector2(44f, 0f), 74f, SpriteShape.Skull, Color.FromHex("#E8E2D6"));
+        Icon("Skull", content, new Vector2(0f, 0.5f), new Vector2(44f, 0f), 74f, GameShapes.Skull, Color.FromHex("#E8E2D6"));
         var count = UiKit.Text("Count", content, new Vector2(1f, 0.5f), new Vector2(-56f, 2f), new Vector2(100f, 70f), "", 52f, UiLook.TextLight, bold: true);
         var view = panel.SceneObject.AddComponent<EnemyCountPanel>();
         view.enemyCountText = count;
@@ -72,8 +72,8 @@ public static class HudScreens
         var banner = UiKit.Rect("Banner", panel, Centre, Vector2.Zero, new Vector2(900f, 180f));
         Flat(UiKit.Image("Depth", banner, Centre, new Vector2(0f, -12f), new Vector2(860f, 170f), UiLook.Rounded, UiLook.Depth(UiLook.Red)));
         Flat(UiKit.Image("Face", banner, Centre, Vector2.Zero, new Vector2(860f, 170f), UiLook.Rounded, UiLook.Red));
-        Icon("SkullL", banner, Centre, new Vector2(-340f, 0f), 110f, SpriteShape.Skull, Color.White);
-        Icon("SkullR", banner, Centre, new Vector2(340f, 0f), 110f, SpriteShape.Skull, Color.White);
+        Icon("SkullL", banner, Centre, new Vector2(-340f, 0f), 110f, GameShapes.Skull, Color.White);
+        Icon("SkullR", banner, Centre, new Vector2(340f, 0f), 110f, GameShapes.Skull, Color.White);
         UiKit.Text("Text", banner, Centre, new Vector2(0f, 4f), new Vector2(560f, 120f), "BOSS INCOMING!", 72f, UiLook.TextLight, bold: true);
         var view = panel.SceneObject.AddComponent<BossPanel>();
         view.bossTextPanel = banner.SceneObject;
@@ -101,8 +101,8 @@ public static class HudScreens
             panel.skillButtonViews.Add(SkillButton(strip, new Vector2(x, 100f), order[i], gameplay));
         }
 
-        panel.hammerPanel = Hint(area, "Hammer", SpriteShape.Hammer, "Tap a stack to smash it", panel.DeactivateHammer);
-        panel.switchPanel = Hint(area, "Switch", SpriteShape.Switch, "Tap two stacks to swap them", panel.DeactivateSwitch);
+        panel.hammerPanel = Hint(area, "Hammer", GameShapes.Hammer, "Tap a stack to smash it", panel.DeactivateHammer);
+        panel.switchPanel = Hint(area, "Switch", GameShapes.Switch, "Tap two stacks to swap them", panel.DeactivateSwitch);
         return panel;
     }
 
@@ -127,19 +127,19 @@ public static class HudScreens
         view.skillAmountText = count;
 
         var coin = Pill("Price", face, Bottom, new Vector2(0f, 0f), new Vector2(side - 10f, 52f));
-        Icon("Coin", coin, new Vector2(0f, 0.5f), new Vector2(26f, 0f), 42f, SpriteShape.Coin, UiLook.Gold);
+        Icon("Coin", coin, new Vector2(0f, 0.5f), new Vector2(26f, 0f), 42f, GameShapes.Coin, UiLook.Gold);
         view.coinCostText = UiKit.Text("Cost", coin, Centre, new Vector2(16f, 1f), new Vector2(90f, 44f), "", 34f, UiLook.TextLight, bold: true);
         view.coinIcon = coin.SceneObject;
 
         var locked = UiKit.Image("Locked", root, Centre, new Vector2(0f, 6f), new Vector2(side, side), UiLook.Rounded, new Color(0.16f, 0.22f, 0.3f, 0.95f));
-        Icon("Lock", locked.Transform, Centre, new Vector2(0f, 18f), 70f, SpriteShape.Lock, UiLook.TextMuted);
+        Icon("Lock", locked.Transform, Centre, new Vector2(0f, 18f), 70f, GameShapes.Lock, UiLook.TextMuted);
         view.lockedText = UiKit.Text("Level", locked.Transform, Bottom, new Vector2(0f, 28f), new Vector2(side, 40f), "", 32f, UiLook.TextLight, bold: true);
         view.lockedPanel = locked.SceneObject;
         locked.SceneObject.SetActive(false);
         return view;
     }
 
-    private static SceneObject Hint(RectTransform area, string name, SpriteShape icon, string text, Action cancel)
+    private static SceneObject Hint(RectTransform area, string name, SpriteKey icon, string text, Action cancel)
     {
         var card = UiKit.Rect(name + "Hint", area, Centre, new Vector2(0f, 10f), new Vector2(1000f, 170f));
         Flat(UiKit.Image("Shadow", card, Centre, new Vector2(0f, -10f), new Vector2(1000f, 170f), UiLook.Rounded, UiLook.Shadow));
@@ -148,7 +148,7 @@ public static class HudScreens
         var label = UiKit.Text("Text", card, Centre, new Vector2(-20f, 0f), new Vector2(600f, 80f), text, 48f, UiLook.TextLight, bold: true);
         label.AutoSize = true;
         label.MaxFontSize = 48f;
-        var close = RoundButton("Cancel", card, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), 120f, UiLook.Red, SpriteShape.Cross);
+        var close = RoundButton("Cancel", card, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), 120f, UiLook.Red, GameShapes.Cross);
         close.OnClick += cancel;
         card.SceneObject.SetActive(false);
         return card.SceneObject;
@@ -163,7 +163,7 @@ public static class HudScreens
         var panel = root.SceneObject.AddComponent<BuySkillPanel>();
         panel.title = Ribbon(card, "", UiLook.Orange);
         var iconBack = Flat(UiKit.Image("IconBack", card, Centre, new Vector2(0f, 200f), new Vector2(260f, 260f), UiLook.Round, UiLook.CardInset));
-        panel.icon = Flat(UiKit.Image("Icon", iconBack.Transform, Centre, Vector2.Zero, new Vector2(200f, 200f), UiLook.Icon(SpriteShape.Hammer), UiLook.Gold));
+        panel.icon = Flat(UiKit.Image("Icon", iconBack.Transform, Centre, Vector2.Zero, new Vector2(200f, 200f), UiLook.Icon(GameShapes.Hammer), UiLook.Gold));
         panel.description = UiKit.Text("Description", card, Centre, new Vector2(0f, 10f), new Vector2(760f, 80f), "", 42f, UiLook.TextMuted);
         panel.description.AutoSize = true;
         panel.description.MaxFontSize = 42f;
@@ -172,23 +172,23 @@ public static class HudScreens
         var face = buy.TargetGraphic!.Transform;
         UiKit.Text("Label", face, Centre, new Vector2(-130f, 2f), new Vector2(300f, 90f), "BUY 1", 58f, UiLook.TextLight, bold: true);
         var price = Pill("Price", face, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(240f, 96f));
-        Icon("Coin", price, Centre, new Vector2(-70f, 0f), 70f, SpriteShape.Coin, UiLook.Gold);
+        Icon("Coin", price, Centre, new Vector2(-70f, 0f), 70f, GameShapes.Coin, UiLook.Gold);
         panel.costText = UiKit.Text("Cost", price, Centre, new Vector2(28f, 2f), new Vector2(140f, 76f), "", 52f, UiLook.TextLight, bold: true);
         panel.buyButton = buy;
-        panel.watchAdButton = PushButton("WatchAd", card, Centre, new Vector2(0f, -320f), new Vector2(700f, 130f), UiLook.Blue, "FREE WITH AN AD", 46f, SpriteShape.Play);
-        panel.closeButton = RoundButton("Close", card, TopRight, new Vector2(-20f, -20f), 120f, UiLook.Red, SpriteShape.Cross);
+        panel.watchAdButton = PushButton("WatchAd", card, Centre, new Vector2(0f, -320f), new Vector2(700f, 130f), UiLook.Blue, "FREE WITH AN AD", 46f, GameShapes.Play);
+        panel.closeButton = RoundButton("Close", card, TopRight, new Vector2(-20f, -20f), 120f, UiLook.Red, GameShapes.Cross);
         root.SceneObject.SetActive(false);
         return panel;
     }
 
-    public static SpriteShape IconOf(SkillType type) => type switch
+    public static SpriteKey IconOf(SkillType type) => type switch
     {
-        SkillType.Hammer => SpriteShape.Hammer,
-        SkillType.Switch => SpriteShape.Switch,
-        SkillType.Shuffle => SpriteShape.Shuffle,
-        SkillType.ClearStacks => SpriteShape.Bomb,
-        SkillType.Meteor => SpriteShape.Meteor,
-        _ => SpriteShape.Snowflake,
+        SkillType.Hammer => GameShapes.Hammer,
+        SkillType.Switch => GameShapes.Switch,
+        SkillType.Shuffle => GameShapes.Shuffle,
+        SkillType.ClearStacks => GameShapes.Bomb,
+        SkillType.Meteor => GameShapes.Meteor,
+        _ => GameShapes.Snowflake,
     };
 
     private static Color SkillColour(SkillType type) => type switch

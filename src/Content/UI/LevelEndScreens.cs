@@ -35,17 +35,17 @@ public static class LevelEndScreens
         panel.levelText.MaxFontSize = 62f;
 
         var stars = UiKit.Rect("Stars", card, Centre, new Vector2(0f, 270f), new Vector2(600f, 200f));
-        Icon("StarL", stars, Centre, new Vector2(-180f, -20f), 150f, SpriteShape.Star, UiLook.Gold);
-        Icon("StarM", stars, Centre, new Vector2(0f, 20f), 200f, SpriteShape.Star, UiLook.Gold);
-        Icon("StarR", stars, Centre, new Vector2(180f, -20f), 150f, SpriteShape.Star, UiLook.Gold);
+        Icon("StarL", stars, Centre, new Vector2(-180f, -20f), 150f, GameShapes.Star, UiLook.Gold);
+        Icon("StarM", stars, Centre, new Vector2(0f, 20f), 200f, GameShapes.Star, UiLook.Gold);
+        Icon("StarR", stars, Centre, new Vector2(180f, -20f), 150f, GameShapes.Star, UiLook.Gold);
 
         var reward = UiKit.Image("Reward", card, Centre, new Vector2(0f, 50f), new Vector2(600f, 190f), UiLook.Rounded, UiLook.CardInset).RectTransform!;
         UiKit.Text("Label", reward, Top, new Vector2(0f, -34f), new Vector2(500f, 50f), "REWARD", 36f, UiLook.TextMuted, bold: true);
-        Icon("Coin", reward, Centre, new Vector2(-110f, -18f), 110f, SpriteShape.Coin, UiLook.Gold);
+        Icon("Coin", reward, Centre, new Vector2(-110f, -18f), 110f, GameShapes.Coin, UiLook.Gold);
         panel.rewardText = UiKit.Text("Amount", reward, Centre, new Vector2(60f, -16f), new Vector2(260f, 110f), "0", 96f, UiLook.TextLight, bold: true);
 
-        panel.doubleRewardButton = PushButton("Double", card, Centre, new Vector2(0f, -150f), new Vector2(720f, 160f), UiLook.Blue, "CLAIM x2", 60f, SpriteShape.Play);
-        panel.nextLevelButton = PushButton("Next", card, Centre, new Vector2(0f, -345f), new Vector2(720f, 150f), UiLook.Green, "CONTINUE", 56f, SpriteShape.Arrow);
+        panel.doubleRewardButton = PushButton("Double", card, Centre, new Vector2(0f, -150f), new Vector2(720f, 160f), UiLook.Blue, "CLAIM x2", 60f, GameShapes.Play);
+        panel.nextLevelButton = PushButton("Next", card, Centre, new Vector2(0f, -345f), new Vector2(720f, 150f), UiLook.Green, "CONTINUE", 56f, GameShapes.Arrow);
         root.SceneObject.SetActive(false);
         return panel;
     }
@@ -60,8 +60,8 @@ public static class LevelEndScreens
         for (var i = 0; i < LifeSystem.MaxLives; i++)
         {
             var x = (i - 2) * 140f;
-            Icon("Empty" + i, hearts, Centre, new Vector2(x, 0f), 120f, SpriteShape.Heart, new Color(0.3f, 0.36f, 0.45f));
-            panel.heartFillTransforms.Add(Icon("Heart" + i, hearts, Centre, new Vector2(x, 0f), 120f, SpriteShape.Heart, UiLook.Heart).RectTransform!);
+            Icon("Empty" + i, hearts, Centre, new Vector2(x, 0f), 120f, GameShapes.Heart, new Color(0.3f, 0.36f, 0.45f));
+            panel.heartFillTransforms.Add(Icon("Heart" + i, hearts, Centre, new Vector2(x, 0f), 120f, GameShapes.Heart, UiLook.Heart).RectTransform!);
         }
         panel.brokenHeartLeft = HeartHalf(hearts, "BrokenLeft", left: true);
         panel.brokenHeartRight = HeartHalf(hearts, "BrokenRight", left: false);
@@ -72,7 +72,7 @@ public static class LevelEndScreens
         panel.nextLifeCountdown = MenuScreens.Countdown(next, new Vector2(150f, 0f), new Vector2(300f, 60f), 44f, UiLook.TextLight);
         panel.nextLifeText = next.SceneObject;
 
-        panel.restartButton = PushButton("Retry", card, Centre, new Vector2(0f, -150f), new Vector2(720f, 170f), UiLook.Green, "RETRY", 66f, SpriteShape.Play);
+        panel.restartButton = PushButton("Retry", card, Centre, new Vector2(0f, -150f), new Vector2(720f, 170f), UiLook.Green, "RETRY", 66f, GameShapes.Play);
         panel.closeButton = PushButton("Home", card, Centre, new Vector2(0f, -350f), new Vector2(520f, 130f), UiLook.Grey, "MENU", 50f);
         root.SceneObject.SetActive(false);
         return panel;
@@ -84,7 +84,7 @@ public static class LevelEndScreens
         var half = UiKit.Rect(name, parent, Centre, Vector2.Zero, new Vector2(120f, 120f));
         var mask = UiKit.Rect("Mask", half, Centre, new Vector2(left ? -30f : 30f, 0f), new Vector2(60f, 120f));
         mask.SceneObject.AddComponent<RectMask>();
-        Icon("Heart", mask, Centre, new Vector2(left ? 30f : -30f, 0f), 120f, SpriteShape.Heart, UiLook.Heart);
+        Icon("Heart", mask, Centre, new Vector2(left ? 30f : -30f, 0f), 120f, GameShapes.Heart, UiLook.Heart);
         half.SceneObject.SetActive(false);
         return half;
     }
@@ -95,14 +95,14 @@ public static class LevelEndScreens
         var panel = root.SceneObject.AddComponent<OutOfSpacePanel>();
         Ribbon(card, "OUT OF SPACE", UiLook.Orange);
         var back = Flat(UiKit.Image("IconBack", card, Centre, new Vector2(0f, 240f), new Vector2(260f, 260f), UiLook.Round, UiLook.CardInset));
-        Icon("Bomb", back.Transform, Centre, Vector2.Zero, 190f, SpriteShape.Bomb, UiLook.Orange);
+        Icon("Bomb", back.Transform, Centre, Vector2.Zero, 190f, GameShapes.Bomb, UiLook.Orange);
         UiKit.Text("Text", card, Centre, new Vector2(0f, 50f), new Vector2(780f, 120f), "Blow three stacks off\nthe board and play on!", 46f, UiLook.TextLight, bold: true);
 
         var play = PushButton("PlayOn", card, Centre, new Vector2(0f, -140f), new Vector2(720f, 170f), UiLook.Green, "", 0f);
         var face = play.TargetGraphic!.Transform;
         UiKit.Text("Label", face, Centre, new Vector2(-120f, 2f), new Vector2(360f, 100f), "PLAY ON", 64f, UiLook.TextLight, bold: true);
         var price = Pill("Price", face, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(240f, 100f));
-        panel.currencyIcon = Flat(UiKit.Image("Icon", price, Centre, new Vector2(-70f, 0f), new Vector2(74f, 74f), UiLook.Icon(SpriteShape.Coin), UiLook.Gold));
+        panel.currencyIcon = Flat(UiKit.Image("Icon", price, Centre, new Vector2(-70f, 0f), new Vector2(74f, 74f), UiLook.Icon(GameShapes.Coin), UiLook.Gold));
         panel.costText = UiKit.Text("Cost", price, Centre, new Vector2(28f, 2f), new Vector2(140f, 80f), "", 52f, UiLook.TextLight, bold: true);
         panel.coinSprite = items.Coins.itemSprite;
         panel.playOnButton = play;
@@ -117,9 +117,9 @@ public static class LevelEndScreens
         var panel = root.SceneObject.AddComponent<RepairWallPanel>();
         Ribbon(card, "THE WALL FELL", UiLook.Red);
         var back = Flat(UiKit.Image("IconBack", card, Centre, new Vector2(0f, 240f), new Vector2(260f, 260f), UiLook.Round, UiLook.CardInset));
-        Icon("Shield", back.Transform, Centre, Vector2.Zero, 190f, SpriteShape.Shield, Color.FromHex("#B9C6D4"));
+        Icon("Shield", back.Transform, Centre, Vector2.Zero, 190f, GameShapes.Shield, Color.FromHex("#B9C6D4"));
         UiKit.Text("Text", card, Centre, new Vector2(0f, 50f), new Vector2(780f, 120f), "Watch an ad to rebuild\nthe wall and fight on!", 46f, UiLook.TextLight, bold: true);
-        panel.repairWallButton = PushButton("Repair", card, Centre, new Vector2(0f, -140f), new Vector2(720f, 170f), UiLook.Blue, "REPAIR", 66f, SpriteShape.Play);
+        panel.repairWallButton = PushButton("Repair", card, Centre, new Vector2(0f, -140f), new Vector2(720f, 170f), UiLook.Blue, "REPAIR", 66f, GameShapes.Play);
         panel.closeButton = PushButton("GiveUp", card, Centre, new Vector2(0f, -340f), new Vector2(520f, 130f), UiLook.Grey, "NO THANKS", 48f);
         root.SceneObject.SetActive(false);
         return panel;

@@ -25,16 +25,16 @@ public static class MenuScreens
         var panel = root.SceneObject.AddComponent<SettingsPanel>();
 
         // Everything hangs from the card's top, so the card can end below the last thing shown.
-        panel.soundToggle = Switch(card, "Sound", SpriteShape.Sound, -230f);
-        panel.musicToggle = Switch(card, "Music", SpriteShape.Music, -390f);
-        panel.vibrationToggle = Switch(card, "Vibration", SpriteShape.Vibration, -550f);
+        panel.soundToggle = Switch(card, "Sound", GameShapes.Sound, -230f);
+        panel.musicToggle = Switch(card, "Music", GameShapes.Music, -390f);
+        panel.vibrationToggle = Switch(card, "Vibration", GameShapes.Vibration, -550f);
 
         var privacy = PushButton("Privacy", card, Top, new Vector2(-190f, -740f), new Vector2(340f, 110f), UiLook.Grey, "PRIVACY", 40f);
         privacy.OnClick += panel.OnPrivacyPolicyClicked;
         var support = PushButton("Support", card, Top, new Vector2(190f, -740f), new Vector2(340f, 110f), UiLook.Grey, "SUPPORT", 40f);
         support.OnClick += panel.OnSupportClicked;
 
-        var exit = PushButton("Exit", card, Top, new Vector2(0f, -920f), new Vector2(720f, 140f), UiLook.Red, "LEAVE LEVEL", 54f, SpriteShape.Arrow);
+        var exit = PushButton("Exit", card, Top, new Vector2(0f, -920f), new Vector2(720f, 140f), UiLook.Red, "LEAVE LEVEL", 54f, GameShapes.Arrow);
         exit.OnClick += panel.OnExitClicked;
         panel.exitButton = exit;
         // The note belongs to the button and goes with it; a touch on it is not a press of the button.
@@ -46,14 +46,14 @@ public static class MenuScreens
         fit.tallHeight = SettingsLevelHeight;
         fit.shortHeight = SettingsMenuHeight;
 
-        var close = RoundButton("Close", card, TopRight, new Vector2(-20f, -20f), 120f, UiLook.Red, SpriteShape.Cross);
+        var close = RoundButton("Close", card, TopRight, new Vector2(-20f, -20f), 120f, UiLook.Red, GameShapes.Cross);
         close.OnClick += panel.Hide;
         root.SceneObject.SetActive(false);
         return panel;
     }
 
     // A row with its icon, label and a sliding switch: the knob sits on one of two marks, the track green while on.
-    private static Toggle Switch(RectTransform card, string label, SpriteShape icon, float y)
+    private static Toggle Switch(RectTransform card, string label, SpriteKey icon, float y)
     {
         var row = UiKit.Image(label + "Row", card, Top, new Vector2(0f, y), new Vector2(740f, 130f), UiLook.Rounded, UiLook.CardInset);
         Icon("Icon", row.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), 84f, icon, UiLook.TextLight);
@@ -88,8 +88,8 @@ public static class MenuScreens
         for (var i = 0; i < Common.LifeSystem.MaxLives; i++)
         {
             var x = (i - 2) * 140f;
-            Icon("Empty" + i, hearts, Centre, new Vector2(x, 0f), 120f, SpriteShape.Heart, new Color(0.3f, 0.36f, 0.45f));
-            panel.heartTransforms.Add(Icon("Heart" + i, hearts, Centre, new Vector2(x, 0f), 120f, SpriteShape.Heart, UiLook.Heart).RectTransform!);
+            Icon("Empty" + i, hearts, Centre, new Vector2(x, 0f), 120f, GameShapes.Heart, new Color(0.3f, 0.36f, 0.45f));
+            panel.heartTransforms.Add(Icon("Heart" + i, hearts, Centre, new Vector2(x, 0f), 120f, GameShapes.Heart, UiLook.Heart).RectTransform!);
         }
 
         var next = UiKit.Rect("NextLife", card, Centre, new Vector2(0f, 110f), new Vector2(700f, 80f));
@@ -98,19 +98,19 @@ public static class MenuScreens
 
         var buy = PushButton("Refill", card, Centre, new Vector2(0f, -70f), new Vector2(720f, 170f), UiLook.Orange, "", 0f);
         var face = buy.TargetGraphic!.Transform;
-        Icon("Heart", face, new Vector2(0f, 0.5f), new Vector2(90f, 4f), 110f, SpriteShape.Heart, UiLook.Heart);
+        Icon("Heart", face, new Vector2(0f, 0.5f), new Vector2(90f, 4f), 110f, GameShapes.Heart, UiLook.Heart);
         panel.missingLivesButtonText = UiKit.Text("Missing", face, new Vector2(0f, 0.5f), new Vector2(90f, 8f), new Vector2(100f, 70f), "", 52f, UiLook.TextLight, bold: true);
         panel.missingLiveCountText = UiKit.Text("For", face, Centre, new Vector2(-40f, 30f), new Vector2(360f, 60f), "", 42f, UiLook.TextLight, bold: true);
         UiKit.Text("Refill", face, Centre, new Vector2(-40f, -30f), new Vector2(360f, 50f), "REFILL ALL", 34f, new Color(1f, 1f, 1f, 0.8f), bold: true);
         var price = Pill("Price", face, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(200f, 90f));
-        Icon("Coin", price, Centre, new Vector2(-60f, 0f), 64f, SpriteShape.Coin, UiLook.Gold);
+        Icon("Coin", price, Centre, new Vector2(-60f, 0f), 64f, GameShapes.Coin, UiLook.Gold);
         panel.recoverCostText = UiKit.Text("Cost", price, Centre, new Vector2(25f, 2f), new Vector2(110f, 70f), "", 48f, UiLook.TextLight, bold: true);
         panel.addLivesButton = buy;
 
-        var ad = PushButton("WatchAd", card, Centre, new Vector2(0f, -280f), new Vector2(720f, 150f), UiLook.Blue, "+1 LIFE FOR AN AD", 46f, SpriteShape.Play);
+        var ad = PushButton("WatchAd", card, Centre, new Vector2(0f, -280f), new Vector2(720f, 150f), UiLook.Blue, "+1 LIFE FOR AN AD", 46f, GameShapes.Play);
         panel.rewardedAdButton = ad;
 
-        panel.closeButton = RoundButton("Close", card, TopRight, new Vector2(-20f, -20f), 120f, UiLook.Red, SpriteShape.Cross);
+        panel.closeButton = RoundButton("Close", card, TopRight, new Vector2(-20f, -20f), 120f, UiLook.Red, GameShapes.Cross);
         root.SceneObject.SetActive(false);
         return panel;
     }
@@ -126,7 +126,7 @@ public static class MenuScreens
     public static CurrencyView Coins(Transform topBar)
     {
         var pill = Pill("Coins", topBar, TopRight, new Vector2(-330f, -86f), new Vector2(300f, 96f));
-        Icon("Coin", pill, new Vector2(0f, 0.5f), new Vector2(44f, 0f), 100f, SpriteShape.Coin, UiLook.Gold);
+        Icon("Coin", pill, new Vector2(0f, 0.5f), new Vector2(44f, 0f), 100f, GameShapes.Coin, UiLook.Gold);
         var text = UiKit.Text("Amount", pill, Centre, new Vector2(30f, 2f), new Vector2(200f, 80f), "0", 56f, UiLook.TextLight, bold: true);
         var view = pill.SceneObject.AddComponent<CurrencyView>();
         view.currencyText = text;
@@ -139,7 +139,7 @@ public static class MenuScreens
         var button = pill.SceneObject.AddComponent<Button>();
         button.TargetGraphic = pill.SceneObject.Transform.Children[1].SceneObject.GetComponent<Graphic>();
         button.DisabledColor = Color.White;
-        var heart = Icon("Heart", pill, new Vector2(0f, 0.5f), new Vector2(46f, 2f), 108f, SpriteShape.Heart, UiLook.Heart);
+        var heart = Icon("Heart", pill, new Vector2(0f, 0.5f), new Vector2(46f, 2f), 108f, GameShapes.Heart, UiLook.Heart);
         var livesButton = pill.SceneObject.AddComponent<LivesButton>();
         livesButton.button = button;
         livesButton.heartText = UiKit.Text("Plus", heart.Transform, new Vector2(1f, 0f), new Vector2(-4f, 14f), new Vector2(50f, 50f), "", 50f, UiLook.Green, bold: true);
@@ -155,7 +155,7 @@ public static class MenuScreens
 
     public static SettingsView Settings(Transform topBar, SettingsPanel panel)
     {
-        var button = RoundButton("Settings", topBar, TopRight, new Vector2(-92f, -86f), 120f, UiLook.Grey, SpriteShape.Gear);
+        var button = RoundButton("Settings", topBar, TopRight, new Vector2(-92f, -86f), 120f, UiLook.Grey, GameShapes.Gear);
         var view = button.SceneObject.AddComponent<SettingsView>();
         view.settingsPanel = panel;
         button.OnClick += view.ShowPanel;
@@ -193,7 +193,7 @@ public static class MenuScreens
         level.passedHexTemplate = Badge("PassedHex", UiLook.Green, UiLook.TextLight, 88f, current: false);
         level.comingHexTemplate = Badge("ComingHex", new Color(0.3f, 0.38f, 0.5f), UiLook.TextMuted, 88f, current: false);
 
-        var start = PushButton("Start", root, Bottom, new Vector2(0f, 290f), new Vector2(640f, 200f), UiLook.Green, "LEVEL 1", 82f, out var label, SpriteShape.Play);
+        var start = PushButton("Start", root, Bottom, new Vector2(0f, 290f), new Vector2(640f, 200f), UiLook.Green, "LEVEL 1", 82f, out var label, GameShapes.Play);
         var view = root.SceneObject.AddComponent<MainMenuView>();
         view.startButton = start;
         view.startButtonText = label;

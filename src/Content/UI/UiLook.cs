@@ -28,12 +28,12 @@ public static class UiLook
     public static readonly Color TextMuted = Color.FromHex("#9FB3C8");
     public static readonly Color TextDark = Color.FromHex("#14202C");
 
-    public static readonly Sprite Rounded = new("Rounded", SpriteShape.RoundedBox, 0.22f);
-    public static readonly Sprite Pillbox = new("Pill", SpriteShape.RoundedBox, 0.5f);
-    public static readonly Sprite Hexagon = new("Hex", SpriteShape.Hexagon);
+    public static readonly Sprite Rounded = new("Rounded", SpriteKey.RoundedBox, 0.22f);
+    public static readonly Sprite Pillbox = new("Pill", SpriteKey.RoundedBox, 0.5f);
+    public static readonly Sprite Hexagon = new("Hex", GameShapes.Hexagon);
     public static readonly Sprite Round = Sprite.Circle;
 
-    public static Sprite Icon(SpriteShape shape) => new(shape.ToString(), shape);
+    public static Sprite Icon(SpriteKey shape) => new(shape.Name, shape);
 
     /// <summary>The darker face under a button or card that gives it depth.</summary>
     public static Color Depth(Color face) => new(face.R * 0.58f, face.G * 0.58f, face.B * 0.62f, face.A);

@@ -45,7 +45,7 @@ public static class UiParts
 
     /// <summary>A button that stands up from its darker base and presses down; the face shows the pressed and disabled tints.</summary>
     public static Button PushButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color face,
-        string label, float fontSize, out Text text, SpriteShape? icon = null)
+        string label, float fontSize, out Text text, SpriteKey? icon = null)
     {
         var root = UiKit.Rect(name, parent, anchor, position, size);
         Flat(UiKit.Image("Base", root, Centre, new Vector2(0f, -ButtonDepth), size, UiLook.Rounded, UiLook.Depth(face)));
@@ -70,11 +70,11 @@ public static class UiParts
     }
 
     public static Button PushButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color face,
-        string label, float fontSize, SpriteShape? icon = null) =>
+        string label, float fontSize, SpriteKey? icon = null) =>
         PushButton(name, parent, anchor, position, size, face, label, fontSize, out _, icon);
 
     /// <summary>A round button with only an icon (close, settings).</summary>
-    public static Button RoundButton(string name, Transform parent, Vector2 anchor, Vector2 position, float side, Color face, SpriteShape icon)
+    public static Button RoundButton(string name, Transform parent, Vector2 anchor, Vector2 position, float side, Color face, SpriteKey icon)
     {
         var root = UiKit.Rect(name, parent, anchor, position, new Vector2(side, side));
         Flat(UiKit.Image("Base", root, Centre, new Vector2(0f, -8f), new Vector2(side, side), UiLook.Round, UiLook.Depth(face)));
@@ -96,7 +96,7 @@ public static class UiParts
         return root;
     }
 
-    public static Image Icon(string name, Transform parent, Vector2 anchor, Vector2 position, float side, SpriteShape shape, Color color) =>
+    public static Image Icon(string name, Transform parent, Vector2 anchor, Vector2 position, float side, SpriteKey shape, Color color) =>
         Flat(UiKit.Image(name, parent, anchor, position, new Vector2(side, side), UiLook.Icon(shape), color));
 
     /// <summary>A graphic that only decorates: touches go through it to what it belongs to.</summary>

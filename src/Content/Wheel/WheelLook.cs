@@ -28,7 +28,7 @@ public static class WheelLook
         var panel = Panel(items);
         var canvas = UiKit.Canvas("Wheel Entry Canvas", EntryOrder);
         var root = UiKit.Rect("PrizeWheelView", canvas.Transform, new Vector2(0f, 0.5f), new Vector2(150f, -250f), new Vector2(200f, 260f));
-        var button = RoundButton("WheelButton", root, Top, new Vector2(0f, -90f), 170f, UiLook.Orange, SpriteShape.Wheel);
+        var button = RoundButton("WheelButton", root, Top, new Vector2(0f, -90f), 170f, UiLook.Orange, GameShapes.Wheel);
         var counter = Pill("Counter", root, Bottom, new Vector2(0f, 40f), new Vector2(170f, 70f));
         var text = UiKit.Text("Count", counter, Centre, new Vector2(0f, 2f), new Vector2(160f, 60f), "0/10", 40f, UiLook.TextLight, bold: true);
 
@@ -64,7 +64,7 @@ public static class WheelLook
         var spin = PushButton("Spin", card, Centre, new Vector2(0f, -550f), new Vector2(560f, 170f), UiLook.Green, "SPIN", 76f);
         spin.OnClick += panel.SpinWheel;
         panel.spinButton = spin;
-        panel.closeButton = RoundButton("Close", card, TopRight, new Vector2(-20f, -20f), 120f, UiLook.Red, SpriteShape.Cross);
+        panel.closeButton = RoundButton("Close", card, TopRight, new Vector2(-20f, -20f), 120f, UiLook.Red, GameShapes.Cross);
 
         TakeCard(root, panel);
         root.SceneObject.SetActive(false);
@@ -94,7 +94,7 @@ public static class WheelLook
 
             var slot = UiKit.Rect("Slot" + i, disc, Centre, Vector2.Zero, new Vector2(170f, 210f));
             var tile = Flat(UiKit.Image("Tile", slot, Centre, Vector2.Zero, new Vector2(160f, 160f), UiLook.Round, SectorColors[i % SectorColors.Length]));
-            var icon = Flat(UiKit.Image("Icon", tile.Transform, Centre, new Vector2(0f, 12f), new Vector2(96f, 96f), UiLook.Icon(SpriteShape.Gift), Color.White));
+            var icon = Flat(UiKit.Image("Icon", tile.Transform, Centre, new Vector2(0f, 12f), new Vector2(96f, 96f), UiLook.Icon(GameShapes.Gift), Color.White));
             UiKit.Text("Count", icon.Transform, Centre, new Vector2(0f, -64f), new Vector2(150f, 50f), "", 40f, UiLook.TextLight, bold: true);
             wheel.prizeImages.Add(icon);
         }
@@ -106,7 +106,7 @@ public static class WheelLook
         // The flap hangs from its hinge above the rim and dips into the pegs' path.
         var stopper = UiKit.Rect("Stopper", holder, Top, new Vector2(0f, 40f), new Vector2(84f, 120f));
         stopper.Pivot = new Vector2(0.5f, 0.85f);
-        var flap = Flat(UiKit.Image("Flap", stopper, Centre, Vector2.Zero, new Vector2(84f, 120f), new Sprite("Pointer", SpriteShape.Triangle), UiLook.Red));
+        var flap = Flat(UiKit.Image("Flap", stopper, Centre, Vector2.Zero, new Vector2(84f, 120f), new Sprite("Pointer", GameShapes.Triangle), UiLook.Red));
         flap.RectTransform!.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         Flat(UiKit.Image("Hinge", stopper, Centre, new Vector2(0f, 40f), new Vector2(36f, 36f), UiLook.Round, UiLook.TextLight));
         wheel.stopperRect = stopper;
@@ -120,7 +120,7 @@ public static class WheelLook
         var card = Card("Card", take, new Vector2(0f, 40f), new Vector2(760f, 820f));
         Ribbon(card, "YOU WON", UiLook.Green);
         Flat(UiKit.Image("Glow", card, Centre, new Vector2(0f, 90f), new Vector2(380f, 380f), UiLook.Round, new Color(1f, 0.85f, 0.3f, 0.25f)));
-        panel.itemImage = Flat(UiKit.Image("Item", card, Centre, new Vector2(0f, 90f), new Vector2(240f, 240f), UiLook.Icon(SpriteShape.Gift), Color.White));
+        panel.itemImage = Flat(UiKit.Image("Item", card, Centre, new Vector2(0f, 90f), new Vector2(240f, 240f), UiLook.Icon(GameShapes.Gift), Color.White));
         panel.itemCountText = UiKit.Text("Count", card, Centre, new Vector2(0f, -110f), new Vector2(400f, 90f), "", 80f, UiLook.Gold, bold: true);
         var button = PushButton("Take", card, Centre, new Vector2(0f, -290f), new Vector2(480f, 150f), UiLook.Green, "TAKE", 70f);
         button.OnClick += panel.OnTakeButtonClicked;
@@ -133,7 +133,7 @@ public static class WheelLook
         {
             var a = i * MathF.PI * 2f / 10f;
             var at = new Vector2(MathF.Cos(a) * 470f, 40f + MathF.Sin(a) * 500f);
-            var star = Flat(UiKit.Image("Star" + i, stars, Centre, at, new Vector2(70f, 70f), UiLook.Icon(SpriteShape.Star), UiLook.Gold));
+            var star = Flat(UiKit.Image("Star" + i, stars, Centre, at, new Vector2(70f, 70f), UiLook.Icon(GameShapes.Star), UiLook.Gold));
             star.RectTransform!.LocalEulerAngles = new Vector3(0f, 0f, i * 17f);
         }
         panel.takeParticles = stars.SceneObject;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 
 namespace Desktop.Rendering;
 
@@ -22,19 +21,6 @@ internal static class SpriteOutlines
     public static readonly Vector2[] Heart = HeartPoints(28);
 
     private static readonly Dictionary<float, Vector2[]> RoundedBoxes = new();
-
-    public static Vector2[] For(Sprite sprite) => sprite.Shape switch
-    {
-        SpriteShape.Rectangle => Square,
-        SpriteShape.RoundedBox => RoundedBox(sprite.Corner),
-        SpriteShape.Hexagon => Hexagon,
-        SpriteShape.Triangle or SpriteShape.Play => Triangle,
-        SpriteShape.Star => Star,
-        SpriteShape.Plus => Plus,
-        SpriteShape.Cross => Cross,
-        SpriteShape.Heart => Heart,
-        _ => Circle,
-    };
 
     public static Vector2[] RoundedBox(float corner)
     {

@@ -5,7 +5,7 @@ internal sealed class StaticEntry
 {
     public RendererSignature Signature;
 
-    /// <summary>Frames in a row it drew the same; at <see cref="SceneRenderer.StaticAfterFrames"/> it joins the static meshes.</summary>
+    /// <summary>Frames in a row it drew the same; at <see cref="MeshSorting.StaticAfterFrames"/> it joins the static meshes.</summary>
     public int StableFrames;
 
     /// <summary>Drawn from the static meshes, not streamed each frame.</summary>

@@ -126,13 +126,16 @@ internal sealed class UiRenderer
         if (filled && image.FillAmount <= 0f) return;
 
         var sprite = image.Sprite;
-        if (!UiShapes.IsPlain(sprite))
+        var look = SpriteLooks.Of(sprite);
+        if (look.Icon is { } icon)
         {
-            _icons.Draw(sprite!.Shape, rect, col);
+            _icons.Draw(icon, rect, col);
             return;
         }
 
-        UiShapes.Outline(sprite, rect, _painter.PixelScale, _outline);
+        _outline.Clear();
+        var corner = sprite?.Corner ?? 0f;
+        look.Outline!(rect, corner, _painter.PixelScale, _outline);
         if (filled && image.FillAmount < 1f)
         {
             if (image.FillMethod == FillMethod.Radial360)
@@ -152,9 +155,9 @@ internal sealed class UiRenderer
         _painter.Fan(rect.Center, CollectionsMarshal.AsSpan(_outline), col);
 
         // Panels get a lighter top edge, a pixel or so high, which makes them read as raised.
-        if (sprite?.Shape == SpriteShape.RoundedBox && rect.Height >= 60f && col.A > 160)
+        if (look.RaisedTop && rect.Height >= 60f && col.A > 160)
         {
-            var radius = Math.Clamp(sprite.Corner, 0f, 0.5f) * MathF.Min(rect.Width, rect.Height);
+            var radius = Math.Clamp(corner, 0f, 0.5f) * MathF.Min(rect.Width, rect.Height);
             var px = 1f / MathF.Max(_painter.PixelScale, 1e-3f);
             var y = rect.YMax - px * 1.5f;
             _painter.Line(new Vector2(rect.XMin + radius, y), new Vector2(rect.XMax - radius, y), px * 1.5f, Lighten(col, 0.35f));

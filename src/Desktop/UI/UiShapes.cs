@@ -3,46 +3,50 @@ using Engine;
 
 namespace Desktop.Ui;
 
+/// <summary>Adds the outline of a plain sprite shape in its rectangle, for a sprite of that corner rounding.</summary>
+internal delegate void UiOutline(Rect r, float corner, float pixelScale, List<Vector2> into);
+
 /// <summary>Outlines of the plain sprite shapes (convex) inside a layout rectangle, and the cuts that fills make of them.</summary>
 internal static class UiShapes
 {
-    /// <summary>True for the shapes drawn as one convex outline; the rest are icons drawn in parts.</summary>
-    public static bool IsPlain(Sprite? sprite) => sprite is null || sprite.Shape is
-        SpriteShape.Rectangle or SpriteShape.RoundedBox or SpriteShape.Circle or SpriteShape.Hexagon or SpriteShape.Triangle;
-
-    public static void Outline(Sprite? sprite, Rect r, float pixelScale, List<Vector2> into)
+    public static void Box(Rect r, float corner, float pixelScale, List<Vector2> into)
     {
-        into.Clear();
-        var shape = sprite?.Shape ?? SpriteShape.Rectangle;
-        switch (shape)
+        into.Add(new Vector2(r.XMin, r.YMin));
+        into.Add(new Vector2(r.XMax, r.YMin));
+        into.Add(new Vector2(r.XMax, r.YMax));
+        into.Add(new Vector2(r.XMin, r.YMax));
+    }
+
+    public static void Rounded(Rect r, float corner, float pixelScale, List<Vector2> into) =>
+        RoundedBox(r, Math.Clamp(corner, 0f, 0.5f) * MathF.Min(r.Width, r.Height), pixelScale, into);
+
+    public static void Ellipse(Rect r, float corner, float pixelScale, List<Vector2> into)
+    {
+        var n = Math.Clamp((int)(MathF.Max(r.Width, r.Height) * pixelScale / 4f), 12, 64);
+        for (var i = 0; i < n; i++)
         {
-            case SpriteShape.RoundedBox:
-                RoundedBox(r, Math.Clamp(sprite!.Corner, 0f, 0.5f) * MathF.Min(r.Width, r.Height), pixelScale, into);
-                break;
-            case SpriteShape.Circle:
-                Ellipse(r, pixelScale, into);
-                break;
-            case SpriteShape.Hexagon:
-                for (var k = 0; k < 6; k++)
-                {
-                    var a = MathF.PI / 3f * k;
-                    into.Add(r.Center + new Vector2(MathF.Cos(a) * r.Width * 0.5f, MathF.Sin(a) * r.Height * 0.5f));
-                }
-                break;
-            case SpriteShape.Triangle:
-                into.Add(new Vector2(r.XMin, r.YMin));
-                into.Add(new Vector2(r.XMax, r.YMin));
-                into.Add(new Vector2(r.Center.X, r.YMax));
-                break;
-            default:
-                into.Add(new Vector2(r.XMin, r.YMin));
-                into.Add(new Vector2(r.XMax, r.YMin));
-                into.Add(new Vector2(r.XMax, r.YMax));
-                into.Add(new Vector2(r.XMin, r.YMax));
-                break;
+            var a = 2f * MathF.PI * i / n;
+            into.Add(r.Center + new Vector2(MathF.Cos(a) * r.Width * 0.5f, MathF.Sin(a) * r.Height * 0.5f));
         }
     }
 
+    public static void Hexagon(Rect r, float corner, float pixelScale, List<Vector2> into)
+    {
+        for (var k = 0; k < 6; k++)
+        {
+            var a = MathF.PI / 3f * k;
+            into.Add(r.Center + new Vector2(MathF.Cos(a) * r.Width * 0.5f, MathF.Sin(a) * r.Height * 0.5f));
+        }
+    }
+
+    public static void Triangle(Rect r, float corner, float pixelScale, List<Vector2> into)
+    {
+        into.Add(new Vector2(r.XMin, r.YMin));
+        into.Add(new Vector2(r.XMax, r.YMin));
+        into.Add(new Vector2(r.Center.X, r.YMax));
+    }
+
+    /// <summary>A box with corners of that radius in layout units.</summary>
     public static void RoundedBox(Rect r, float radius, float pixelScale, List<Vector2> into)
     {
         radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
@@ -67,16 +71,6 @@ internal static class UiShapes
                 var a = MathF.PI / 2f * (q - 1 + i / (float)steps);
                 into.Add(centres[q] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
             }
-        }
-    }
-
-    private static void Ellipse(Rect r, float pixelScale, List<Vector2> into)
-    {
-        var n = Math.Clamp((int)(MathF.Max(r.Width, r.Height) * pixelScale / 4f), 12, 64);
-        for (var i = 0; i < n; i++)
-        {
-            var a = 2f * MathF.PI * i / n;
-            into.Add(r.Center + new Vector2(MathF.Cos(a) * r.Width * 0.5f, MathF.Sin(a) * r.Height * 0.5f));
         }
     }
 

@@ -88,13 +88,13 @@ public sealed class AdOverlay : Component
         var art = UiKit.Rect("Art", card.Transform, UiKit.Middle, new Vector2(0, 90), new Vector2(740, 440));
         AdButton = UiKit.Button(art, Sprite.Rounded, Art);
         AdButton.OnClick += () => _sdk?.Showing?.Click();
-        var play = UiKit.Image("Play", art, UiKit.Middle, Vector2.Zero, new Vector2(180, 180), new Sprite("Play", SpriteShape.Play), new Color(1, 1, 1, 0.9f));
+        var play = UiKit.Image("Play", art, UiKit.Middle, Vector2.Zero, new Vector2(180, 180), new Sprite("Play", AdShapes.Play), new Color(1, 1, 1, 0.9f));
         play.RaycastTarget = false;
         _kind = UiKit.Text("Kind", card.Transform, UiKit.Middle, new Vector2(0, -180), new Vector2(800, 60), "", 36f, Soft);
 
-        var ringBack = UiKit.Image("RingBack", card.Transform, UiKit.Middle, new Vector2(0, -320), new Vector2(190, 190), new Sprite("Ring", SpriteShape.Ring), CardEdge);
+        var ringBack = UiKit.Image("RingBack", card.Transform, UiKit.Middle, new Vector2(0, -320), new Vector2(190, 190), new Sprite("Ring", AdShapes.Ring), CardEdge);
         ringBack.RaycastTarget = false;
-        _ring = UiKit.Image("Ring", card.Transform, UiKit.Middle, new Vector2(0, -320), new Vector2(190, 190), new Sprite("Ring", SpriteShape.Ring), Accent);
+        _ring = UiKit.Image("Ring", card.Transform, UiKit.Middle, new Vector2(0, -320), new Vector2(190, 190), new Sprite("Ring", AdShapes.Ring), Accent);
         _ring.Type = ImageType.Filled;
         _ring.FillMethod = FillMethod.Radial360;
         _ring.FillOrigin = 2;

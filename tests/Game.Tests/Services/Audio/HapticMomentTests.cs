@@ -95,7 +95,7 @@ public class HapticMomentTests
                 break;
             case Moment.ButtonClicked:
                 var canvas = UiKit.Canvas("Test Canvas", sortOrder: 500);
-                var image = UiKit.Image("Button", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 200), new Sprite("B", SpriteShape.RoundedBox), Color.White);
+                var image = UiKit.Image("Button", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 200), new Sprite("B", SpriteKey.RoundedBox), Color.White);
                 image.SceneObject.AddComponent<Button>();
                 f.Host.Step();
                 f.Host.Touch.Tap(f.Host.ScreenCenter);
