@@ -201,6 +201,51 @@ public class LevelEndPanelTests
         Assert.True(repair.IsShown);
     }
 
+    // The wall falls while the hammer is aimed: the finger already on its way to the board lands on the panel
+    // that popped up where it was going.
+    [Theory]
+    [InlineData("tap as it appears")]
+    [InlineData("held from before")]
+    public void ARescuePanelThatAppearsUnderAFingerTakesNoTapUntilItHasOpened(string how)
+    {
+        var f = InPlay();
+        f.WaitForRewardedAd();
+        var grid = GameManager.Instance!.gridController;
+        var cell = grid.groundHexes.First(c => c.hexType == Hexa.HexType.Ground && c.childHexes.Count == 0);
+        var piece = EngineObject.Instantiate(grid.gridSpawner.hexTemplate, new System.Numerics.Vector3(0, 0, -100), System.Numerics.Quaternion.Identity);
+        piece.Initialize(Hexa.HexColor.Red, grid.gridSpawner.hexMaterials[(int)Hexa.HexColor.Red]);
+        cell.SetChild(piece, true);
+        grid.gameHexes.Add(piece);
+        GameManager.Instance.skillManager.UseSkill(Inventory.SkillType.Hammer);
+        f.Host.RunFor(0.4f);
+        var repair = f.Gameplay.repairWallPanel;
+        var at = ScreenDriver.ScreenPointOf(f.Host, repair.repairWallButton);
+
+        WallFalls();
+        if (how == "held from before")
+        {
+            f.Host.RunFor(0.9f);
+            f.Host.Touch.Press(at);
+        }
+        Assert.True(f.Host.RunUntil(() => repair.IsShown, 1.5f));
+        if (how == "tap as it appears")
+        {
+            f.Host.RunFrames(3);
+            f.Host.Touch.Press(at);
+        }
+        f.Host.RunFor(0.1f);
+        f.Host.Touch.Release();
+        f.Host.RunFrames(2);
+        Assert.Null(f.Ads.Showing);
+        Assert.True(repair.IsShown);
+        Assert.True(repair.repairWallButton.Interactable);
+
+        // Once it has opened, the same tap repairs.
+        f.Host.RunFor(0.4f);
+        f.Host.Touch.Tap(at);
+        Assert.Equal("RepairWall", f.Ads.Showing?.Placement);
+    }
+
     [Fact]
     public void RepairDeclinedOrAdClosedEarly()
     {

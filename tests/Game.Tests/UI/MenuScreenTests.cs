@@ -163,13 +163,13 @@ public class MenuScreenTests
         var toggle = key switch { "SoundEnabled" => panel.soundToggle, "MuteMusicSwitch" => panel.musicToggle, _ => panel.vibrationToggle };
         Assert.True(toggle.IsOn);
 
-        f.Host.Touch.Tap(ScreenDriver.ScreenPointOf(f.Host, toggle));
+        ScreenDriver.Tap(f.Host, toggle);
         Assert.Equal(0, Prefs.GetInt(key, 1));
         if (key == "VibrationEnabled") Assert.False(HapticManager.IsEnabled);
         f.Ui.settingsView.HidePanel();
         f.Ui.settingsView.ShowPanel();
         Assert.False(toggle.IsOn);
-        f.Host.Touch.Tap(ScreenDriver.ScreenPointOf(f.Host, toggle));
+        ScreenDriver.Tap(f.Host, toggle);
         Assert.Equal(1, Prefs.GetInt(key, 0));
     }
 
