@@ -51,6 +51,29 @@ public class MenuScreenTests
     }
 
     [Fact]
+    public void PassedBadgesShowTheirKeptStarsAndLevelsWithoutAnyShowNone()
+    {
+        var f = new ScreenFixture(level: 5);
+        // Level 3 won with two stars; 4 and 5 won before stars were kept.
+        Prefs.SetString("LevelStars", "012");
+        var path = f.Ui.mainMenuView.levelView;
+        path.Hide();
+        path.Show();
+
+        View.StarsView? StarsOf(int shown) =>
+            path.Hexes.Single(h => h.SceneObject.Name == "Hex" + shown).SceneObject.GetComponentInChildren<View.StarsView>(includeInactive: true);
+        Assert.Equal(2, StarsOf(3)!.Shown);
+        Assert.True(StarsOf(3)!.SceneObject.ActiveInHierarchy);
+        foreach (var shown in new[] { 4, 5 })
+        {
+            Assert.Equal(0, StarsOf(shown)!.Shown);
+            Assert.False(StarsOf(shown)!.SceneObject.ActiveInHierarchy);
+        }
+        // The current level and those to come have no stars to show.
+        for (var shown = 6; shown <= 10; shown++) Assert.Null(StarsOf(shown));
+    }
+
+    [Fact]
     public void LivesButtonShowsTheCountOrTheCountdownAndOpensThePanelOnlyBelowFull()
     {
         var f = new ScreenFixture(lives: 5);
