@@ -25,7 +25,7 @@ public class SwitchController : Component
     private const float FollowRate = 15f;
     private const float FarEdgeMargin = 1f;
     // How high a picked stack waits over its cell, and how long it takes to rise there.
-    private const float PickedLift = HexaConstants.HexHeight * 4f;
+    private const float PickedLift = HexaConstants.HexHeight * 6f;
     private const float PickedRiseSeconds = 0.12f;
 
     private bool _isActive;

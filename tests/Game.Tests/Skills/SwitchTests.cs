@@ -62,6 +62,9 @@ public class SwitchTests
         Release(f);
 
         Assert.Empty(source.childHexes);
+        // The emptied cell no longer shows the run count of the stack that left it.
+        f.Host.RunFrames(2);
+        Assert.False(GroundHex.IsLabelShown(source.runLabel));
         Assert.Equal(2, f.Item(SkillType.Switch).Amount);
         Assert.Equal(1, SkillsFixture.SkillUsedEvents(SkillType.Switch));
         Assert.True(f.Grid.gameSolver.isSolverActive);
