@@ -17,7 +17,8 @@ public static class GameScene
         cameraObject.Transform.Position = WorldLayout.CameraPosition;
         cameraObject.Transform.LookAt(WorldLayout.CameraTarget);
         // While the hammer or the switch waits for a cell, the camera tips down onto the board.
-        cameraObject.AddComponent<CameraController>().SkillCameraRotation = cameraObject.Transform.EulerAngles + WorldLayout.SkillViewTilt;
+        var cameraController = cameraObject.AddComponent<CameraController>();
+        cameraController.SkillCameraRotation = cameraObject.Transform.EulerAngles + WorldLayout.SkillViewTilt;
 
         var lightObject = new SceneObject("Sun");
         lightObject.AddComponent<Light>();
@@ -56,5 +57,16 @@ public static class GameScene
         ui.gameplayView.levelCompleteParticle = Celebration.Confetti();
         ui.gameplayView.levelCompleteParticlePosition = WorldLayout.BoardCentre + new System.Numerics.Vector3(0f, 1.5f, 0f);
         skillManager.skillsPanel = ui.gameplayView.skillsPanel;
+        KeepGunsInView(cameraController, defenceRoot, ui.gameplayView);
+    }
+
+    // Tipped down for an aimed booster, the camera keeps every gun's counter and level below the top gauges.
+    private static void KeepGunsInView(CameraController camera, SceneObject defence, View.Gameplay.GameplayView hud)
+    {
+        foreach (var level in defence.GetComponentsInChildren<GunLevelLabel>(includeInactive: true)) camera.keepInView.Add(level.label);
+        foreach (var gun in defence.GetComponentsInChildren<Defence.Guns.GunUpgradeController>(includeInactive: true))
+            if (gun.upgradeText is { } counter) camera.keepInView.Add(counter);
+        camera.keepClearOf.Add(hud.wallHealthPanel.SceneObject.RectTransform!);
+        camera.keepClearOf.Add(hud.enemyCountPanel.SceneObject.RectTransform!);
     }
 }

@@ -34,10 +34,15 @@ public static class LevelEndScreens
         panel.levelText.AutoSize = true;
         panel.levelText.MaxFontSize = 62f;
 
+        // The stars the win earned over the places of all three, left to right.
         var stars = UiKit.Rect("Stars", card, Centre, new Vector2(0f, 270f), new Vector2(600f, 200f));
-        Icon("StarL", stars, Centre, new Vector2(-180f, -20f), 150f, GameShapes.Star, UiLook.Gold);
-        Icon("StarM", stars, Centre, new Vector2(0f, 20f), 200f, GameShapes.Star, UiLook.Gold);
-        Icon("StarR", stars, Centre, new Vector2(180f, -20f), 150f, GameShapes.Star, UiLook.Gold);
+        panel.starsView = stars.SceneObject.AddComponent<View.StarsView>();
+        (string Name, Vector2 At, float Side)[] places = { ("StarL", new(-180f, -20f), 150f), ("StarM", new(0f, 20f), 200f), ("StarR", new(180f, -20f), 150f) };
+        foreach (var (name, at, side) in places)
+        {
+            Icon(name + "Place", stars, Centre, at, side, GameShapes.Star, UiLook.StarEmpty);
+            panel.starsView.filledStars.Add(Icon(name, stars, Centre, at, side, GameShapes.Star, UiLook.Gold).SceneObject);
+        }
 
         var reward = UiKit.Image("Reward", card, Centre, new Vector2(0f, 50f), new Vector2(600f, 190f), UiLook.Rounded, UiLook.CardInset).RectTransform!;
         UiKit.Text("Label", reward, Top, new Vector2(0f, -34f), new Vector2(500f, 50f), "REWARD", 36f, UiLook.TextMuted, bold: true);

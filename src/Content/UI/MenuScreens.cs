@@ -190,7 +190,7 @@ public static class MenuScreens
         level.solidLineTemplate = Connector("SolidLine", dotted: false);
         level.dottedLineTemplate = Connector("DottedLine", dotted: true);
         level.currentHexTemplate = Badge("CurrentHex", UiLook.Gold, UiLook.TextDark, 112f, current: true);
-        level.passedHexTemplate = Badge("PassedHex", UiLook.Green, UiLook.TextLight, 88f, current: false);
+        level.passedHexTemplate = Badge("PassedHex", UiLook.Green, UiLook.TextLight, 88f, current: false, stars: true);
         level.comingHexTemplate = Badge("ComingHex", new Color(0.3f, 0.38f, 0.5f), UiLook.TextMuted, 88f, current: false);
 
         var start = PushButton("Start", root, Bottom, new Vector2(0f, 290f), new Vector2(640f, 200f), UiLook.Green, "LEVEL 1", 82f, out var label, GameShapes.Play);
@@ -218,7 +218,7 @@ public static class MenuScreens
         UiKit.Text("Title", logo, Centre, new Vector2(0f, -52f), new Vector2(900f, 160f), "HEXFORT", 150f, UiLook.TextLight, bold: true);
     }
 
-    private static Template<SceneObject> Badge(string name, Color face, Color textColor, float side, bool current) => new(name, () =>
+    private static Template<SceneObject> Badge(string name, Color face, Color textColor, float side, bool current, bool stars = false) => new(name, () =>
     {
         var root = SceneObject.CreateUI(name).RectTransform!;
         root.SizeDelta = new Vector2(side, side);
@@ -227,8 +227,24 @@ public static class MenuScreens
         Flat(UiKit.Image("Depth", root, Centre, new Vector2(0f, -8f), new Vector2(side, side), UiLook.Hexagon, UiLook.Depth(face)));
         Flat(UiKit.Image("Face", root, Centre, Vector2.Zero, new Vector2(side, side), UiLook.Hexagon, face));
         UiKit.Text("Number", root, Centre, new Vector2(0f, 2f), new Vector2(side, side * 0.6f), "", side * 0.42f, textColor, bold: true);
+        // The stars the level earned, in a row beside it on the side away from the path (the path turns it).
+        if (stars) Stars(root, new Vector2(side * 0.5f + 74f, 0f), 44f, 42f);
         return root.SceneObject;
     });
+
+    /// <summary>Three star places, empty under filled; the row's view fills the earned ones.</summary>
+    public static StarsView Stars(RectTransform parent, Vector2 at, float side, float spacing)
+    {
+        var row = UiKit.Rect("Stars", parent, Centre, at, new Vector2(spacing * 2f + side, side));
+        var view = row.SceneObject.AddComponent<StarsView>();
+        for (var i = 0; i < Tandri.Core.LevelStars.Max; i++)
+        {
+            var x = (i - 1) * spacing;
+            Icon("Empty" + i, row, Centre, new Vector2(x, 0f), side, GameShapes.Star, UiLook.StarEmpty);
+            view.filledStars.Add(Icon("Star" + i, row, Centre, new Vector2(x, 0f), side, GameShapes.Star, UiLook.Gold).SceneObject);
+        }
+        return view;
+    }
 
     // A line from a badge towards the next one, pivoted at its start so its rotation points it there.
     private static Template<SceneObject> Connector(string name, bool dotted) => new(name, () =>

@@ -21,6 +21,8 @@ public static class UiLook
     public static readonly Color Red = Color.FromHex("#E5484D");
     public static readonly Color Grey = Color.FromHex("#5B6B7D");
     public static readonly Color Gold = Color.FromHex("#FFC83D");
+    // The place of a star not earned.
+    public static readonly Color StarEmpty = new(0.3f, 0.36f, 0.45f);
     public static readonly Color Heart = Color.FromHex("#FF4D6A");
     public static readonly Color Ribbon = Color.FromHex("#E0603A");
 

@@ -30,6 +30,9 @@ public static class UiParts
         UiKit.Image("Rim", root, Centre, Vector2.Zero, size + new Vector2(10f, 10f), UiLook.Rounded, UiLook.CardEdge);
         UiKit.Image("Face", root, Centre, Vector2.Zero, size, UiLook.Rounded, UiLook.Card);
         root.SceneObject.AddComponent<PopIn>();
+        // A card that pops up under a finger takes no tap while it grows in (and a moment after): the tap was meant
+        // for what was there before.
+        root.SceneObject.AddComponent<OpeningGuard>();
         return root;
     }
 

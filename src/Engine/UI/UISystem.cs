@@ -198,7 +198,8 @@ public sealed class UISystem
 
         _pressPoint = ScreenToCanvas(screen);
         var selectable = FindSelectable(hit);
-        if (selectable is null) return;
+        // A control whose panel is still appearing takes the press from what lies below, and does nothing with it.
+        if (selectable is null || OpeningGuard.Holds(selectable)) return;
         if (selectable.IsInteractable)
         {
             _pressed = selectable;

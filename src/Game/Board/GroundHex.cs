@@ -38,6 +38,7 @@ public class GroundHex : Component
     private Material? _defaultMaterial;
     private bool _isShowingAd;
     private bool _lookDirty = true;
+    private int _lookedAtCount;
     private CollectRun? _collect;
 
     public HexColor? TopColor => childHexes.Count == 0 ? null : childHexes[^1].color;
@@ -253,7 +254,9 @@ public class GroundHex : Component
 
     protected override void LateUpdate()
     {
-        if (_lookDirty) RefreshStackLook();
+        // The list is also emptied in place by those that lift a whole stack (the switch): a changed count is
+        // a changed look too.
+        if (_lookDirty || childHexes.Count != _lookedAtCount) RefreshStackLook();
     }
 
     private void OnUnlockAdClosed(bool isRewardEarned)
@@ -315,6 +318,7 @@ public class GroundHex : Component
     private void RefreshStackLook()
     {
         _lookDirty = false;
+        _lookedAtCount = childHexes.Count;
         var last = childHexes.Count - 1;
         for (var i = 0; i <= last; i++)
             if (childHexes[i].Exists()) childHexes[i].SetSymbolVisible(i == last);

@@ -147,13 +147,16 @@ public sealed class PuzzlePlayer : Component
         return Usable(LifeSystem.CurrentLives > 0 ? gameplay.levelFailedPanel.restartButton : gameplay.levelFailedPanel.closeButton);
     }
 
-    private static RectTransform? Usable(Engine.Button button) => button.IsInteractable ? button.SceneObject.RectTransform : null;
+    // A panel still opening takes no press, so the player waits for it as a person would.
+    private static RectTransform? Usable(Engine.Button button) =>
+        button.IsInteractable && !Engine.OpeningGuard.Holds(button) ? button.SceneObject.RectTransform : null;
 
     // The screen point of the shown ad's close button once it may be closed, else null.
     private Vector2? CloseButtonOfAd()
     {
         var sdk = Sdk.Ads.AdSdk.Instance;
-        if (sdk.Showing is not { CanClose: true } || sdk.Overlay?.CloseButton is not { Transform: RectTransform rect }) return null;
+        if (sdk.Showing is not { CanClose: true } || sdk.Overlay?.CloseButton is not { Transform: RectTransform rect } button) return null;
+        if (Engine.OpeningGuard.Holds(button)) return null;
         Span<Vector2> corners = stackalloc Vector2[4];
         rect.GetWorldCorners(corners);
         return SceneObject.Context.UI.CanvasToScreen((corners[0] + corners[2]) * 0.5f);

@@ -11,6 +11,7 @@ public static class PrefKeys
     public const string LastSpinLevel = "LastSpinLevel";
     public const string CurrentBackgroundMusic = "CurrentBackgroundMusic";
     public const string MuteMusicSwitch = "MuteMusicSwitch";
+    public const string LevelStars = "LevelStars";
 
     public static string CurrencyAmount(string itemName) => "Inventory::CurrencyItem::" + itemName + "::Amount";
     public static string SkillAmount(string skillAssetName) => "Inventory::" + skillAssetName + "::Amount";

@@ -26,6 +26,9 @@ public class GameManager : MonoSingleton<GameManager>
     private LevelData? _currentLevelData;
     private int? _wonLevel;
     private int _winReward;
+    private int _wonStars;
+    // This attempt was lost once and bought back (the wall repaired, or stacks cleared for space).
+    private bool _rescued;
 
     public static bool IsGameStarted
     {
@@ -46,6 +49,9 @@ public class GameManager : MonoSingleton<GameManager>
 
     /// <summary>The level won in this scene, or null. Its reward is paid and the next level stored at the win.</summary>
     public int? WonLevel => _wonLevel;
+
+    /// <summary>The stars of the win in this scene (0 before it), kept with the level's best at the win.</summary>
+    public int WonStars => _wonStars;
 
     public override void Initialize()
     {
@@ -81,6 +87,7 @@ public class GameManager : MonoSingleton<GameManager>
     public void StartGame()
     {
         _currentLevelData = levelRepository.GetCurrentLevelData();
+        _rescued = false;
         gridController.Initialize(_currentLevelData.gridLevelData);
         defenceController.Initialize(_currentLevelData.defenceLevelData);
         GameEvents.OnGameStart?.Invoke();
@@ -154,6 +161,9 @@ public class GameManager : MonoSingleton<GameManager>
         var level = Constants.CurrentLevel;
         _winReward = GetReward();
         _wonLevel = level;
+        var wall = defenceController.Exists() && defenceController.wall.Exists() ? defenceController.wall.health.HealthPercentage : 1f;
+        _wonStars = LevelStars.ForWin(wall, _rescued);
+        LevelStars.Keep(level, _wonStars);
         InventoryManager.Instance?.currencyData.AddAmount(_winReward);
         levelRepository.IncreaseCurrentLevel();
         Prefs.Save();
@@ -186,6 +196,7 @@ public class GameManager : MonoSingleton<GameManager>
     private void OnWallRepair()
     {
         Log.Info("Wall Repaired");
+        _rescued = true;
         // Reported under the name of the ad that paid for it.
         EventTracker.SkillUsed(AdPlacement.RepairWall);
         defenceController.wall.ResetHealth();
@@ -195,6 +206,7 @@ public class GameManager : MonoSingleton<GameManager>
     private void OnClearStacks()
     {
         Log.Info("Stacks Cleared");
+        _rescued = true;
         skillManager.groundClearController.ClearGround(() => SetGameFailState(false));
     }
 }

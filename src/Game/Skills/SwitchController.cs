@@ -2,13 +2,16 @@ using System.Numerics;
 using Engine;
 using Hexa;
 using Inventory;
+using Tweening;
 using Plane = Engine.Plane;
 
 namespace Common.Skills;
 
 /// <summary>
 /// The switch: lift a whole stack off a plain cell and drop it on another; the two stacks trade places. While the
-/// lifted stack hovers over a cell, that cell's stack shows as ghosts on the cell the lift came from.
+/// lifted stack hovers over a cell, that cell's stack shows as ghosts on the cell the lift came from. A drag does it
+/// in one gesture; a tap on a stack picks it (it waits, raised, over its cell) and a tap on another cell drops it
+/// there, while a tap on itself, a locked cell or off the board puts it back.
 /// </summary>
 public class SwitchController : Component
 {
@@ -21,8 +24,15 @@ public class SwitchController : Component
     private const float StackLift = HexaConstants.HexHeight * 0.5f;
     private const float FollowRate = 15f;
     private const float FarEdgeMargin = 1f;
+    // How high a picked stack waits over its cell, and how long it takes to rise there.
+    private const float PickedLift = HexaConstants.HexHeight * 6f;
+    private const float PickedRiseSeconds = 0.12f;
 
     private bool _isActive;
+    private bool _isPicked;
+    // This gesture began on a stack already picked, and whether the finger has been off the source cell in it.
+    private bool _pickedAtPress;
+    private bool _leftSource;
     private Plane _groundPlane;
     private Plane _movementPlane;
     private Camera? _mainCamera;
@@ -38,6 +48,9 @@ public class SwitchController : Component
     public MovableStack? SelectedStack => _selectedStack;
     public GroundHex? OriginalGroundHex => _originalGroundHex;
     public GroundHex? SelectedGroundHex => _selectedGroundHex;
+
+    /// <summary>A stack was tapped and waits, lifted, for the tap on the cell it goes to.</summary>
+    public bool IsPicked => _isPicked;
 
     public void Activate()
     {
@@ -119,8 +132,30 @@ public class SwitchController : Component
     private void OnTouchBegan(TouchInput touch)
     {
         if (_mainCamera is null) return;
+        var ray = _mainCamera.ScreenPointToRay(touch.ScreenPosition);
+        _leftSource = false;
+        _pickedAtPress = _isPicked && _selectedStack is not null;
+        if (_pickedAtPress)
+        {
+            PressWhilePicked(ray);
+            return;
+        }
         if (_selectedStack is not null) ReleaseStack();
-        SetSelectedStack(_mainCamera.ScreenPointToRay(touch.ScreenPosition));
+        SetSelectedStack(ray);
+    }
+
+    // The second tap's press: a plain cell becomes the candidate at once (a release there commits, a drag carries
+    // the stack on); anywhere else the stack goes home.
+    private void PressWhilePicked(Ray ray)
+    {
+        _isPicked = false;
+        _selectedStack!.Transform.KillTweens();
+        if (!RaycastGroundHex(ray, out _))
+        {
+            ReleaseStack();
+            return;
+        }
+        Follow(ray);
     }
 
     private void SetSelectedStack(Ray ray)
@@ -140,16 +175,24 @@ public class SwitchController : Component
 
     private void OnTouchMoved(TouchInput touch)
     {
-        if (_selectedStack is null || _mainCamera is null) return;
-        var ray = _mainCamera.ScreenPointToRay(touch.ScreenPosition);
+        // A picked stack waits for the next press; a finger merely moving over the board does not carry it.
+        if (_selectedStack is null || _mainCamera is null || _isPicked) return;
+        Follow(_mainCamera.ScreenPointToRay(touch.ScreenPosition));
+    }
+
+    // The lifted stack follows the finger and the cell under it becomes the previewed candidate.
+    private void Follow(Ray ray)
+    {
         SetStackPosition(ray);
         if (!RaycastGroundHex(ray, out var cell))
         {
+            _leftSource = true;
             if (_selectedGroundHex is null) return;
             RevertSwitch();
             Unhighlight();
             return;
         }
+        if (cell != _originalGroundHex) _leftSource = true;
         if (cell == _selectedGroundHex) return;
         if (cell == _originalGroundHex)
         {
@@ -169,14 +212,26 @@ public class SwitchController : Component
 
     private void OnTouchEnded(TouchInput touch)
     {
-        if (_selectedStack is null) return;
+        if (_selectedStack is null || _isPicked) return;
         if (_selectedGroundHex is null)
         {
-            ReleaseStack();
+            // A tap on a stack (the finger never left its cell) picks it; a second tap on it, or a drag that came
+            // back to it, puts it home.
+            if (!_leftSource && !_pickedAtPress) Pick();
+            else ReleaseStack();
             return;
         }
         FinalizeSwitch();
         Complete();
+    }
+
+    private void Pick()
+    {
+        if (_selectedStack is null || !_originalGroundHex.Exists()) return;
+        _isPicked = true;
+        var stack = _selectedStack.Transform;
+        stack.KillTweens();
+        stack.TweenPosition(_originalGroundHex.Transform.Position + Transform.Up * PickedLift, PickedRiseSeconds).SetEase(Ease.OutCubic).SetUpdate(true);
     }
 
     private void SetStackPosition(Ray ray)
@@ -219,8 +274,10 @@ public class SwitchController : Component
 
     private void ReleaseStack()
     {
+        _isPicked = false;
         if (_selectedStack is null) return;
         var stack = _selectedStack;
+        if (stack.Exists()) stack.Transform.KillTweens();
         if (_originalGroundHex.Exists())
         {
             _originalGroundHex.childHexes.Clear();

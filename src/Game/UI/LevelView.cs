@@ -6,8 +6,8 @@ using Tandri.Core;
 namespace View;
 
 /// <summary>
-/// The level path: eight hex badges around the current level, passed ones below with solid connectors, coming
-/// ones above with dotted ones. Built once per scene load.
+/// The level path: eight hex badges around the current level, passed ones below with solid connectors and the
+/// stars each earned beside them, coming ones above with dotted ones. Built once per scene load.
 /// </summary>
 public sealed class LevelView : ViewComponent
 {
@@ -70,6 +70,11 @@ public sealed class LevelView : ViewComponent
             var label = hex.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
             if (label is not null) label.Value = i.ToString(CultureInfo.InvariantCulture);
             hex.AnchoredPosition = position;
+            if (i < shownLevel && hex.SceneObject.GetComponentInChildren<StarsView>(includeInactive: true) is { } stars)
+            {
+                stars.Show(LevelStars.Of(i - 1));
+                stars.FaceOutward(position.X);
+            }
             _hexes.Add(hex);
 
             var line = Instantiate(i < shownLevel ? solidLineTemplate : dottedLineTemplate, lineParent).RectTransform!;

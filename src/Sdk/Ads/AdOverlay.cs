@@ -73,6 +73,8 @@ public sealed class AdOverlay : Component
         Canvas = UiKit.Canvas("AdCanvas", SortOrder, Transform);
         var root = Canvas.SceneObject;
         _screen = root;
+        // An ad that appears under a finger is not clicked or closed by a tap meant for the game.
+        root.AddComponent<OpeningGuard>();
 
         // A full-screen ad: the dim reaches past the canvas so it also covers the side bars of a wide window.
         var dim = UiKit.Fill("Dim", root.Transform);

@@ -169,7 +169,15 @@ public sealed class AdSdk
         return null;
     }
 
-    private void Tick() => Showing?.Refresh();
+    private void Tick()
+    {
+        if (Showing is not { } display) return;
+        display.Refresh();
+        // The ad's own back key, as a phone's back button: Esc closes it once its countdown is over. Read here,
+        // after the game's Update, which sees the ad still up and leaves the key alone. A rewarded ad closed early
+        // loses its reward, so that stays on its button.
+        if (display.State == AdDisplayState.CountdownOver && _ctx.Input.GetKeyDown(Key.Escape)) display.Close();
+    }
 
     private void ShowOverlay()
     {

@@ -25,7 +25,7 @@ public sealed class SkillsFixture
         public void Show() => Shows++;
     }
 
-    public SkillsFixture(string layout = Round37, int seed = 3)
+    public SkillsFixture(string layout = Round37, int seed = 3, int width = 540, int height = 960)
     {
         var repo = new LevelRepository();
         var grid = new GridLevelData();
@@ -38,7 +38,7 @@ public sealed class SkillsFixture
         repo.levels.Add(new LevelData { gridLevelData = grid, defenceLevelData = defence });
         var content = LevelFiles.TestContent.FromLevels(repo);
         Items = content.Items;
-        Host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList(), Seed = seed });
+        Host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = content.BuildList(), Seed = seed, ScreenWidth = width, ScreenHeight = height });
         content.Install(Host.Context);
         Host.Context.Scenes.LoadNow(1);
         Host.Step();

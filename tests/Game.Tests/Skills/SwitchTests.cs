@@ -62,6 +62,9 @@ public class SwitchTests
         Release(f);
 
         Assert.Empty(source.childHexes);
+        // The emptied cell no longer shows the run count of the stack that left it.
+        f.Host.RunFrames(2);
+        Assert.False(GroundHex.IsLabelShown(source.runLabel));
         Assert.Equal(2, f.Item(SkillType.Switch).Amount);
         Assert.Equal(1, SkillsFixture.SkillUsedEvents(SkillType.Switch));
         Assert.True(f.Grid.gameSolver.isSolverActive);
@@ -179,5 +182,113 @@ public class SwitchTests
         Assert.True(f.Grid.gameSolver.isSolverActive);
         Assert.Null(f.Switch.SelectedStack);
         Assert.False(lifted.Exists());
+    }
+
+    // A tap: press and release on the cell, the finger still, a few frames apart as a player's would be.
+    private static void TapCell(SkillsFixture f, GroundHex cell)
+    {
+        f.Host.Touch.Press(f.Screen(cell.Transform.Position));
+        f.Host.RunFrames(3);
+        Release(f);
+    }
+
+    [Theory]
+    [InlineData("", "RRGG")]
+    [InlineData("BBY", "RRGG")]
+    public void TappingAStackThenAnotherCellSwapsThemAsADragWould(string targetStack, string source)
+    {
+        var f = new SkillsFixture();
+        var a = f.Cell(-1, 0);
+        var b = f.Cell(1, 0);
+        f.Fill(a, source);
+        if (targetStack.Length > 0) f.Fill(b, targetStack);
+        Arm(f);
+
+        TapCell(f, a);
+        // Picked: held over its cell for the second tap, nothing spent yet.
+        Assert.NotNull(f.Switch.SelectedStack);
+        Assert.True(f.Switch.IsPicked);
+        Assert.Empty(a.childHexes);
+        Assert.Equal(3, f.Item(SkillType.Switch).Amount);
+        f.Host.RunFor(0.5f);
+        Assert.True(f.Switch.SelectedStack!.Transform.Position.Y > a.Transform.Position.Y + 0.1f, "the picked stack does not stand out");
+
+        TapCell(f, b);
+        Assert.Equal(targetStack, Letters(a));
+        Assert.False(AnyGhost(a));
+        Assert.Equal(source, Letters(b));
+        Assert.Equal(2, f.Item(SkillType.Switch).Amount);
+        Assert.Equal(1, SkillsFixture.SkillUsedEvents(SkillType.Switch));
+        Assert.False(f.Switch.IsActive);
+        Assert.Null(f.Switch.SelectedStack);
+        Assert.True(f.Tray.Enabled);
+    }
+
+    public static TheoryData<string> PutBackTaps => new() { "source", "locked", "outside" };
+
+    [Theory]
+    [MemberData(nameof(PutBackTaps))]
+    public void APickedStackGoesHomeOnASecondTapOnItselfOnALockedCellOrOffTheBoard(string where)
+    {
+        var f = new SkillsFixture(layout: SkillsFixture.Round37.Replace(" 3,0", " 3,0P", StringComparison.Ordinal));
+        var a = f.Cell(-1, 0);
+        f.Fill(a, "RRG");
+        Arm(f);
+        TapCell(f, a);
+        Assert.True(f.Switch.IsPicked);
+
+        var at = where switch
+        {
+            "source" => a.Transform.Position,
+            "locked" => f.Cell(3, 0).Transform.Position,
+            _ => new Vector3(-8f, 0f, -1f),
+        };
+        f.Host.Touch.Press(f.Screen(at));
+        f.Host.RunFrames(3);
+        Release(f);
+
+        Assert.Equal("RRG", Letters(a));
+        Assert.Null(f.Switch.SelectedStack);
+        Assert.False(f.Switch.IsPicked);
+        Assert.True(f.Switch.IsActive);
+        Assert.Equal(3, f.Item(SkillType.Switch).Amount);
+        // Still armed: the next tap picks again.
+        TapCell(f, a);
+        Assert.True(f.Switch.IsPicked);
+    }
+
+    [Fact]
+    public void APickedStackCanStillBeDraggedAndCancellingPutsItHome()
+    {
+        var f = new SkillsFixture();
+        var a = f.Cell(-1, 0);
+        var b = f.Cell(1, 0);
+        var c = f.Cell(1, -1);
+        f.Fill(a, "RR");
+        f.Fill(b, "GGG");
+        Arm(f);
+        TapCell(f, a);
+
+        // Pressed on the picked stack and dragged over B, then on to the empty C, released there.
+        Lift(f, a);
+        DragOver(f, b.Transform.Position);
+        Assert.Equal("GGG", Letters(a));
+        DragOver(f, c.Transform.Position);
+        Release(f);
+        Assert.Equal("RR", Letters(c));
+        Assert.Equal("GGG", Letters(b));
+        Assert.Empty(a.childHexes);
+        Assert.Equal(2, f.Item(SkillType.Switch).Amount);
+
+        // Picked again, then the cancel button: home, nothing spent.
+        f.Manager.UseSkill(SkillType.Switch);
+        f.Host.RunFor(0.35f);
+        TapCell(f, b);
+        Assert.True(f.Switch.IsPicked);
+        f.Manager.DeactivateSwitch();
+        f.Host.RunFrames(2);
+        Assert.Equal("GGG", Letters(b));
+        Assert.Null(f.Switch.SelectedStack);
+        Assert.Equal(2, f.Item(SkillType.Switch).Amount);
     }
 }

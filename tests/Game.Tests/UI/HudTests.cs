@@ -42,6 +42,7 @@ public class HudTests
 
     [Theory]
     [InlineData(2, 500, 1, 500, false)]
+    [InlineData(1, 500, 0, 500, false)]
     [InlineData(0, 250, 0, 50, false)]
     [InlineData(0, 150, 0, 150, true)]
     public void PressingABoosterUsesACountBuysOneForCoinsOrOffersIt(int owned, int coins, int ownedAfter, int coinsAfter, bool offered)
@@ -70,6 +71,50 @@ public class HudTests
         Assert.True(b.skillButton.Interactable);
         Assert.Equal(ownedAfter > 0 ? ownedAfter.ToString(System.Globalization.CultureInfo.InvariantCulture) : "200",
             ownedAfter > 0 ? b.skillAmountText.Value : b.coinCostText.Value);
+        // Used up, the button says what the next press costs.
+        Assert.Equal(ownedAfter == 0, b.coinIcon.ActiveSelf);
+        Assert.Equal(ownedAfter > 0, b.skillAmountText.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheHammersLastUseLeavesItsPriceOnTheButtonAndThePriceBuysTheNextStrike()
+    {
+        var f = new ScreenFixture(coins: 500);
+        f.Items.Hammer.Amount = 1;
+        f.StartLevel();
+        f.Host.RunFor(1f);
+        var grid = GameManager.Instance!.gridController;
+        // Two stacks of different colours on the board, so one is left for the bought strike.
+        var cells = grid.groundHexes.Where(c => c.hexType == Hexa.HexType.Ground && c.childHexes.Count == 0).Take(2).ToList();
+        var cell = cells[0];
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var colour = i == 0 ? Hexa.HexColor.Red : Hexa.HexColor.Blue;
+            var piece = EngineObject.Instantiate(grid.gridSpawner.hexTemplate, new System.Numerics.Vector3(0, 0, -100), System.Numerics.Quaternion.Identity);
+            piece.Initialize(colour, grid.gridSpawner.hexMaterials[(int)colour]);
+            cells[i].SetChild(piece, true);
+            grid.gameHexes.Add(piece);
+        }
+        var b = ButtonOf(f, SkillType.Hammer);
+        Assert.Equal("1", b.skillAmountText.Value);
+        Assert.False(b.coinIcon.ActiveSelf);
+
+        f.Tap(b.skillButton);
+        f.Host.RunFor(0.4f);
+        var at = Camera.Main!.WorldToScreenPoint(cell.Transform.Position);
+        f.Host.Touch.Tap(new System.Numerics.Vector2(at.X, at.Y));
+        f.Host.RunFor(1.5f);
+        Assert.Equal(0, f.Items.Hammer.Amount);
+        Assert.Empty(cell.childHexes);
+        Assert.False(b.skillAmountText.SceneObject.ActiveSelf);
+        Assert.True(b.coinIcon.ActiveSelf);
+        Assert.Equal("200", b.coinCostText.Value);
+        Assert.Equal(500, f.Coins);
+
+        // The price on the button is what the next press takes: one is bought and armed at once.
+        f.Tap(b.skillButton);
+        Assert.Equal(300, f.Coins);
+        Assert.True(GameManager.Instance.skillManager.hammerController.IsActive);
     }
 
     [Theory]

@@ -106,6 +106,63 @@ public class LevelEndPanelTests
         Assert.Equal(505, f.Coins);
     }
 
+    private static void PutStack(Hexa.GroundHex cell, Hexa.HexColor colour)
+    {
+        var grid = GameManager.Instance!.gridController;
+        var piece = EngineObject.Instantiate(grid.gridSpawner.hexTemplate, new System.Numerics.Vector3(0, 0, -100), System.Numerics.Quaternion.Identity);
+        piece.Initialize(colour, grid.gridSpawner.hexMaterials[(int)colour]);
+        cell.SetChild(piece, true);
+        grid.gameHexes.Add(piece);
+    }
+
+    [Theory]
+    [InlineData(1f, "", 3)]
+    [InlineData(0.9f, "", 3)]
+    [InlineData(0.6f, "", 2)]
+    [InlineData(0.3f, "", 1)]
+    [InlineData(1f, "repair", 1)]
+    [InlineData(1f, "space", 1)]
+    public void AWinsStarsAreTheWallItKeptOrOneAfterARescueAndTheLevelPathShowsThem(float wallLeft, string rescue, int stars)
+    {
+        var f = InPlay(level: 4);
+        f.WaitForRewardedAd();
+        var wall = GameManager.Instance!.defenceController.wall;
+        if (rescue == "repair")
+        {
+            WallFalls();
+            Assert.True(f.Host.RunUntil(() => f.Gameplay.repairWallPanel.IsShown, 1.5f));
+            f.Tap(f.Gameplay.repairWallPanel.repairWallButton);
+            f.FinishAd(watchToEnd: true);
+            Assert.Equal(1f, wall.health.HealthPercentage);
+        }
+        if (rescue == "space")
+        {
+            // Something to clear, so the rescue really happens.
+            var grid = GameManager.Instance.gridController;
+            foreach (var (cell, i) in grid.groundHexes.Where(c => c.hexType == Hexa.HexType.Ground && c.childHexes.Count == 0).Take(3).Select((c, i) => (c, i)))
+                PutStack(cell, i % 2 == 0 ? Hexa.HexColor.Red : Hexa.HexColor.Blue);
+            GameEvents.OnHexDefeat!.Invoke();
+            f.Tap(f.Gameplay.outOfSpacePanel.playOnButton);
+            Assert.True(f.Host.RunUntil(() => grid.stackController.Enabled && !f.Gameplay.HasEnded, 6f));
+        }
+        wall.health.TakeDamage(wall.health.MaxHealth * (1f - wallLeft));
+
+        var panel = Win(f);
+        Assert.Equal(stars, panel.starsView!.Shown);
+        Assert.Equal(stars, Tandri.Core.LevelStars.Of(4));
+        f.Host.RunFor(1f);
+        Assert.All(panel.starsView.filledStars.Take(stars), s => Assert.Equal(1f, s.Transform.LocalScale.X, 3));
+
+        // On the menu the level is a passed badge with its stars beside it, on the side away from the path.
+        f.Tap(panel.nextLevelButton);
+        Assert.True(f.Host.RunUntil(() => f.Ui.mainMenuView.IsShown, 3f));
+        var badge = f.Ui.mainMenuView.levelView.Hexes.Single(h => h.SceneObject.Name == "Hex5");
+        var row = badge.SceneObject.GetComponentInChildren<View.StarsView>()!;
+        Assert.Equal(stars, row.Shown);
+        Assert.True(row.SceneObject.ActiveInHierarchy);
+        Assert.Equal(MathF.Sign(badge.AnchoredPosition.X), MathF.Sign(row.SceneObject.RectTransform!.AnchoredPosition.X));
+    }
+
     [Theory]
     [InlineData(2, 0, true, "booster")]
     [InlineData(0, 200, true, "coins")]
@@ -199,6 +256,51 @@ public class LevelEndPanelTests
         WallFalls();
         f.Host.RunFor(1.2f);
         Assert.True(repair.IsShown);
+    }
+
+    // The wall falls while the hammer is aimed: the finger already on its way to the board lands on the panel
+    // that popped up where it was going.
+    [Theory]
+    [InlineData("tap as it appears")]
+    [InlineData("held from before")]
+    public void ARescuePanelThatAppearsUnderAFingerTakesNoTapUntilItHasOpened(string how)
+    {
+        var f = InPlay();
+        f.WaitForRewardedAd();
+        var grid = GameManager.Instance!.gridController;
+        var cell = grid.groundHexes.First(c => c.hexType == Hexa.HexType.Ground && c.childHexes.Count == 0);
+        var piece = EngineObject.Instantiate(grid.gridSpawner.hexTemplate, new System.Numerics.Vector3(0, 0, -100), System.Numerics.Quaternion.Identity);
+        piece.Initialize(Hexa.HexColor.Red, grid.gridSpawner.hexMaterials[(int)Hexa.HexColor.Red]);
+        cell.SetChild(piece, true);
+        grid.gameHexes.Add(piece);
+        GameManager.Instance.skillManager.UseSkill(Inventory.SkillType.Hammer);
+        f.Host.RunFor(0.4f);
+        var repair = f.Gameplay.repairWallPanel;
+        var at = ScreenDriver.ScreenPointOf(f.Host, repair.repairWallButton);
+
+        WallFalls();
+        if (how == "held from before")
+        {
+            f.Host.RunFor(0.9f);
+            f.Host.Touch.Press(at);
+        }
+        Assert.True(f.Host.RunUntil(() => repair.IsShown, 1.5f));
+        if (how == "tap as it appears")
+        {
+            f.Host.RunFrames(3);
+            f.Host.Touch.Press(at);
+        }
+        f.Host.RunFor(0.1f);
+        f.Host.Touch.Release();
+        f.Host.RunFrames(2);
+        Assert.Null(f.Ads.Showing);
+        Assert.True(repair.IsShown);
+        Assert.True(repair.repairWallButton.Interactable);
+
+        // Once it has opened, the same tap repairs.
+        f.Host.RunFor(0.4f);
+        f.Host.Touch.Tap(at);
+        Assert.Equal("RepairWall", f.Ads.Showing?.Placement);
     }
 
     [Fact]

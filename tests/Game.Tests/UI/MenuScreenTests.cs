@@ -51,6 +51,29 @@ public class MenuScreenTests
     }
 
     [Fact]
+    public void PassedBadgesShowTheirKeptStarsAndLevelsWithoutAnyShowNone()
+    {
+        var f = new ScreenFixture(level: 5);
+        // Level 3 won with two stars; 4 and 5 won before stars were kept.
+        Prefs.SetString("LevelStars", "012");
+        var path = f.Ui.mainMenuView.levelView;
+        path.Hide();
+        path.Show();
+
+        View.StarsView? StarsOf(int shown) =>
+            path.Hexes.Single(h => h.SceneObject.Name == "Hex" + shown).SceneObject.GetComponentInChildren<View.StarsView>(includeInactive: true);
+        Assert.Equal(2, StarsOf(3)!.Shown);
+        Assert.True(StarsOf(3)!.SceneObject.ActiveInHierarchy);
+        foreach (var shown in new[] { 4, 5 })
+        {
+            Assert.Equal(0, StarsOf(shown)!.Shown);
+            Assert.False(StarsOf(shown)!.SceneObject.ActiveInHierarchy);
+        }
+        // The current level and those to come have no stars to show.
+        for (var shown = 6; shown <= 10; shown++) Assert.Null(StarsOf(shown));
+    }
+
+    [Fact]
     public void LivesButtonShowsTheCountOrTheCountdownAndOpensThePanelOnlyBelowFull()
     {
         var f = new ScreenFixture(lives: 5);
@@ -163,13 +186,13 @@ public class MenuScreenTests
         var toggle = key switch { "SoundEnabled" => panel.soundToggle, "MuteMusicSwitch" => panel.musicToggle, _ => panel.vibrationToggle };
         Assert.True(toggle.IsOn);
 
-        f.Host.Touch.Tap(ScreenDriver.ScreenPointOf(f.Host, toggle));
+        ScreenDriver.Tap(f.Host, toggle);
         Assert.Equal(0, Prefs.GetInt(key, 1));
         if (key == "VibrationEnabled") Assert.False(HapticManager.IsEnabled);
         f.Ui.settingsView.HidePanel();
         f.Ui.settingsView.ShowPanel();
         Assert.False(toggle.IsOn);
-        f.Host.Touch.Tap(ScreenDriver.ScreenPointOf(f.Host, toggle));
+        ScreenDriver.Tap(f.Host, toggle);
         Assert.Equal(1, Prefs.GetInt(key, 0));
     }
 

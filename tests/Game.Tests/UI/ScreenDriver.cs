@@ -14,9 +14,13 @@ internal static class ScreenDriver
         return host.Context.UI.CanvasToScreen(rt.LayoutToCanvas(rt.Rect.Center));
     }
 
-    /// <summary>Taps the button's centre; the button must be what the finger hits there (nothing covers it).</summary>
-    public static void Tap(HeadlessHost host, Button button)
+    /// <summary>
+    /// Taps the button's centre; the button must be what the finger hits there (nothing covers it). A panel that has
+    /// just appeared is given the moment it takes to open, as a player's eye would.
+    /// </summary>
+    public static void Tap(HeadlessHost host, Selectable button)
     {
+        Assert.True(host.RunUntil(() => !OpeningGuard.Holds(button), 1f), button.Name + " never opened");
         var at = ScreenPointOf(host, button);
         var hit = UISystem.FindSelectable(host.Context.UI.PickTopmost(at));
         Assert.True(hit == button, $"a tap at {button.Name} lands on {hit?.Name ?? "nothing"}");

@@ -102,6 +102,56 @@ public class ScreenInputTests
         Assert.True(f.Ui.settingsView.IsPanelShown);
     }
 
+    private static void PressEsc(ScreenFixture f)
+    {
+        f.Host.Context.Input.ReportKeyPressed(Key.Escape);
+        f.Host.Step();
+        f.Host.RunFrames(2);
+    }
+
+    [Fact]
+    public void EscClosesAnInterstitialOnceItsCountdownIsOverAndNothingElse()
+    {
+        var f = new ScreenFixture(level: 2);
+        // Past the cool-down that keeps an interstitial out of a run's first minute.
+        f.Host.RunFor(61f);
+        Assert.True(f.Host.RunUntil(() => global::Integrations.AdsProvider.InterstitialAds.IsInterstitialReady, 5f));
+        GameManager.Instance!.ReloadScene();
+        f.Host.RunFrames(3);
+        var ad = f.Ads.Showing;
+        Assert.Equal(global::Sdk.Ads.AdFormat.Interstitial, ad?.Format);
+
+        PressEsc(f);
+        Assert.Same(ad, f.Ads.Showing);
+
+        f.Host.RunFor((float)ScreenFixture.AdSeconds);
+        PressEsc(f);
+        Assert.Null(f.Ads.Showing);
+        // The key closed the ad alone: the menu under it did not take it as well.
+        Assert.True(f.Ui.mainMenuView.IsShown);
+        Assert.False(f.Ui.settingsView.IsPanelShown);
+    }
+
+    [Fact]
+    public void EscClosesARewardedAdOnlyOnceItsRewardIsEarned()
+    {
+        var f = new ScreenFixture(lives: 2);
+        f.WaitForRewardedAd();
+        f.Ui.livesView.ShowPanel();
+        f.Tap(f.Ui.livesView.livesPanel.rewardedAdButton);
+        Assert.NotNull(f.Ads.Showing);
+
+        // Closing early would throw the reward away: a stray key does not.
+        PressEsc(f);
+        Assert.NotNull(f.Ads.Showing);
+
+        f.Host.RunFor((float)ScreenFixture.AdSeconds);
+        PressEsc(f);
+        Assert.Null(f.Ads.Showing);
+        Assert.Equal(3, LifeSystem.CurrentLives);
+        Assert.True(f.Ui.livesView.IsPanelShown);
+    }
+
     [Fact]
     public void AClickPressedAndReleasedBetweenTwoFramesStillClicks()
     {

@@ -9,7 +9,7 @@ using Tweening;
 
 namespace View.Gameplay;
 
-/// <summary>Pays the level's coins, doubled for a watched ad, then moves on to the next level.</summary>
+/// <summary>Shows the stars the win earned, pays the level's coins, doubled for a watched ad, then moves on to the next level.</summary>
 public sealed class LevelCompletedPanel : ViewComponent
 {
     private const float NextLevelDelay = 1.5f;
@@ -20,6 +20,7 @@ public sealed class LevelCompletedPanel : ViewComponent
     public Button doubleRewardButton = null!;
     public Text levelText = null!;
     public Text rewardText = null!;
+    public StarsView? starsView;
     // Named as the design names them (underscore like private state).
 #pragma warning disable IDE1006
     public string _levelTextFormat = " Level {0} Completed";
@@ -56,6 +57,7 @@ public sealed class LevelCompletedPanel : ViewComponent
         var manager = GameManager.Instance;
         var won = manager?.WonLevel ?? Constants.CurrentLevel;
         levelText.Value = string.Format(CultureInfo.InvariantCulture, _levelTextFormat, won + 1);
+        starsView?.Show(manager?.WonLevel is not null ? manager.WonStars : LevelStars.Of(won), pop: true);
         _reward = manager?.GetReward() ?? won + 5;
         SetRewardText(_reward, 0);
     }

@@ -57,7 +57,7 @@ public class MusicSwitchTests
         f.Ui.settingsView.ShowPanel();
         Assert.True(panel.musicToggle.IsOn);
 
-        f.Host.Touch.Tap(ScreenDriver.ScreenPointOf(f.Host, panel.musicToggle));
+        ScreenDriver.Tap(f.Host, panel.musicToggle);
         Assert.False(panel.musicToggle.IsOn);
         Assert.Equal(0, Prefs.GetInt(PrefKeys.MuteMusicSwitch, -1));
         Assert.True(f.Host.Log.Contains("Muted Music"));
@@ -78,14 +78,14 @@ public class MusicSwitchTests
 
         // Sound off silences everything whatever the music switch says, and on again leaves the music off.
         f.Ui.settingsView.ShowPanel();
-        f.Host.Touch.Tap(ScreenDriver.ScreenPointOf(f.Host, panel.soundToggle));
+        ScreenDriver.Tap(f.Host, panel.soundToggle);
         Assert.Equal(0f, AudioListener.Volume);
-        f.Host.Touch.Tap(ScreenDriver.ScreenPointOf(f.Host, panel.musicToggle));
+        ScreenDriver.Tap(f.Host, panel.musicToggle);
         Assert.Equal(1, Prefs.GetInt(PrefKeys.MuteMusicSwitch, -1));
         Assert.Equal(0f, AudioListener.Volume);
         Assert.False(Background.Mute);
-        f.Host.Touch.Tap(ScreenDriver.ScreenPointOf(f.Host, panel.musicToggle));
-        f.Host.Touch.Tap(ScreenDriver.ScreenPointOf(f.Host, panel.soundToggle));
+        ScreenDriver.Tap(f.Host, panel.musicToggle);
+        ScreenDriver.Tap(f.Host, panel.soundToggle);
         Assert.Equal(1f, AudioListener.Volume);
         Assert.True(Background.Mute);
         Assert.True(BossMusic.Mute);

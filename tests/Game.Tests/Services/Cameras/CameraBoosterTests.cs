@@ -17,7 +17,7 @@ public sealed class CameraBoosterTests
         var camera = Camera.Main!;
         var controller = camera.GetComponent<CameraController>()!;
         Assert.NotNull(controller);
-        Assert.True(DegreesTo(camera, controller.SkillCameraRotation) > 5f);
+        Assert.True(DegreesTo(camera, controller.SkillViewRotation) > 2f);
         return (f, camera, controller);
     }
 
@@ -37,7 +37,7 @@ public sealed class CameraBoosterTests
         f.Fill(cell, "GGRR");
         f.Manager.UseSkill(SkillType.Hammer);
         f.Host.RunFor(0.35f);
-        Assert.Equal(0f, DegreesTo(camera, controller.SkillCameraRotation), 1);
+        Assert.Equal(0f, DegreesTo(camera, controller.SkillViewRotation), 1);
 
         f.Tap(cell);
         Assert.True(f.Host.RunUntil(() => f.HammerDeactivations == 1, 3f));
@@ -66,7 +66,7 @@ public sealed class CameraBoosterTests
         f.Fill(f.Cell(1, 0), "RR");
         f.Manager.UseSkill(type);
         f.Host.RunFor(0.35f);
-        Assert.Equal(0f, DegreesTo(camera, controller.SkillCameraRotation), 1);
+        Assert.Equal(0f, DegreesTo(camera, controller.SkillViewRotation), 1);
         GameEvents.OnLevelComplete?.Invoke();
         Assert.Equal(1, type == SkillType.Hammer ? f.HammerDeactivations : f.SwitchDeactivations);
         AssertReturnsAfterHalfASecond(f, camera, controller);
@@ -107,5 +107,60 @@ public sealed class CameraBoosterTests
         Assert.True(f.Host.RunUntil(() => f.SwitchDeactivations == 1, 3f));
         Assert.NotEmpty(target.childHexes);
         AssertReturnsAfterHalfASecond(f, camera, controller);
+    }
+
+    // The lowest bottom edge of the HUD's top gauges, in screen pixels from the bottom.
+    private static float TopGaugesBottom(HeadlessHost host)
+    {
+        var hud = View.UIManager.Instance!.gameplayView;
+        var lowest = float.PositiveInfinity;
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        foreach (var panel in new Component[] { hud.wallHealthPanel, hud.enemyCountPanel })
+        {
+            Assert.True(panel.SceneObject.ActiveInHierarchy, panel.Name + " is not shown");
+            panel.SceneObject.RectTransform!.GetWorldCorners(corners);
+            foreach (var c in corners) lowest = MathF.Min(lowest, host.Context.UI.CanvasToScreen(c).Y);
+        }
+        return lowest;
+    }
+
+    [Theory]
+    [InlineData(SkillType.Hammer, 540, 960)]
+    [InlineData(SkillType.Switch, 540, 960)]
+    [InlineData(SkillType.Hammer, 1080, 1920)]
+    [InlineData(SkillType.Switch, 1280, 720)]
+    public void AnAimedBoosterKeepsEveryGunsCountersClearOfTheTopGaugesAndTheWallInView(SkillType type, int width, int height)
+    {
+        var f = new SkillsFixture(width: width, height: height);
+        var camera = Camera.Main!;
+        var main = camera.Transform.Rotation;
+        f.Fill(f.Cell(0, 0), "GG");
+        f.Fill(f.Cell(1, 0), "RR");
+        f.Manager.UseSkill(type);
+        f.Host.RunFor(0.4f);
+        // Still a turn the player sees.
+        Assert.True(MathUtil.Angle(main, camera.Transform.Rotation) > 2f, "the camera did not tip for the booster");
+
+        var bars = TopGaugesBottom(f.Host);
+        var labels = Scenes.FindObjectsOfType<global::Content.GunLevelLabel>().Select(l => l.label)
+            .Concat(Scenes.FindObjectsOfType<global::Defence.Guns.GunUpgradeController>().Select(g => g.upgradeText!))
+            .ToList();
+        Assert.Equal(10, labels.Count);
+        foreach (var label in labels)
+        {
+            var top = camera.WorldToScreenPoint(label.Transform.Position + System.Numerics.Vector3.UnitY * label.Height);
+            Assert.True(top.Y < bars, $"{label.SceneObject.Name} of {label.Transform.Parent!.SceneObject.Name} reaches {top.Y:F0} px, under the gauges at {bars:F0} px");
+            Assert.InRange(top.X, 0f, width);
+        }
+        // The wall's top and the enemies' line just in front of it are on screen, below the gauges.
+        foreach (var x in new[] { -4f, 0f, 4f })
+        {
+            foreach (var at in new[] { new System.Numerics.Vector3(x, 1f, 4.6f), new System.Numerics.Vector3(x, 1.2f, 5.5f) })
+            {
+                var p = camera.WorldToScreenPoint(at);
+                Assert.InRange(p.Y, 0f, bars);
+                Assert.InRange(p.X, 0f, width);
+            }
+        }
     }
 }

@@ -37,7 +37,7 @@ public class SettingsSwitchViewTests
         // A tap slides the knob over 0.2 s of real time (the open panel holds game time still).
         var music = Slider(panel.musicToggle);
         Assert.Equal(0f, Time.TimeScale);
-        f.Host.Touch.Tap(ScreenDriver.ScreenPointOf(f.Host, panel.musicToggle));
+        ScreenDriver.Tap(f.Host, panel.musicToggle);
         f.Host.RunFor(0.1f);
         Assert.InRange(KnobX(music), music.handleDisabledPosition!.AnchoredPosition.X + 1f, music.handleEnabledPosition!.AnchoredPosition.X - 1f);
         f.Host.RunFor(0.15f);
