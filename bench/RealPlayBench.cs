@@ -149,22 +149,19 @@ public static class RealPlayBench
             repo.levels.AddRange(content.Levels.levels);
             var real = repo.levels[Level - 1];
             var wave = real.defenceLevelData.waveData;
-            // The level's own board, guns and enemies; only the wave is endless and quick to refill the field.
+            // The level's own board, guns and enemies; only the wave never ends, and refills the field quickly.
+            var endless = new WaveData
+            {
+                enemyMaterial = wave.enemyMaterial,
+                enemyParticle = wave.enemyParticle,
+                enemyHealth = wave.enemyHealth,
+                enemyCount = FieldKeeper.StillToCome,
+                spawnInterval = 0.05f,
+            };
             repo.levels[Level - 1] = new LevelData
             {
                 gridLevelData = real.gridLevelData,
-                defenceLevelData = new DefenceLevelData
-                {
-                    gunUpgrades = real.defenceLevelData.gunUpgrades,
-                    waveData = new WaveData
-                    {
-                        enemyMaterial = wave.enemyMaterial,
-                        enemyParticle = wave.enemyParticle,
-                        enemyHealth = wave.enemyHealth,
-                        enemyCount = int.MaxValue,
-                        spawnInterval = 0.05f,
-                    },
-                },
+                defenceLevelData = new DefenceLevelData { gunUpgrades = real.defenceLevelData.gunUpgrades, waveData = endless },
             };
             var game = new GameContent(repo, content.Ads);
             var host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = game.BuildList(), Seed = 5 });
@@ -178,7 +175,9 @@ public static class RealPlayBench
             var spawner = manager.defenceController.enemySpawner;
             // The enemies cross the guns' range rather than reach the wall, so the level neither ends nor is lost.
             TestSupport.EnemyKeeper.KeepWalking(spawner);
-            new SceneObject("Field Keeper").AddComponent<FieldKeeper>().spawner = spawner;
+            var keeper = new SceneObject("Field Keeper").AddComponent<FieldKeeper>();
+            keeper.spawner = spawner;
+            keeper.wave = endless;
             var play = new BusyPlay(host, spawner, PuzzlePlayer.Add(PlayerStrength.Greedy, seed: 5), wave.enemyHealth);
             HexaEvents.OnHexCollected += (_, count) => play.Collected += count;
             // A full board is blown clear as a player's rescue would, and play goes on.
@@ -193,11 +192,21 @@ public static class RealPlayBench
         }
     }
 
-    /// <summary>Holds the spawner while the field is full, so a killed enemy is replaced and no more come.</summary>
+    /// <summary>
+    /// Holds the spawner while the field is full, so each enemy killed is replaced and no more come; and keeps the
+    /// wave a hundred enemies from its end, so the level never ends and its count shows what a real wave shows.
+    /// </summary>
     public sealed class FieldKeeper : Component
     {
-        public EnemySpawner spawner = null!;
+        public const int StillToCome = 100;
 
-        protected override void Update() => spawner.Freeze(spawner.activeEnemies.Count >= Enemies);
+        public EnemySpawner spawner = null!;
+        public WaveData wave = null!;
+
+        protected override void Update()
+        {
+            wave.enemyCount = spawner.SpawnedEnemyCount + StillToCome;
+            spawner.Freeze(spawner.activeEnemies.Count >= Enemies);
+        }
     }
 }
