@@ -41,19 +41,21 @@ public static class RealPlayBench
     {
         var play = BusyPlay.Start();
         DefenceBench.WarmUp(play.Host, frames);
+        var warm = QuietFrames(play.Host);
         var each = new long[frames];
         var bytes = new long[frames];
         var ticks = 0L;
         var fieldSum = 0L;
         var (kills, spawns, moves, pieces) = (play.Kills, play.Spawns, play.Player.Moves, play.Collected);
         // What happened in each allocating frame, so the bytes can be put where they belong.
+        var withNewCopy = 0L;
         var withSpawn = 0L;
         var withMove = 0L;
         var withCollection = 0L;
         var other = 0L;
         for (var i = 0; i < frames; i++)
         {
-            var (s0, m0, c0) = (play.Spawns, play.Player.Moves, play.Collected);
+            var (s0, m0, c0, copies) = (play.Spawns, play.Player.Moves, play.Collected, play.Spawner.Transform.ChildCount);
             var start = Stopwatch.GetTimestamp();
             var before = GC.GetAllocatedBytesForCurrentThread();
             play.Host.Step();
@@ -62,7 +64,9 @@ public static class RealPlayBench
             ticks += each[i];
             fieldSum += play.Spawner.activeEnemies.Count;
             if (bytes[i] == 0) continue;
-            if (play.Player.Moves != m0) withMove += bytes[i];
+            // The enemies' pools hang under the spawner: one more child is a new copy, made when a kind's pool ran dry.
+            if (play.Spawner.Transform.ChildCount != copies) withNewCopy += bytes[i];
+            else if (play.Player.Moves != m0) withMove += bytes[i];
             else if (play.Spawns != s0) withSpawn += bytes[i];
             else if (play.Collected != c0) withCollection += bytes[i];
             else other += bytes[i];
@@ -74,15 +78,37 @@ public static class RealPlayBench
         Console.WriteLine($"real-play busy frame (level {Level}, greedy player, {Enemies} enemies of health {play.Health}): " +
             $"{seconds / frames * 1e6:F1} us per frame (median {Us(each[frames / 2]):F1} us, fastest tenth under {Us(each[frames / 10]):F1} us, " +
             $"95th percentile {Us(each[frames * 95 / 100]):F1} us), {(double)bytes.Sum() / frames:F1} B per frame " +
-            $"({allocating} frames allocate, the most {bytes.Max()} B) over {frames} frames");
+            $"({allocating} frames allocate, the most {bytes.Max()} B) over {frames} frames, after {warm} frames in which the pools grew to their working size");
         Console.WriteLine($"  in those frames: {play.Kills - kills} enemies killed and {play.Spawns - spawns} spawned, {(double)fieldSum / frames:F1} on the field on average; " +
             $"{play.Player.Moves - moves} stacks dragged, {play.Collected - pieces} pieces collected; guns at levels {string.Join('/', play.GunLevels())}; " +
             $"{play.Defeats} boards full (blown clear) since the start");
         if (allocating > 0)
         {
-            Console.WriteLine($"  bytes in frames with a move {withMove}, with a spawn {withSpawn}, with a collection {withCollection}, others {other}");
+            Console.WriteLine($"  bytes in frames that made a new enemy copy {withNewCopy} (the kinds are taken in shuffled turns, so the most of one kind out at once " +
+                $"still creeps up now and then), with a move {withMove}, with a spawn {withSpawn}, with a collection {withCollection}, others {other}");
         }
     }
+
+    /// <summary>
+    /// Untimed frames after the JIT's warm-up until none has allocated for <see cref="QuietFrameCount"/> frames in a
+    /// row: the enemy pools (one per kind, taken in turn) and the effect pools grow now and then when more of a kind
+    /// are out at once than ever before, less and less often. Returns how many frames that took (at most a million).
+    /// </summary>
+    private static int QuietFrames(HeadlessHost host)
+    {
+        var quiet = 0;
+        var n = 0;
+        while (quiet < QuietFrameCount && n < 1_000_000)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            quiet = GC.GetAllocatedBytesForCurrentThread() == before ? quiet + 1 : 0;
+            n++;
+        }
+        return n;
+    }
+
+    private const int QuietFrameCount = 18_000;
 
     /// <summary>Whole level, headless and as fast as it runs: the greedy player on the shipped last level, as the playtest plays it.</summary>
     private static int RunWholeLevel(int runs)
