@@ -157,7 +157,7 @@ public class DefenceBench
     /// method starts again, so a fixed count of frames timed part of the run on half-compiled code, and the
     /// faster the frame, the more of it.
     /// </summary>
-    private static void WarmUp(HeadlessHost host, int frames)
+    internal static void WarmUp(HeadlessHost host, int frames)
     {
         for (var i = 0; i < frames; i++) host.Step();
         var quiet = Stopwatch.StartNew();

@@ -23,6 +23,9 @@ public static class Harnesses
     {
         Register("defence", DefenceBench.RunHarness);
         Register("busy", DefenceBench.RunBusyHarness);
+        Register("play", RealPlayBench.RunHarness);
+        Register("play-busy", RealPlayBench.RunBusyHarness);
+        Register("play-hash", PlayFingerprint.Run);
         Register("solver", SolverBench.Harness);
         Register("skills", SkillsBench.Harness);
         Register("sounds", SoundBench.Harness);

@@ -1,20 +1,34 @@
-using Common;
 using Common.Debugging;
+using Common.Skills;
 using Content;
 using Desktop.Rendering;
 using Desktop.Ui;
 using Engine;
+using Inventory;
 using Raylib_cs;
+using Tandri.Core;
 
 namespace DesktopBench;
 
 /// <summary>
-/// Real play: the shipped level 4, played by the debug autoplayer, stepped headless at 1/60 s (so the moments are
-/// the same every run), drawn by the game's renderer and UI pass each frame as the window does.
+/// Real play: the shipped game at the player's level 4 as a player reaches it (levels 1 to 3 won, their coins paid,
+/// so the menu says level 4 and every booster is unlocked), played by the debug autoplayer from the menu's start
+/// button, with meteor showers fired on a schedule so the measured moment holds a booster's effect.
+/// Stepped headless at 1/60 s (so the moments are the same every run) and drawn by the game's renderer and UI pass
+/// each frame as the window does.
 /// </summary>
 internal sealed class GameSide : IDisposable
 {
     public const int Level = 4;
+
+    /// <summary>What a player has on reaching level 4: the 500 coins of a new game and each win's pay (level + 5).</summary>
+    public const int Coins = 500 + 5 + 6 + 7;
+
+    /// <summary>
+    /// Fired in the measured moment (40.5 s to about 51 s): two meteor showers, each falling for about three and a
+    /// half seconds. (A freeze would hold only enemies near the wall, and in this stretch none come so close.)
+    /// </summary>
+    public static readonly IReadOnlyList<(SkillType Type, float Seconds)> Boosters = [(SkillType.Meteor, 41f), (SkillType.Meteor, 46.5f)];
 
     private readonly HeadlessHost _host;
     private readonly SceneRenderer _scene = new();
@@ -22,17 +36,30 @@ internal sealed class GameSide : IDisposable
     public GameSide(FontSet fonts, float seconds, int width, int height)
     {
         Ui = new UiRenderer(fonts);
-        var content = GameContent.Load();
-        var repo = new LevelRepository();
-        repo.levels.Add(content.Levels.levels[Level - 1]);
-        var game = new GameContent(repo, content.Ads);
-        var scenes = DebugScenes.With(game.BuildList(), showAd: null, autoPlay: true);
+        var shipped = GameContent.Load();
+        var game = new GameContent(shipped.Levels, shipped.Ads);
+        var scenes = DebugScenes.With(game.BuildList(), showAd: null, autoPlay: true, Boosters);
         _host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = scenes, Seed = 7 });
         Resize(width, height);
         game.Install(_host.Context);
+        Constants.CurrentLevel = Level - 1;
+        game.Items.Coins.Amount = Coins;
         _host.Context.Scenes.LoadNow(1);
         _host.RunFor(seconds);
     }
+
+    /// <summary>Whether a booster's effect is on the field in the moment as it stands: meteors falling, or an enemy in ice.</summary>
+    public bool BoosterLive
+    {
+        get
+        {
+            if (SkillManager.Instance is not { } skills) return false;
+            return skills.meteorController.IsRunning || skills.freezeController.IsRunning;
+        }
+    }
+
+    /// <summary>The level the game is playing, one-based, as its HUD shows it.</summary>
+    public int PlayingLevel => Constants.CurrentLevel + 1;
 
     public EngineContext Context => _host.Context;
     public UiRenderer Ui { get; }

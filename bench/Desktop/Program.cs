@@ -7,11 +7,12 @@ namespace DesktopBench;
 
 /// <summary>
 /// The real frame against the floor, in one window and one run, at 540x960 and 1080x1920. The game side is live
-/// play (level 4 under autoplay from 40 s on): each frame the engine steps 1/60 s and the game's renderer and UI
-/// pass draw it. After each live slice its last moment is captured (the very triangles, colours and rims the
+/// play (the player's level 4 under autoplay from 40 s on, two meteor showers falling in it; each size
+/// begins at that same moment): each frame the engine steps 1/60 s and the game's renderer and UI pass draw it. After each live slice its last moment is captured (the very triangles, colours and rims the
 /// renderer sent) and drawn in the next slices by bare loops: the same geometry in static meshes drawn with one
 /// call each (the floor: only GL's own work is left), and sent vertex by vertex through rlgl's immediate calls.
-/// Short slices alternate many times so drift on a shared machine hits every side alike; figures are medians of
+/// Short slices alternate many times so drift on a shared machine hits every side alike (a live slice is a count of
+/// frames, so the stretch of play measured is the same on every machine); figures are medians of
 /// per-frame times over all slices, and each side's median vertex count shows they drew the same.
 /// Run: DISPLAY=:99 dotnet run -c Release --project bench/Desktop [-- SLICE_SECONDS SLICES [PICTURE_FOLDER]]
 /// or [-- live SECONDS [WIDTHxHEIGHT [floor]]] for one side alone (to profile the game's frame without the others).
@@ -20,6 +21,9 @@ namespace DesktopBench;
 public static class Program
 {
     private const float PlaySeconds = 40f;
+
+    // Frames of each live slice: with the untimed ones, sixteen slices play 40.5 s to about 51 s of game time.
+    private const int LiveSliceFrames = 36;
 
     public static int Main(string[] args)
     {
@@ -39,16 +43,18 @@ public static class Program
         Raylib.SetTargetFPS(0);
         var fonts = FontSet.Load();
         var shader = new ColorShader();
-        var game = new GameSide(fonts, PlaySeconds, 540, 960);
-        Console.WriteLine($"moments: level {GameSide.Level}, seed 7, live play from {PlaySeconds:F0} s of autoplay; {slices} slices of {slice:F2} s per side and size");
+        Console.WriteLine($"moments: the player's level {GameSide.Level} ({GameSide.Coins} coins, every booster unlocked), seed 7, live play from {PlaySeconds:F0} s of autoplay, " +
+            $"boosters {string.Join(", ", GameSide.Boosters.Select(b => $"{b.Type} at {b.Seconds:F1} s"))}; {slices} slices per side and size, of {LiveSliceFrames} frames of live play and {slice:F2} s of each bare loop");
 
         foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
         {
             Raylib.SetWindowSize(w, h);
-            game.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (Raylib.GetScreenWidth() != w || Raylib.GetScreenHeight() != h)
                 Console.WriteLine($"the window is {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, not {w}x{h}: the display is too small");
+            // Each size plays from the same moment, so both measure the same stretch of play and its boosters.
+            using var game = new GameSide(fonts, PlaySeconds, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             for (var i = 0; i < 30; i++) LiveFrame(game);
+            var boosterFrames = 0;
 
             var live = new FrameTimes();
             var step = new FrameTimes();
@@ -60,7 +66,11 @@ public static class Program
             var from = game.GameSeconds;
             for (var s = 0; s < slices; s++)
             {
-                Slice(slice, () => LiveFrame(game, step), live, livePhases, () => game.Scene.VertexCount);
+                Slice(LiveSliceFrames, () => LiveFrame(game, step), live, livePhases, () =>
+                {
+                    if (game.BoosterLive) boosterFrames++;
+                    return game.Scene.VertexCount;
+                });
                 var opaque = game.Capture(out var transparent);
                 using (var bare = new StaticSide(game, opaque, transparent, shader))
                     Slice(slice, bare.Frame, floor, floorPhases, () => bare.VertexCount);
@@ -68,7 +78,7 @@ public static class Program
                 Slice(slice, plain.Frame, immediate, immediatePhases, () => plain.VertexCount);
             }
             var drawn = live.MedianMs - step.MedianMs;
-            Console.WriteLine($"{w}x{h}, live play {from:F1}-{game.GameSeconds:F1} s:");
+            Console.WriteLine($"{w}x{h}, live play of level {game.PlayingLevel} {from:F1}-{game.GameSeconds:F1} s, a booster's effect on the field in {boosterFrames} of its {live.Frames} frames:");
             Console.WriteLine($"  game, live frame:        {live.MedianMs,6:F2} ms median ({live.Fps,5:F1} fps), {live.MedianVertices:F0} vertices, {live.Frames} frames (engine step {step.MedianMs:F2} ms of it)");
             Console.WriteLine($"  bare, static meshes:     {floor.MedianMs,6:F2} ms median ({floor.Fps,5:F1} fps), {floor.MedianVertices:F0} vertices, {floor.Frames} frames");
             Console.WriteLine($"  bare, rlgl immediate:    {immediate.MedianMs,6:F2} ms median ({immediate.Fps,5:F1} fps), {immediate.MedianVertices:F0} vertices, {immediate.Frames} frames");
@@ -86,7 +96,6 @@ public static class Program
             }
         }
 
-        game.Dispose();
         shader.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
@@ -145,11 +154,20 @@ public static class Program
     }
 
     // A few frames untimed (the first after a switch pays for the other side's state), then frames for the slice's time.
-    private static void Slice(double seconds, Action frame, FrameTimes into, FramePhases phases, Func<int> vertices)
+    private static void Slice(double seconds, Action frame, FrameTimes into, FramePhases phases, Func<int> vertices) =>
+        Slice(frame, into, phases, vertices, (start, last, _) => last - start < seconds);
+
+    // The same for a count of frames: a live slice plays that many frames of game time whatever the machine's speed,
+    // so every run (and both sizes) measures the same stretch of play.
+    private static void Slice(int frames, Action frame, FrameTimes into, FramePhases phases, Func<int> vertices) =>
+        Slice(frame, into, phases, vertices, (_, _, done) => done < frames);
+
+    private static void Slice(Action frame, FrameTimes into, FramePhases phases, Func<int> vertices, Func<double, double, int, bool> more)
     {
         for (var i = 0; i < 3; i++) frame();
         var start = Raylib.GetTime();
         var last = start;
+        var done = 0;
         do
         {
             frame();
@@ -157,7 +175,8 @@ public static class Program
             into.Add((now - last) * 1e3, vertices());
             phases.Keep();
             last = now;
+            done++;
         }
-        while (last - start < seconds);
+        while (more(start, last, done));
     }
 }

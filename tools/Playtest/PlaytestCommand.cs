@@ -41,6 +41,8 @@ public static class PlaytestCommand
             if (Console.IsOutputRedirected) AnsiConsole.Profile.Width = 150;
             var games = (last - first + 1) * options.Seeds;
             var clock = Stopwatch.StartNew();
+            // Processor time of the whole process (every game, the collector, the JIT): what the games cost a machine.
+            var processor = Process.GetCurrentProcess().TotalProcessorTime;
             IReadOnlyList<LevelSummary> rows = [];
             AnsiConsole.Progress()
                 .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
@@ -53,7 +55,9 @@ public static class PlaytestCommand
             var title = $"{options.Player} player, {options.Seeds} seeds, rescues {options.Rescue.ToString().ToLowerInvariant()}, "
                 + (options.Boosters ? "boosters from the inventory" : "no boosters");
             AnsiConsole.Write(ResultTable.ToTable(rows, title));
-            AnsiConsole.MarkupLine($"{games} games in {clock.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s on {options.Jobs} cores");
+            var coreSeconds = (Process.GetCurrentProcess().TotalProcessorTime - processor).TotalSeconds;
+            AnsiConsole.MarkupLine(string.Create(CultureInfo.InvariantCulture,
+                $"{games} games in {clock.Elapsed.TotalSeconds:0.0} s on {options.Jobs} cores, {coreSeconds:0.0} core-seconds: {games / Math.Max(coreSeconds, 1e-3):0.0} games per core-second"));
 
             var dir = result.GetValue(output)!;
             Directory.CreateDirectory(dir);

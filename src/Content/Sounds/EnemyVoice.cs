@@ -16,6 +16,7 @@ public sealed class EnemyVoice : Component
     private Enemy _enemy = null!;
     private Action? _wake;
     private Health? _health;
+    private int _renewals;
     private float _last;
 
     public Enemy Enemy => _enemy;
@@ -37,10 +38,11 @@ public sealed class EnemyVoice : Component
         SetLateUpdateIdle(true);
         var health = _enemy.health;
         var now = health.CurrentHealth;
-        // Each life of a pooled enemy brings a new health.
-        if (!ReferenceEquals(health, _health))
+        // Each life of a pooled enemy renews its health (or brings another).
+        if (!ReferenceEquals(health, _health) || health.Renewals != _renewals)
         {
             _health = health;
+            _renewals = health.Renewals;
             _last = now;
             return;
         }

@@ -125,6 +125,7 @@ public static class DesktopHost
         var fps = options.ShowFps ? new FpsReadout() : null;
         var bench = options.BenchFrames is { } benchFrames ? new FrameStats(benchFrames, 1.0 / DefaultFrameRate) : null;
         var benchRunning = false;
+        var benchFrom = 0.0;
         var lastFrameAt = Raylib.GetTime();
         var lastWork = 0.0;
         var lastGameTime = 0.0;
@@ -162,7 +163,8 @@ public static class DesktopHost
                 if (bench is not null && benchRunning && bench.Count < options.BenchFrames) bench.Add(frameSeconds, lastWork, lastGameTime);
                 if (bench is not null && bench.Count == options.BenchFrames)
                 {
-                    Log.Info($"bench at {ctx.ScreenWidth}x{ctx.ScreenHeight}, {bench.Summary()}; {heap?.Since()}{Pacing(pacer, appliedFps)}");
+                    Log.Info(string.Create(CultureInfo.InvariantCulture,
+                        $"bench at {ctx.ScreenWidth}x{ctx.ScreenHeight} from {benchFrom:F2} s of game time, {bench.Summary()}; {heap?.Since()}{Pacing(pacer, appliedFps)}"));
                     return ExitCodes.Ok;
                 }
                 var wasOpen = levelOpen;
@@ -178,12 +180,14 @@ public static class DesktopHost
                     GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
                     GC.WaitForPendingFinalizers();
                 }
-                // A bench counts from the frame after the level opened, uncapped unless asked to keep the cap.
-                benchRunning = bench is not null && levelOpen && !opening;
+                // A bench counts from the frame after the level opened, or from the first frame to begin at --bench-from's
+                // game time or later; it runs uncapped unless asked to keep the cap.
+                benchRunning = bench is not null && levelOpen && !opening && (heap is not null || ctx.Time.UnscaledTimeAsDouble >= options.BenchFrom);
                 if (benchRunning && heap is null)
                 {
                     heap = HeapCount.Now();
                     pacer.ClearCounts();
+                    benchFrom = ctx.Time.UnscaledTimeAsDouble;
                 }
                 appliedFps = benchRunning && !options.BenchCapped ? 0 : ctx.TargetFrameRate;
                 ctx.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());

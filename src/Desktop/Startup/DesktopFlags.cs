@@ -40,6 +40,8 @@ public static class DesktopFlags
             NewFilePath, (o, path) => o with { RecordPath = path }),
         Flag.Value("--replay", "FILE", "play a recorded session back frame for frame (saved progress is not touched)",
             ExistingFile, (o, path) => o with { ReplayPath = path }),
+        Flag.Value("--bench-from", "SECONDS", "with --bench-frames: time the frames from that many seconds of game time\n(a busy moment) on; until then the level plays capped, as shipped",
+            Seconds, (o, s) => o with { BenchFrom = s }),
         Flag.Switch("--bench-capped", "with --bench-frames: keep the shipped frame-rate cap, to see whether\nevery frame makes it", o => o with { BenchCapped = true }),
         Flag.Switch("--help", "show this text", o => o with { ShowHelp = true }, "-h"),
     ];
@@ -49,6 +51,7 @@ public static class DesktopFlags
     {
         if (given("--after") && options.ScreenshotPath is null) return "--after needs --screenshot";
         if (given("--bench-capped") && options.BenchFrames is null) return "--bench-capped needs --bench-frames";
+        if (given("--bench-from") && options.BenchFrames is null) return "--bench-from needs --bench-frames";
         // The schedule presses boosters from inside the game, not through the input a recording keeps; the
         // number keys 1-6 press them as input.
         if (options.RecordPath is not null && given("--booster")) return "--booster does not go with --record (use the keys 1-6)";

@@ -36,6 +36,9 @@ public sealed record DesktopOptions
     /// <summary>When set: once the level is open, run this many frames uncapped, print their times and exit.</summary>
     public int? BenchFrames { get; init; }
 
+    /// <summary>Game seconds from which the bench times its frames (until then the level plays as shipped); 0: from the level's opening.</summary>
+    public float BenchFrom { get; init; }
+
     /// <summary>Debug path: boosters to fire, each at its second of game time.</summary>
     public IReadOnlyList<(Inventory.SkillType Type, float Seconds)> Boosters { get; init; } = [];
 

@@ -122,17 +122,20 @@ public sealed class Animator : Component
     /// <summary>Back to the default state with every parameter at its default.</summary>
     public void Rebind()
     {
-        _values = Array.Empty<double>();
         _speedIndex = -1;
         _anyTriggerSet = false;
         _disabledSinceBind = false;
         if (_controller is null)
         {
+            _values = Array.Empty<double>();
             _state = null;
             _stateSerial++;
             return;
         }
-        Grow();
+        // Every parameter back to its default, in the same array when it fits: a pooled enemy rebinds each life.
+        var ps = _controller.Parameters;
+        if (_values.Length != ps.Count) _values = new double[ps.Count];
+        for (var i = 0; i < ps.Count; i++) _values[i] = ps[i].DefaultValue;
         if (_controller.DefaultState is { } s)
         {
             Enter(s, 0f);

@@ -15,6 +15,9 @@ public sealed class BoardModel
     private readonly int[][] _neighbours;
     private readonly bool[] _playable;
     private readonly List<HexColor>[] _stacks;
+    // The settle's own lists, kept for the next drop.
+    private Queue<int>? _pending;
+    private List<int>? _group;
 
     public BoardModel(int[][] neighbours, bool[] playable, List<HexColor>[] stacks)
     {
@@ -31,7 +34,7 @@ public sealed class BoardModel
 
     public bool IsPlayable(int cell) => _playable[cell];
 
-    public IReadOnlyList<int> Neighbours(int cell) => _neighbours[cell];
+    public ReadOnlySpan<int> Neighbours(int cell) => _neighbours[cell];
 
     public int FreeCount
     {
@@ -51,6 +54,22 @@ public sealed class BoardModel
         return new BoardModel(_neighbours, _playable, stacks);
     }
 
+    /// <summary>
+    /// A copy of <paramref name="source"/> in <paramref name="into"/>'s own lists when it is a board of the same cells
+    /// (a copy made from it before), else a new copy: a player that weighs many drops makes one scratch board.
+    /// </summary>
+    public static BoardModel Copy(BoardModel source, BoardModel? into)
+    {
+        if (into is null || !ReferenceEquals(into._neighbours, source._neighbours) || !ReferenceEquals(into._playable, source._playable)) return source.Clone();
+        for (var i = 0; i < source._stacks.Length; i++)
+        {
+            var stack = into._stacks[i];
+            stack.Clear();
+            stack.AddRange(source._stacks[i]);
+        }
+        return into;
+    }
+
     public static HexColor? Top(IReadOnlyList<HexColor> stack) => stack.Count == 0 ? null : stack[^1];
 
     public static int TopRun(IReadOnlyList<HexColor> stack)
@@ -67,7 +86,8 @@ public sealed class BoardModel
     {
         _stacks[cell].AddRange(pieces);
         var collected = 0;
-        var pending = new Queue<int>();
+        var pending = _pending ??= new Queue<int>();
+        pending.Clear();
         pending.Enqueue(cell);
         while (pending.Count > 0)
         {
@@ -88,7 +108,7 @@ public sealed class BoardModel
     // Gathers every group of neighbouring equal tops onto one stack of the group, until no two neighbours match.
     private void Pour(int start)
     {
-        var group = new List<int>();
+        var group = _group ??= new List<int>();
         for (var pass = 0; pass < MaxPasses; pass++)
         {
             var moved = false;

@@ -11,6 +11,11 @@ public sealed class MoveChooser
 
     private readonly PlayerStrength _strength;
     private readonly RandomSource _random;
+    // Kept from move to move: the drops weighed and the boards they are weighed on.
+    private readonly List<(int Stack, int Cell, double Score)> _candidates = new();
+    private readonly List<int> _free = new();
+    private BoardModel? _after;
+    private BoardModel? _next;
 
     // The seed is the player's own dice; never the game's random source.
     public MoveChooser(PlayerStrength strength, int seed)
@@ -27,13 +32,14 @@ public sealed class MoveChooser
         if (_strength == PlayerStrength.Idle || tray.Count == 0 || board.FreeCount == 0) return null;
         if (_strength == PlayerStrength.Random) return RandomMove(board, tray);
 
-        var candidates = new List<(int Stack, int Cell, double Score)>();
+        var candidates = _candidates;
+        candidates.Clear();
         for (var s = 0; s < tray.Count; s++)
         {
             for (var c = 0; c < board.CellCount; c++)
             {
                 if (!board.IsFree(c)) continue;
-                var after = board.Clone();
+                var after = _after = BoardModel.Copy(board, _after);
                 var collected = after.Place(c, tray[s]);
                 candidates.Add((s, c, Score(after, collected)));
             }
@@ -46,7 +52,7 @@ public sealed class MoveChooser
         for (var i = 0; i < Math.Min(LookaheadBreadth, candidates.Count); i++)
         {
             var first = candidates[i];
-            var after = board.Clone();
+            var after = _after = BoardModel.Copy(board, _after);
             var collected = after.Place(first.Cell, tray[first.Stack]);
             var follow = double.NegativeInfinity;
             for (var s = 0; s < tray.Count; s++)
@@ -55,7 +61,7 @@ public sealed class MoveChooser
                 for (var c = 0; c < after.CellCount; c++)
                 {
                     if (!after.IsFree(c)) continue;
-                    var next = after.Clone();
+                    var next = _next = BoardModel.Copy(after, _next);
                     var more = next.Place(c, tray[s]);
                     follow = Math.Max(follow, Score(next, collected + more));
                 }
@@ -73,7 +79,8 @@ public sealed class MoveChooser
 
     private (int, int) RandomMove(BoardModel board, IReadOnlyList<IReadOnlyList<HexColor>> tray)
     {
-        var free = new List<int>();
+        var free = _free;
+        free.Clear();
         for (var c = 0; c < board.CellCount; c++)
             if (board.IsFree(c)) free.Add(c);
         return (_random.Range(0, tray.Count), free[_random.Range(0, free.Count)]);

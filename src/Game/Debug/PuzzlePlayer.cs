@@ -32,6 +32,10 @@ public sealed class PuzzlePlayer : Component
     public IBoosterPolicy? boosters;
 
     private MoveChooser _chooser = null!;
+    // What the player looks at before each move, read into the same lists every time.
+    private readonly BoardReader _reader = new();
+    private readonly List<List<HexColor>> _trayColours = new();
+    private readonly List<IReadOnlyList<HexColor>> _tray = new();
     private WaitSeconds _think = null!;
     private GridController? _board;
     private long _searchedAt = -1;
@@ -94,10 +98,9 @@ public sealed class PuzzlePlayer : Component
             }
 
             var tray = grid.stackController;
-            var view = Read(grid);
-            var stacks = new List<IReadOnlyList<HexColor>>(tray.stacks.Count);
-            foreach (var s in tray.stacks) stacks.Add(Colours(s.gameHexes));
-            if (_chooser.Choose(view, stacks) is not { } move) continue;
+            var view = _reader.Read(grid);
+            ReadTray(tray);
+            if (_chooser.Choose(view, _tray) is not { } move) continue;
             var stack = tray.stacks[move.Stack];
             var cell = grid.groundHexes[move.Cell];
             var camera = Camera.Main;
@@ -162,6 +165,17 @@ public sealed class PuzzlePlayer : Component
         return SceneObject.Context.UI.CanvasToScreen((corners[0] + corners[2]) * 0.5f);
     }
 
+    private void ReadTray(StackController tray)
+    {
+        _tray.Clear();
+        for (var i = 0; i < tray.stacks.Count; i++)
+        {
+            if (_trayColours.Count == i) _trayColours.Add(new List<HexColor>());
+            BoardReader.Colours(tray.stacks[i].gameHexes, _trayColours[i]);
+            _tray.Add(_trayColours[i]);
+        }
+    }
+
     /// <summary>A player moves once the board is still and the whole row can be picked up.</summary>
     public static bool IsReady(GridController grid)
     {
@@ -174,34 +188,7 @@ public sealed class PuzzlePlayer : Component
     }
 
     /// <summary>The board as it looks: cells in layout order, free ones, and each stack's colours bottom first.</summary>
-    public static BoardModel Read(GridController grid)
-    {
-        var cells = grid.groundHexes;
-        var index = new Dictionary<HexagonalLib.Coordinates.Axial, int>();
-        for (var i = 0; i < cells.Count; i++) index.TryAdd(cells[i].axial, i);
-        var neighbours = new int[cells.Count][];
-        var playable = new bool[cells.Count];
-        var stacks = new List<HexColor>[cells.Count];
-        var around = new List<int>(6);
-        for (var i = 0; i < cells.Count; i++)
-        {
-            around.Clear();
-            foreach (var n in grid.grid.GetNeighbors(cells[i].axial))
-                if (index.TryGetValue(n, out var j)) around.Add(j);
-            neighbours[i] = around.ToArray();
-            playable[i] = cells[i].hexType == HexType.Ground;
-            stacks[i] = Colours(cells[i].childHexes);
-        }
-        return new BoardModel(neighbours, playable, stacks);
-    }
-
-    private static List<HexColor> Colours(List<GameHex> pieces)
-    {
-        var colours = new List<HexColor>(pieces.Count);
-        foreach (var p in pieces)
-            if (p.Exists()) colours.Add(p.color);
-        return colours;
-    }
+    public static BoardModel Read(GridController grid) => new BoardReader().Read(grid);
 
     public static Vector2 ScreenPoint(Camera camera, Vector3 world)
     {

@@ -18,6 +18,7 @@ public sealed class SimpleBoosterPolicy : IBoosterPolicy
     private const float Near = 2.5f;
     private static readonly WaitSeconds Settle = new(1.2f);
 
+    private readonly BoardReader _reader = new();
     private float _nextUse;
 
     public IEnumerator? Next(GridController grid)
@@ -41,7 +42,7 @@ public sealed class SimpleBoosterPolicy : IBoosterPolicy
         if (near >= 4 && Ready(inventory.freezeSkillData) && !skills.freezeController.IsRunning) return Press(skills, SkillType.Freeze);
         if (active >= 6 && near >= 2 && Ready(inventory.meteorSkillData) && !skills.meteorController.IsRunning) return Press(skills, SkillType.Meteor);
 
-        var board = PuzzlePlayer.Read(grid);
+        var board = _reader.Read(grid);
         var free = board.FreeCount;
         if (free <= 2 && Ready(inventory.hammerSkillData) && Tangled(board) is { } cell) return Hammer(skills, grid.groundHexes[cell]);
         if (free <= 3 && Ready(inventory.shuffleSkillData)) return Press(skills, SkillType.Shuffle);

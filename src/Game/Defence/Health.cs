@@ -1,6 +1,6 @@
 namespace Defence;
 
-/// <summary>Health of the wall, an enemy or a boss. Made anew whenever its owner is set up again.</summary>
+/// <summary>Health of the wall, an enemy or a boss. A pooled enemy renews its own for each new life.</summary>
 public sealed class Health
 {
     public bool enabled;
@@ -17,10 +17,22 @@ public sealed class Health
         _onHealthChanged = onHealthChanged;
     }
 
-    public float MaxHealth { get; }
+    public float MaxHealth { get; private set; }
     public float CurrentHealth { get; private set; }
+
+    /// <summary>How often it was renewed: a new life, which whoever watched the old one tells apart by this.</summary>
+    public int Renewals { get; private set; }
     public float HealthPercentage => CurrentHealth / MaxHealth;
     public bool IsAlive => CurrentHealth > 0f;
+
+    /// <summary>Full and switched on again at a new maximum, for its owner's next life; the same callbacks.</summary>
+    public void Renew(float maxHealth)
+    {
+        MaxHealth = maxHealth;
+        CurrentHealth = maxHealth;
+        enabled = true;
+        Renewals++;
+    }
 
     public void TakeDamage(float damage)
     {

@@ -51,6 +51,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--autoplay does not go with --replay (the recording holds it)", "--autoplay", "--replay", "/etc/passwd")]
     [InlineData("--booster does not go with --record (use the keys 1-6)", "--booster", "meteor@3", "--record", "a.rec")]
     [InlineData("--bench-capped needs --bench-frames", "--bench-capped")]
+    [InlineData("--bench-from needs --bench-frames", "--bench-from", "40")]
+    [InlineData("--bench-from: 'soon' is not a number of seconds", "--bench-frames", "60", "--bench-from", "soon")]
+    [InlineData("--bench-from: '-1' is not a number of seconds", "--bench-frames", "60", "--bench-from", "-1")]
     public void BadCommandLineSaysWhatIsWrongPrintsUsageAndExits2(string message, params string[] args)
     {
         var run = ProgramRun.Start(WithDataDir(args));
@@ -111,11 +114,13 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void FrameTimeFlagsReachTheWindow()
     {
-        var run = ProgramRun.Start(WithDataDir("--show-fps", "--bench-frames", "600"));
+        var run = ProgramRun.Start(WithDataDir("--show-fps", "--bench-frames", "600", "--bench-from=40.5"));
 
         var o = Assert.IsType<DesktopOptions>(run.WindowOptions);
         Assert.True(o.ShowFps);
         Assert.Equal(600, o.BenchFrames);
+        Assert.Equal(40.5f, o.BenchFrom);
+        Assert.Equal(0f, Assert.IsType<DesktopOptions>(ProgramRun.Start(WithDataDir("--bench-frames", "60")).WindowOptions).BenchFrom);
     }
 
     [Fact]

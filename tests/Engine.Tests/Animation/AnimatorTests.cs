@@ -353,10 +353,19 @@ public sealed class AnimatorTests : IDisposable
         a.SetFloat("Speed", 3f);
         a.SetTrigger("Attack");
         host.Step();
-        a.SceneObject.SetActive(false);
-        a.SceneObject.SetActive(true);
-        Assert.Equal("Idle", a.CurrentStateName);
-        Assert.Equal(1f, a.GetFloat("Speed"));
+        // A trigger still pending and a speed set when it goes are forgotten too, and so again the next time
+        // (a pooled copy goes and comes back many times, its parameters rebound in place).
+        for (var round = 0; round < 2; round++)
+        {
+            a.SetFloat("Speed", 3f);
+            a.SetTrigger("Attack");
+            a.SceneObject.SetActive(false);
+            a.SceneObject.SetActive(true);
+            Assert.Equal("Idle", a.CurrentStateName);
+            Assert.Equal(1f, a.GetFloat("Speed"));
+            host.Step();
+            Assert.Equal("Idle", a.CurrentStateName);
+        }
 
         a.KeepStateOnDisable = true;
         a.Play("Attack");

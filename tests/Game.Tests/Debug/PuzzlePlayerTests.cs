@@ -83,4 +83,68 @@ public class PuzzlePlayerTests
         Assert.All(moves, m => Assert.Contains(m.Cell, new[] { 1, 3 }));
         Assert.Equal([0, 1, 2], moves.Select(m => m.Stack).Distinct().Order());
     }
+
+    // Two board shapes (a row of four, a ring of six round a middle cell), each one model whose stacks and open
+    // cells are dealt anew every round, as the player's reader fills one model before every move.
+    private sealed class Dealt
+    {
+        private readonly bool[] _playable;
+        private readonly List<HexColor>[] _stacks;
+
+        public Dealt(int[][] neighbours)
+        {
+            _playable = new bool[neighbours.Length];
+            _stacks = neighbours.Select(_ => new List<HexColor>()).ToArray();
+            Board = new BoardModel(neighbours, _playable, _stacks);
+        }
+
+        public BoardModel Board { get; }
+
+        public BoardModel Deal(System.Random dice)
+        {
+            for (var c = 0; c < _stacks.Length; c++)
+            {
+                _playable[c] = dice.Next(8) != 0;
+                _stacks[c].Clear();
+                if (dice.Next(3) != 0) _stacks[c].AddRange(Enumerable.Range(0, dice.Next(1, 9)).Select(_ => (HexColor)dice.Next(3)));
+            }
+            return Board;
+        }
+    }
+
+    // A chooser keeps its scratch boards and lists from move to move: each choice must be the one a new chooser
+    // makes, whatever it weighed before on that board or the other, and the board it was given stays as it was.
+    [Theory]
+    [InlineData(PlayerStrength.Greedy)]
+    [InlineData(PlayerStrength.Lookahead)]
+    [InlineData(PlayerStrength.Random)]
+    public void AChooserThatHasWeighedManyBoardsChoosesAsANewOne(PlayerStrength strength)
+    {
+        var dice = new System.Random(11);
+        var shapes = new[]
+        {
+            new Dealt([[1], [0, 2], [1, 3], [2]]),
+            new Dealt([[1, 2, 3, 4, 5, 6], [0, 2, 6], [0, 1, 3], [0, 2, 4], [0, 3, 5], [0, 4, 6], [0, 5, 1]]),
+        };
+        var kept = new MoveChooser(strength, seed: 3);
+        var twin = new MoveChooser(strength, seed: 3);
+        for (var round = 0; round < 300; round++)
+        {
+            var board = shapes[dice.Next(2)].Deal(dice);
+            var tray = Enumerable.Range(0, dice.Next(1, 4))
+                .Select(_ => (IReadOnlyList<HexColor>)Enumerable.Range(0, dice.Next(1, 6)).Select(_ => (HexColor)dice.Next(3)).ToList()).ToList();
+            var before = Enumerable.Range(0, board.CellCount).Select(c => string.Join(",", board.Stack(c))).ToList();
+
+            // The random strength's dice go on from choice to choice, so its new twin is one kept alongside.
+            var fresh = strength == PlayerStrength.Random ? twin : new MoveChooser(strength, seed: 3);
+            Assert.Equal(fresh.Choose(Copy(board), tray), kept.Choose(board, tray));
+            Assert.Equal(before, Enumerable.Range(0, board.CellCount).Select(c => string.Join(",", board.Stack(c))));
+        }
+    }
+
+    // A board of its own for the new chooser, so the two share nothing.
+    private static BoardModel Copy(BoardModel board) =>
+        new(Enumerable.Range(0, board.CellCount).Select(c => board.Neighbours(c).ToArray()).ToArray(),
+            Enumerable.Range(0, board.CellCount).Select(board.IsPlayable).ToArray(),
+            Enumerable.Range(0, board.CellCount).Select(c => board.Stack(c).ToList()).ToArray());
 }

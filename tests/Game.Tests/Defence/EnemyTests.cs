@@ -237,4 +237,71 @@ public class EnemyTests
         Assert.False(bare.Exists());
         Assert.Equal(0, told);
     }
+
+    // One life of an enemy from a pool, frame by frame from its entry: where it stands and faces, its animation and
+    // speed, its walk, its health and bar, and when it goes back to the pool (a hit half way, then on to the wall).
+    private static List<string> Life(DefenceFixture f, Tandri.Runtime.GameObjectPool<Enemy> pool, WaveData wave)
+    {
+        var target = f.Spawner.targetPoints[0].Position;
+        Engine.Random.InitState(2);
+        var enemy = pool.Get();
+        enemy.Transform.Position = target + new Vector3(0f, 0f, 1.2f);
+        var home = false;
+        enemy.Initialize(wave, pool, _ => home = true).SetTargetPosition(target).StartMovement();
+        var trace = new List<string>();
+        for (var frame = 0; frame < 60 * 9 && !home; frame++)
+        {
+            if (frame == 90) enemy.health.TakeDamage(1f);
+            f.Host.Step();
+            var bar = enemy.enemyHealthBar!;
+            trace.Add($"{enemy.Transform.Position} {enemy.Transform.Rotation} {enemy.animator!.CurrentStateName} {AnimSpeed(enemy)} " +
+                $"{enemy.Movement!.IsMoving} {enemy.IsFrozen} {enemy.health.CurrentHealth}/{enemy.health.MaxHealth} {bar.IsShown} {bar.FillAmount} {enemy.IceFX is null}");
+        }
+        trace.Add($"home {home}");
+        return trace;
+    }
+
+    // A pooled enemy keeps its health, animation and walk from life to life: a later life, after one that ended
+    // frozen, hit and killed half way through a taunt, plays out frame for frame as the first life of a new copy.
+    [Fact]
+    public void APooledEnemysNextLifePlaysOutAsAFreshCopysFirst()
+    {
+        var wave = new WaveData { enemyMaterial = "EnemyMoss", enemyParticle = global::Content.DefenceEffects.EnemyDeathPuff, enemyHealth = 2f };
+        List<string> Fresh()
+        {
+            using var f = new DefenceFixture();
+            f.Prepare(DefenceFixture.Level(costs: DefenceFixture.Locked));
+            // A walk's first step moves by the last frame's time, so both walks begin after frames have run.
+            f.Host.RunFor(1f);
+            return Life(f, new Tandri.Runtime.GameObjectPool<Enemy>(f.Spawner.enemyPrefabs[0], f.Spawner.Transform, 1), wave);
+        }
+
+        using var g = new DefenceFixture();
+        g.Prepare(DefenceFixture.Level(costs: DefenceFixture.Locked));
+        var pool = new Tandri.Runtime.GameObjectPool<Enemy>(g.Spawner.enemyPrefabs[0], g.Spawner.Transform, 1);
+        var first = pool.Get();
+        // A seed whose walk taunts, so the life ends half way through a taunt.
+        Engine.Random.InitState(1);
+        first.Transform.Position = g.Spawner.targetPoints[0].Position + new Vector3(0f, 0f, 3f);
+        first.Initialize(new WaveData { enemyMaterial = "EnemyAsh", enemyParticle = wave.enemyParticle, enemyHealth = 9f }, pool, null)
+            .SetTargetPosition(g.Spawner.targetPoints[0].Position).StartMovement();
+        Assert.True(g.Host.RunUntil(() => first.animator!.CurrentStateName.StartsWith("Taunt", StringComparison.Ordinal), 20f));
+        first.Freeze(true, new SceneObject("Ice"));
+        g.Host.RunFor(0.2f);
+        first.health.TakeDamage(4f);
+        g.Host.RunFor(0.1f);
+        first.health.TakeDamage(5f);
+        Assert.False(first.SceneObject.ActiveSelf);
+        // Long enough for the death's effect to finish, so it draws nothing from the random source.
+        g.Host.RunFor(4f);
+
+        var later = Life(g, pool, wave);
+
+        Assert.Same(first, pool.Get());
+        Assert.Equal(Fresh(), later);
+        // The life compared walked, taunted, was hit and reached the wall.
+        Assert.Contains(later, l => l.Contains(" Taunt", StringComparison.Ordinal));
+        Assert.Contains(later, l => l.Contains(" 1/2 True 0.5", StringComparison.Ordinal));
+        Assert.Equal("home True", later[^1]);
+    }
 }

@@ -23,6 +23,7 @@ public class Enemy : Component
     protected Action<Enemy>? _onDestroy;
     protected SceneObject? _iceFX;
     protected GameObjectPool<Enemy>? _parentPool;
+    private Health? _ownHealth;
     private bool _isFrozen;
     private bool _isHalted;
 
@@ -84,18 +85,31 @@ public class Enemy : Component
 
     public virtual void InitializeHealth(WaveData waveData)
     {
-        health = new Health(waveData.enemyHealth, OnDeath, OnHealthChanged);
+        // A pooled copy lives many lives: each renews the health it made for its first, rather than leave garbage.
+        if (_ownHealth is { } own)
+        {
+            own.Renew(waveData.enemyHealth);
+            health = own;
+        }
+        else
+        {
+            health = _ownHealth = new Health(waveData.enemyHealth, OnDeath, OnHealthChanged);
+        }
         enemyHealthBar?.SetHealth(1f);
     }
 
     public virtual void InitializeAnimation()
     {
-        _enemyAnimation = new EnemyAnimation(animator);
+        if (_enemyAnimation is null || !_enemyAnimation.Drives(animator)) _enemyAnimation = new EnemyAnimation(animator);
         _enemyAnimation.SetSpeed(1f);
         _enemyAnimation.SetIdle();
     }
 
-    public virtual void InitializeMovement() => _enemyMovement = new EnemyMovement(this, _enemyAnimation!);
+    public virtual void InitializeMovement()
+    {
+        // The walk holds only the enemy, its transform, clock and animation, so a later life walks with the same one.
+        if (_enemyMovement is null || !_enemyMovement.Animates(_enemyAnimation!)) _enemyMovement = new EnemyMovement(this, _enemyAnimation!);
+    }
 
     public Enemy SetTargetPosition(Vector3 targetPosition)
     {

@@ -8,7 +8,7 @@ public sealed class EnemyAnimation
     private readonly Animator? _animator;
 
     // Seconds each taunt variant takes to play, in variant order.
-    private readonly float[] _tauntDurations = { 1.967f, 2.233f, 2.833f };
+    private static readonly float[] TauntDurations = { 1.967f, 2.233f, 2.833f };
 
     // The state triggers; firing one clears the others, so the latest command wins even when two come in one frame
     // (a stop and a restart of a walk both before the controller looks).
@@ -19,6 +19,9 @@ public sealed class EnemyAnimation
     };
 
     public EnemyAnimation(Animator? animator) => _animator = animator;
+
+    /// <summary>Whether this drives that very controller (a later life of a pooled enemy keeps its animation).</summary>
+    public bool Drives(Animator? animator) => ReferenceEquals(_animator, animator);
 
     public void SetIdle()
     {
@@ -34,7 +37,7 @@ public sealed class EnemyAnimation
         var i = Engine.Random.Range(0, DefenceConstants.EnemyAnimatorTauntAnimCount);
         _animator?.SetInteger(DefenceConstants.EnemyAnimatorTauntIndexHash, i);
         Fire(DefenceConstants.EnemyAnimatorTauntHash);
-        return _tauntDurations[i];
+        return TauntDurations[i];
     }
 
     public void SetVictory()

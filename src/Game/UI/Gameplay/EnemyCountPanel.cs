@@ -1,4 +1,3 @@
-using System.Globalization;
 using Common;
 using Defence.Enemies;
 using Engine;
@@ -57,7 +56,7 @@ public sealed class EnemyCountPanel : ViewComponent
         fillImage.FillAmount = FillFor(remaining, total);
         if (remaining == _shownRemaining) return;
         _shownRemaining = remaining;
-        enemyCountText.Value = remaining.ToString(CultureInfo.InvariantCulture);
+        enemyCountText.Value = NumberTexts.Of(remaining);
     }
 
     private static int Remaining(EnemySpawner spawner)
