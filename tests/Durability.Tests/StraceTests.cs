@@ -164,6 +164,33 @@ public sealed partial class StraceTests : IDisposable
         Assert.Equal(2, SavedState.Read(store));
     }
 
+    [Fact]
+    public void BackupThatCannotBeOpenedIsLeftInPlaceAndNeverWrittenOver()
+    {
+        RequireStrace();
+        var dir = Seeded("unopenable-backup");
+        var main = Path.Combine(dir, "prefs.txt");
+        var backup = main + FilePrefsBackend.BackupSuffix;
+        var before = File.ReadAllBytes(backup);
+
+        int? code;
+        string output;
+        using (var worker = TestProgram.Start(TestProgram.Worker, ["saves", dir, "2"],
+                   tracer: ["-f", "-o", "/dev/null", "-e", "trace=openat", "-e", "inject=openat:error=EACCES:when=1", "-P", backup]))
+        {
+            code = worker.WaitForExit(RunLimit);
+            output = worker.Output;
+        }
+
+        // The main file was whole: it is loaded and saved as ever; only the backup is left as it was found.
+        Assert.True(code == 0, output);
+        Assert.Contains($"Preferences backup '{backup}' could not be opened (permission denied); left it in place, and it is not updated in this run", output);
+        Assert.Equal(before, File.ReadAllBytes(backup));
+        Assert.DoesNotContain(Directory.GetFiles(dir), f => f.Contains(".corrupt-", StringComparison.Ordinal));
+        using var store = new PrefsStore(new FilePrefsBackend(main), new Logger());
+        Assert.Equal(4, SavedState.Read(store));
+    }
+
     private string Seeded(string name)
     {
         var dir = _temp.File(name);
