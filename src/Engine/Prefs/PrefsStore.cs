@@ -117,8 +117,12 @@ public sealed class PrefsStore : IDisposable
             return;
         }
 
-        bool retry;
-        lock (_gate) retry = _retryNeeded && !_writerRunning;
+        // Read without the lock first: in a frame with nothing to save this is all the store does.
+        var retry = Volatile.Read(ref _retryNeeded);
+        if (retry)
+        {
+            lock (_gate) retry = _retryNeeded && !_writerRunning;
+        }
         if (!retry)
         {
             _retryAt = null;
