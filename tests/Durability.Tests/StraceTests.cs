@@ -103,7 +103,8 @@ public sealed partial class StraceTests : IDisposable
                 code = worker.WaitForExit(RunLimit);
                 lines = worker.Lines;
             }
-            // strace counts calls per thread, and saves run on pool threads, so one run may fail more than one call.
+            // strace counts calls per thread, and the save at close may run on a writer thread started anew, so one run may
+            // fail more than one call.
             var injected = File.ReadAllLines(log).Where(l => l.Contains("(INJECTED)", StringComparison.Ordinal)).ToList();
             if (injected.Count == 0) break;
             runs++;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -185,6 +187,8 @@ public sealed class PrefsStore : IDisposable
         Save();
         var finished = WaitForWrites(wait);
         _closed = true;
+        // Nothing more will come: the idle writer need not wait out its while.
+        lock (_wake) Monitor.Pulse(_wake);
         if (!finished)
         {
             LogError($"Progress could not be saved at exit: the last write did not finish within {wait.TotalSeconds:0.#} s. The last whole file is kept.");
@@ -236,13 +240,56 @@ public sealed class PrefsStore : IDisposable
         }
         if (start)
         {
-            new Thread(RunWriter) { IsBackground = true, Name = "Prefs writer" }.Start();
+            var store = new WeakReference<PrefsStore>(this);
+            var wake = _wake;
+            new Thread(() => RunWriter(store, wake)) { IsBackground = true, Name = "Prefs writer" }.Start();
             return;
         }
         lock (_wake) Monitor.Pulse(_wake);
     }
 
-    private void RunWriter()
+    // The thread holds the store only while it writes: idle, it waits on the wake object alone, so a store dropped
+    // without Close (a context thrown away, a crash in a test) is not kept alive, world and all, by the thread that
+    // served it. Each step that needs the store is a method of its own, so no frame keeps it while the thread waits.
+    private static void RunWriter(WeakReference<PrefsStore> store, object wake)
+    {
+        while (WriteUntilIdle(store))
+        {
+            lock (wake)
+            {
+                if (MayWait(store)) Monitor.Wait(wake, WriterLinger);
+            }
+            if (!GoesOn(store)) return;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool WriteUntilIdle(WeakReference<PrefsStore> store)
+    {
+        if (!store.TryGetTarget(out var s)) return false;
+        s.WriteUntilIdle();
+        return true;
+    }
+
+    // Waiting is for a store that is open and has nothing waiting: a closed or dropped one ends the thread at once.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool MayWait(WeakReference<PrefsStore> store) =>
+        store.TryGetTarget(out var s) && !Volatile.Read(ref s._closed) && Volatile.Read(ref s._pending) is null;
+
+    // After the wait: on when a snapshot came; otherwise the thread ends (a later one starts another).
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool GoesOn(WeakReference<PrefsStore> store)
+    {
+        if (!store.TryGetTarget(out var s)) return false;
+        lock (s._gate)
+        {
+            if (s._pending is not null) return true;
+            s._writerAlive = false;
+            return false;
+        }
+    }
+
+    private void WriteUntilIdle()
     {
         while (true)
         {
@@ -255,19 +302,6 @@ public sealed class PrefsStore : IDisposable
                 {
                     _writerRunning = false;
                     Monitor.PulseAll(_gate);
-                }
-            }
-            if (next is null)
-            {
-                // Idle: wait a while for the next snapshot, then end unless one came.
-                lock (_wake)
-                {
-                    if (Volatile.Read(ref _pending) is null) Monitor.Wait(_wake, WriterLinger);
-                }
-                lock (_gate)
-                {
-                    if (_pending is not null) continue;
-                    _writerAlive = false;
                     return;
                 }
             }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Tests.Prefs;
 
 public sealed class PrefsStoreTests
@@ -116,6 +118,32 @@ public sealed class PrefsStoreTests
 
         Assert.False(backend.OnPoolThread);
         Assert.Equal("Prefs writer", backend.ThreadName);
+    }
+
+    [Fact]
+    public void AStoreDroppedWithoutCloseIsNotKeptAliveByItsIdleWriter()
+    {
+        // A context thrown away without a close (a crash in a test) must not keep its world alive through the store.
+        var store = SaveOnceAndDrop();
+
+        var collected = SpinWait.SpinUntil(() =>
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            return !store.IsAlive;
+        }, TimeSpan.FromSeconds(5));
+
+        Assert.True(collected, "the idle writer thread keeps the store it served");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference SaveOnceAndDrop()
+    {
+        var store = new PrefsStore(new MemoryPrefsBackend());
+        store.SetInt("CurrentLevel", 1);
+        store.EndOfFrame();
+        store.WaitForWrites();
+        return new WeakReference(store);
     }
 
     [Fact]
