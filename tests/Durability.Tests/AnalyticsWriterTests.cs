@@ -38,7 +38,7 @@ public sealed class AnalyticsWriterTests : IDisposable
 
     // Runs on a pool thread: caps the pool at the threads it has, gives every other one a wait that lasts until the
     // action is done, and runs the action with no pool thread to spare.
-    private static bool WithEveryPoolThreadTaken(Func<bool> action)
+    internal static bool WithEveryPoolThreadTaken(Func<bool> action)
     {
         Assert.True(Thread.CurrentThread.IsThreadPoolThread);
         ThreadPool.GetMinThreads(out var minWorkers, out _);

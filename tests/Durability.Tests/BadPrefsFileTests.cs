@@ -39,8 +39,6 @@ public sealed class BadPrefsFileTests : IDisposable
         { "empty", "empty" },
         { "garbage", "not a preferences file" },
         { "NULs", "not a preferences file" },
-        { "int that is a word", "not a number" },
-        { "int beyond 32 bits", "not a number" },
         { "unknown type", "unknown value type" },
         { "duplicate key", "appears twice" },
         { "future version", "unsupported format version" },
@@ -85,6 +83,26 @@ public sealed class BadPrefsFileTests : IDisposable
         Assert.Contains($"'{_files.MainPath}'", line.Text);
         Assert.Contains(reason, line.Text);
         Assert.Contains($"loaded the backup '{_files.BackupPath}'", line.Text);
+        AssertSavesAgain(store);
+    }
+
+    [Fact]
+    public void ABalanceBeyondTheIntRangeCostsOnlyThatKey()
+    {
+        // Whole and checksum-valid, one value out of its type's range, and no backup to fall back on.
+        File.WriteAllBytes(_files.MainPath, WithChecksum("hexfort-prefs\t1\nint\tCurrentLevel\t12\n" +
+            "int\tInventory::CurrencyItem::Coin::Amount\t9223372036854775807\nint\tLives\t3\n" +
+            "string\tLastTimeLifeRecovered\t-8584886829123456789\n"));
+
+        var store = LoadWithinLimit();
+
+        Assert.Equal(new Dictionary<string, PrefsValue>(Good) { ["Inventory::CurrencyItem::Coin::Amount"] = PrefsValue.FromInt(int.MaxValue) },
+            StoreFiles.Snapshot(store, Good.Keys));
+        var line = Assert.Single(_files.Problems);
+        Assert.Contains($"'{_files.MainPath}'", line.Text);
+        Assert.Contains("'Inventory::CurrencyItem::Coin::Amount' holds '9223372036854775807', beyond the int range; read as 2147483647", line.Text);
+        Assert.DoesNotContain("corrupt", line.Text);
+        Assert.Equal(new[] { "prefs.txt" }, _temp.Names());
         AssertSavesAgain(store);
     }
 
@@ -197,8 +215,6 @@ public sealed class BadPrefsFileTests : IDisposable
             case "empty": File.WriteAllBytes(path, []); break;
             case "garbage": File.WriteAllBytes(path, [0x00, 0xff, 0x13, 0x37, 0x0a, 0x80, 0x0a]); break;
             case "NULs": File.WriteAllBytes(path, new byte[valid.Length]); break;
-            case "int that is a word": File.WriteAllBytes(path, WithChecksum("hexfort-prefs\t1\nint\tLives\tthree\n")); break;
-            case "int beyond 32 bits": File.WriteAllBytes(path, WithChecksum("hexfort-prefs\t1\nint\tLives\t99999999999\n")); break;
             case "unknown type": File.WriteAllBytes(path, WithChecksum("hexfort-prefs\t1\nbool\tSoundEnabled\t1\n")); break;
             case "duplicate key": File.WriteAllBytes(path, WithChecksum("hexfort-prefs\t1\nint\tLives\t1\nint\tLives\t2\n")); break;
             case "future version": File.WriteAllBytes(path, WithChecksum("hexfort-prefs\t9\nint\tLives\t1\n")); break;

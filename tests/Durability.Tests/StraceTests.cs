@@ -103,7 +103,8 @@ public sealed partial class StraceTests : IDisposable
                 code = worker.WaitForExit(RunLimit);
                 lines = worker.Lines;
             }
-            // strace counts calls per thread, and saves run on pool threads, so one run may fail more than one call.
+            // strace counts calls per thread, and the save at close may run on a writer thread started anew, so one run may
+            // fail more than one call.
             var injected = File.ReadAllLines(log).Where(l => l.Contains("(INJECTED)", StringComparison.Ordinal)).ToList();
             if (injected.Count == 0) break;
             runs++;
@@ -162,6 +163,33 @@ public sealed partial class StraceTests : IDisposable
         Assert.DoesNotContain(Directory.GetFiles(dir), f => f.Contains(".corrupt-", StringComparison.Ordinal));
         using var store = new PrefsStore(new FilePrefsBackend(main), new Logger());
         Assert.Equal(2, SavedState.Read(store));
+    }
+
+    [Fact]
+    public void BackupThatCannotBeOpenedIsLeftInPlaceAndNeverWrittenOver()
+    {
+        RequireStrace();
+        var dir = Seeded("unopenable-backup");
+        var main = Path.Combine(dir, "prefs.txt");
+        var backup = main + FilePrefsBackend.BackupSuffix;
+        var before = File.ReadAllBytes(backup);
+
+        int? code;
+        string output;
+        using (var worker = TestProgram.Start(TestProgram.Worker, ["saves", dir, "2"],
+                   tracer: ["-f", "-o", "/dev/null", "-e", "trace=openat", "-e", "inject=openat:error=EACCES:when=1", "-P", backup]))
+        {
+            code = worker.WaitForExit(RunLimit);
+            output = worker.Output;
+        }
+
+        // The main file was whole: it is loaded and saved as ever; only the backup is left as it was found.
+        Assert.True(code == 0, output);
+        Assert.Contains($"Preferences backup '{backup}' could not be opened (permission denied); left it in place, and it is not updated in this run", output);
+        Assert.Equal(before, File.ReadAllBytes(backup));
+        Assert.DoesNotContain(Directory.GetFiles(dir), f => f.Contains(".corrupt-", StringComparison.Ordinal));
+        using var store = new PrefsStore(new FilePrefsBackend(main), new Logger());
+        Assert.Equal(4, SavedState.Read(store));
     }
 
     private string Seeded(string name)

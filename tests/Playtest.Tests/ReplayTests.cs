@@ -49,6 +49,24 @@ public sealed class ReplayTests : IDisposable
         Assert.StartsWith(Path.GetFileName(_file) + ": not a session recording", e.Message);
     }
 
+    [Theory]
+    [InlineData("int", "many", "the saved preference 'Lives' holds 'many', which is not an int")]
+    [InlineData("int", "99999999999", "the saved preference 'Lives' holds '99999999999', which is not an int")]
+    [InlineData("float", "", "the saved preference 'Lives' holds '', which is not a float")]
+    [InlineData("bool", "1", "the saved preference 'Lives' is of the unknown type 'bool' (int, float or string)")]
+    public void ARecordingWithABadPreferenceValueIsRefusedWithItsName(string type, string value, string problem)
+    {
+        var recording = new SessionRecording { Seed = 1 };
+        recording.Prefs.Add(new RecordedPref("CurrentLevel", "int", "3"));
+        recording.Prefs.Add(new RecordedPref("Lives", type, value));
+        recording.Save(_file);
+
+        // Read as the game's --replay and the playtest's "replay FILE" read it, before anything plays.
+        var e = Assert.Throws<InvalidDataException>(() => SessionRecording.Load(_file));
+
+        Assert.Equal($"{Path.GetFileName(_file)}: {problem}", e.Message);
+    }
+
     // What the window does with --record: a seeded context on a manual clock, the watching player, a capture after every step.
     private static SessionRecording Record(int seed, int level, float seconds, params (float At, Key Key)[] presses)
     {

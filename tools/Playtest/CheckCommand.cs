@@ -5,7 +5,8 @@ namespace Playtest;
 
 /// <summary>
 /// "check": reads every level file with the loader the game's start uses and prints each problem as
-/// FILE:LINE: FIELD: what is wrong. Exit code 1 when any file is bad.
+/// FILE:LINE: FIELD: what is wrong, every problem of each file, with the file's path as it was given (a folder's
+/// files as the folder was given, then their names). Exit code 1 when any file is bad.
 /// </summary>
 public static class CheckCommand
 {
@@ -18,13 +19,13 @@ public static class CheckCommand
             var given = result.GetValue(paths) is { Length: > 0 } p ? p : [LevelFileLoader.DefaultFolder];
             var problems = Check(given, out var files);
             foreach (var problem in problems) Console.WriteLine(problem);
-            Console.WriteLine($"{files} level files checked, {problems.Count} with problems");
+            Console.WriteLine($"{files} level files checked, {problems.Count} problems");
             return problems.Count == 0 ? 0 : 1;
         });
         return command;
     }
 
-    /// <summary>One line per bad file (and per folder that cannot be played), in path order.</summary>
+    /// <summary>One line per problem of each file (and per folder that cannot be played), in path order.</summary>
     public static List<string> Check(IEnumerable<string> paths, out int files)
     {
         var problems = new List<string>();
@@ -33,14 +34,14 @@ public static class CheckCommand
         {
             if (Directory.Exists(path))
             {
-                var inFolder = Directory.GetFiles(path, "*.json").Where(f => f.EndsWith(".json", StringComparison.Ordinal))
-                    .Order(StringComparer.Ordinal).ToList();
+                var inFolder = LevelFileLoader.LevelPaths(path);
                 if (inFolder.Count < LevelFileLoader.MinimumLevelCount)
                     problems.Add($"{path}: {inFolder.Count} level files; the game needs at least {LevelFileLoader.MinimumLevelCount}");
                 foreach (var file in inFolder) CheckFile(file, problems, ref files);
             }
             else if (File.Exists(path))
             {
+                // Also a FIFO or a device: reading it as a level file says what it is.
                 CheckFile(path, problems, ref files);
             }
             else
@@ -56,11 +57,11 @@ public static class CheckCommand
         files++;
         try
         {
-            LevelFileLoader.LoadFile(file);
+            LevelFileLoader.LoadFile(file, shownName: file);
         }
         catch (LevelFileException e)
         {
-            problems.Add(Describe(e));
+            foreach (var problem in e.Problems) problems.Add(Describe(problem));
         }
     }
 

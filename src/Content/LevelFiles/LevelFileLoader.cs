@@ -18,14 +18,7 @@ public static class LevelFileLoader
         var folderName = Path.GetFileName(Path.TrimEndingDirectorySeparator(folder));
         if (!Directory.Exists(folder)) throw new LevelFileException($"{folderName}: level folder not found");
 
-        var files = new List<string>();
-        foreach (var file in Directory.GetFiles(folder, "*.json"))
-        {
-            // Some platforms' wildcard matching also finds "*.json~" and the like.
-            if (file.EndsWith(".json", StringComparison.Ordinal)) files.Add(file);
-        }
-        files.Sort(StringComparer.Ordinal);
-
+        var files = LevelPaths(folder);
         if (files.Count < MinimumLevelCount)
         {
             var found = files.Count == 1 ? "1 level file found" : $"{files.Count} level files found";
@@ -37,10 +30,29 @@ public static class LevelFileLoader
         return repository;
     }
 
-    public static LevelData LoadFile(string path)
+    /// <summary>
+    /// Every entry of the folder named as a level ("*.json"), in play order. Folders (and anything else that is not a
+    /// file) are listed too, so reading them says what they are rather than leaving a level out without a word.
+    /// </summary>
+    public static List<string> LevelPaths(string folder)
     {
-        var json = AuthoredFile.ReadAllText(path, (message, e) => new LevelFileException(message, e));
-        return Parse(Path.GetFileName(path), json);
+        var paths = new List<string>();
+        foreach (var entry in Directory.GetFileSystemEntries(folder, "*.json"))
+        {
+            // Some platforms' wildcard matching also finds "*.json~" and the like.
+            if (entry.EndsWith(".json", StringComparison.Ordinal)) paths.Add(entry);
+        }
+        paths.Sort(StringComparer.Ordinal);
+        return paths;
+    }
+
+    /// <param name="path">The level file.</param>
+    /// <param name="shownName">How the messages name the file; its file name when not given.</param>
+    public static LevelData LoadFile(string path, string? shownName = null)
+    {
+        var name = shownName ?? Path.GetFileName(path);
+        var json = AuthoredFile.ReadAllText(path, (problem, e) => LevelFileException.Unreadable(name, problem, e));
+        return Parse(name, json);
     }
 
     public static LevelData Parse(string fileName, string json)
@@ -60,8 +72,10 @@ public static class LevelFileLoader
         using (document)
         {
             var lines = JsonLineMap.Build(json);
-            var level = new LevelFileReader(fileName, lines).Read(document.RootElement);
-            LevelFileChecks.Check(fileName, level, lines);
+            var reader = new LevelFileReader(fileName, lines);
+            var level = reader.Read(document.RootElement);
+            LevelFileChecks.Check(level, reader.Report);
+            if (reader.Problems.Count > 0) throw LevelFileException.Of(reader.Problems);
             return level;
         }
     }

@@ -7,13 +7,15 @@ using Hexa;
 
 namespace Content;
 
-// Walks the parsed document by hand instead of handing it to JsonSerializer, so that every fault is
-// reported once, with the exact JSON path of the field and what is wrong with it.
+// Walks the parsed document by hand instead of handing it to JsonSerializer, so that every fault is reported with
+// the exact JSON path of the field and what is wrong with it, and every fault of the file is found in one read: a
+// field that cannot be read is skipped (with what hangs under it) and the reading goes on. Checks that join several
+// fields run only when those fields were read without a fault, so one mistake is not told twice.
 internal sealed class LevelFileReader
 {
-    // One GunUpgradeData per gun slot on the wall (DefenceConstants.GunCount); the gun controller
-    // indexes this list by slot, so a short list would fail mid-level.
-    private const int GunSlotCount = 5;
+    // One GunUpgradeData per gun slot on the wall; the gun controller indexes this list by slot, so a short list
+    // would fail mid-level.
+    private const int GunSlotCount = DefenceConstants.GunCount;
 
     private const int ShownValueLength = 40;
 
@@ -21,8 +23,22 @@ internal sealed class LevelFileReader
     public const int MaxCoordinate = 10;
     public const int MaxCellCount = 100;
 
+    // The ranges a level can be played with. Every shipped level is well inside them; past them a level never ends
+    // (millions of enemies, or a wall of health no gun gets through), is over before it starts (all enemies at once),
+    // or asks for what the board cannot deal (more colours in a stack than the guns have).
+    public const int MaxEnemyCount = 500;
+    public const float MinSpawnInterval = 0.2f;
+    public const float MaxSpawnInterval = 10f;
+    public const float MaxEnemyHealth = 10_000f;
+    public const float MaxBossHealth = 100_000f;
+    public const int MaxColorCount = 5;
+    public const int MinUnlockTurn = -1;
+    public const int MaxUnlockTurn = 99;
+    public const int MaxUpgradeCost = 1000;
+
     private readonly string _fileName;
     private readonly JsonLineMap _lines;
+    private readonly List<LevelFileException> _problems = new();
 
     public LevelFileReader(string fileName, JsonLineMap lines)
     {
@@ -30,27 +46,45 @@ internal sealed class LevelFileReader
         _lines = lines;
     }
 
+    /// <summary>Every fault found so far, in the order they were found (a field's own before the checks that join fields).</summary>
+    public IReadOnlyList<LevelFileException> Problems => _problems;
+
     public LevelData Read(JsonElement root)
     {
-        var fields = Fields(root, "", "gridLevelData", "defenceLevelData");
+        var fields = Field<Dictionary<string, JsonElement>?>(() => Fields(root, "", "gridLevelData", "defenceLevelData"), null);
+        if (fields is null) return new LevelData { gridLevelData = EmptyGrid() };
         return new LevelData
         {
-            gridLevelData = ObjectField(fields, "", "gridLevelData", ReadGrid),
-            defenceLevelData = ObjectField(fields, "", "defenceLevelData", ReadDefence),
+            gridLevelData = Field<GridLevelData?>(() => ObjectField(fields, "", "gridLevelData", ReadGrid), null) ?? EmptyGrid(),
+            defenceLevelData = Field<DefenceLevelData?>(() => ObjectField(fields, "", "defenceLevelData", ReadDefence), null) ?? new DefenceLevelData(),
         };
     }
+
+    // What stands for a grid that could not be read: nothing in it for the later checks to find fault with.
+    private static GridLevelData EmptyGrid() => new() { hexes = [], multiColorUnlockTurn = [], colorUnlockTurn = [] };
+
+    /// <summary>Notes a fault and reads on.</summary>
+    public void Report(string path, string what) => _problems.Add(new LevelFileException(_fileName, path, what, _lines.LineOf(path)));
 
     private GridLevelData ReadGrid(JsonElement element, string path)
     {
         var fields = Fields(element, path, "hexes", "multiColorUnlockTurn", "colorUnlockTurn", "preFilledHexColorCount");
+        var mark = _problems.Count;
+        var hexes = Field<List<HexData>?>(() => ListField(fields, path, "hexes", ReadHex), null);
+        var hexesClean = Clean(ref mark);
+        var multiColor = Field<List<GridLevelData.MultiColorTurnData>?>(() => ListField(fields, path, "multiColorUnlockTurn", ReadMultiColorTurn), null);
+        var multiColorClean = Clean(ref mark);
+        var colors = Field<List<GridLevelData.ColorData>?>(() => ListField(fields, path, "colorUnlockTurn", ReadColor), null);
+        var colorsClean = Clean(ref mark);
         var grid = new GridLevelData
         {
-            hexes = ListField(fields, path, "hexes", ReadHex),
-            multiColorUnlockTurn = ListField(fields, path, "multiColorUnlockTurn", ReadMultiColorTurn),
-            colorUnlockTurn = ListField(fields, path, "colorUnlockTurn", ReadColor),
-            preFilledHexColorCount = AtLeast(IntField(fields, path, "preFilledHexColorCount"), 1, Join(path, "preFilledHexColorCount")),
+            hexes = hexes ?? [],
+            multiColorUnlockTurn = multiColor ?? [],
+            colorUnlockTurn = colors ?? [],
+            preFilledHexColorCount = Field(() => ColorCount(IntField(fields, path, "preFilledHexColorCount"), Join(path, "preFilledHexColorCount")), 1),
         };
-        CheckBoard(grid, path);
+        CheckBoard(grid, path, hexes is not null, hexesClean && hexes is not null, multiColorClean && multiColor is not null,
+            colorsClean && colors is not null);
         return grid;
     }
 
@@ -60,10 +94,10 @@ internal sealed class LevelFileReader
         return new HexData
         {
             // Only a label for the author, so it may be left out.
-            name = fields.ContainsKey("name") ? StringField(fields, path, "name") : "",
-            q = Coordinate(IntField(fields, path, "q"), Join(path, "q")),
-            r = Coordinate(IntField(fields, path, "r"), Join(path, "r")),
-            hexType = EnumField<HexType>(fields, path, "hexType"),
+            name = fields.ContainsKey("name") ? Field(() => StringField(fields, path, "name"), "") : "",
+            q = Field(() => Coordinate(IntField(fields, path, "q"), Join(path, "q")), 0),
+            r = Field(() => Coordinate(IntField(fields, path, "r"), Join(path, "r")), 0),
+            hexType = Field(() => EnumField<HexType>(fields, path, "hexType"), HexType.Ground),
         };
     }
 
@@ -73,8 +107,8 @@ internal sealed class LevelFileReader
         return new GridLevelData.MultiColorTurnData
         {
             // A stack mixes between 1 and colorCount colours; below 1 leaves no valid draw.
-            colorCount = AtLeast(IntField(fields, path, "colorCount"), 1, Join(path, "colorCount")),
-            unlockTurn = IntField(fields, path, "unlockTurn"),
+            colorCount = Field(() => ColorCount(IntField(fields, path, "colorCount"), Join(path, "colorCount")), 1),
+            unlockTurn = Field(() => UnlockTurn(IntField(fields, path, "unlockTurn"), Join(path, "unlockTurn")), 0),
         };
     }
 
@@ -83,48 +117,65 @@ internal sealed class LevelFileReader
         var fields = Fields(element, path, "color", "unlockTurn");
         return new GridLevelData.ColorData
         {
-            color = EnumField<HexColor>(fields, path, "color"),
-            unlockTurn = IntField(fields, path, "unlockTurn"),
+            color = Field(() => EnumField<HexColor>(fields, path, "color"), HexColor.Red),
+            unlockTurn = Field(() => UnlockTurn(IntField(fields, path, "unlockTurn"), Join(path, "unlockTurn")), 0),
         };
     }
 
-    private void CheckBoard(GridLevelData grid, string path)
+    // The flags say which lists were read (at all, and without a fault in any entry); a check runs only on what it can trust.
+    private void CheckBoard(GridLevelData grid, string path, bool hexesRead, bool hexesClean, bool multiColorClean, bool colorsClean)
     {
         var hexesPath = Join(path, "hexes");
-        if (grid.hexes.Count == 0) throw Fault(hexesPath, "the board has no cells");
-        if (grid.hexes.Count > MaxCellCount)
-            throw Fault(hexesPath, $"{Show(grid.hexes.Count)} cells; a board has at most {Show(MaxCellCount)}");
-
-        var firstIndexOfCell = new Dictionary<(int Q, int R), int>();
-        var hasGround = false;
         var hasPreFilled = false;
-        for (var i = 0; i < grid.hexes.Count; i++)
+        if (!hexesRead)
         {
-            var hex = grid.hexes[i];
-            // Cell lookup returns the first cell at a coordinate, so a second one could never be reached.
-            if (!firstIndexOfCell.TryAdd((hex.q, hex.r), i))
+            hexesClean = false;
+        }
+        else if (grid.hexes.Count == 0)
+        {
+            Report(hexesPath, "the board has no cells");
+            hexesClean = false;
+        }
+        else if (grid.hexes.Count > MaxCellCount)
+        {
+            Report(hexesPath, $"{Show(grid.hexes.Count)} cells; a board has at most {Show(MaxCellCount)}");
+            hexesClean = false;
+        }
+        else if (hexesClean)
+        {
+            var firstIndexOfCell = new Dictionary<(int Q, int R), int>();
+            var hasGround = false;
+            for (var i = 0; i < grid.hexes.Count; i++)
             {
-                var first = firstIndexOfCell[(hex.q, hex.r)];
-                throw Fault(Index(hexesPath, i), $"cell ({Show(hex.q)}, {Show(hex.r)}) repeats hexes[{first}]");
+                var hex = grid.hexes[i];
+                // Cell lookup returns the first cell at a coordinate, so a second one could never be reached.
+                if (!firstIndexOfCell.TryAdd((hex.q, hex.r), i))
+                {
+                    var first = firstIndexOfCell[(hex.q, hex.r)];
+                    Report(Index(hexesPath, i), $"cell ({Show(hex.q)}, {Show(hex.r)}) repeats hexes[{first}]");
+                }
+                hasGround |= hex.hexType == HexType.Ground;
+                hasPreFilled |= hex.hexType == HexType.PreFilled;
             }
-            hasGround |= hex.hexType == HexType.Ground;
-            hasPreFilled |= hex.hexType == HexType.PreFilled;
+
+            // Stacks go only onto empty Ground cells, and the out-of-space test only runs after a move:
+            // without one the level could neither be played nor lost.
+            if (!hasGround) Report(hexesPath, "no cell is Ground, so no stack can be placed");
         }
 
-        // Stacks go only onto empty Ground cells, and the out-of-space test only runs after a move:
-        // without one the level could neither be played nor lost.
-        if (!hasGround) throw Fault(hexesPath, "no cell is Ground, so no stack can be placed");
-
         var colorsPath = Join(path, "colorUnlockTurn");
-        if (grid.GetAvailableColors(0).Count == 0) throw Fault(colorsPath, "no colour is unlocked by turn 0");
-        if (hasPreFilled && grid.GetAvailableColors(-1).Count == 0)
-            throw Fault(colorsPath, "no colour is unlocked by turn -1, which the PreFilled cells need");
+        if (colorsClean)
+        {
+            if (grid.GetAvailableColors(0).Count == 0) Report(colorsPath, "no colour is unlocked by turn 0");
+            else if (hexesClean && hasPreFilled && grid.GetAvailableColors(-1).Count == 0)
+                Report(colorsPath, "no colour is unlocked by turn -1, which the PreFilled cells need");
+        }
 
-        if (grid.multiColorUnlockTurn.Count > 0)
+        if (multiColorClean && grid.multiColorUnlockTurn.Count > 0)
         {
             var anyUnlocked = false;
             foreach (var entry in grid.multiColorUnlockTurn) anyUnlocked |= entry.unlockTurn <= 0;
-            if (!anyUnlocked) throw Fault(Join(path, "multiColorUnlockTurn"), "no entry is unlocked by turn 0");
+            if (!anyUnlocked) Report(Join(path, "multiColorUnlockTurn"), "no entry is unlocked by turn 0");
         }
     }
 
@@ -133,14 +184,12 @@ internal sealed class LevelFileReader
         var fields = Fields(element, path, "waveData", "gunUpgrades");
         var defence = new DefenceLevelData
         {
-            waveData = ObjectField(fields, path, "waveData", ReadWave),
-            gunUpgrades = ListField(fields, path, "gunUpgrades", ReadGunUpgrade),
+            waveData = Field<WaveData?>(() => ObjectField(fields, path, "waveData", ReadWave), null) ?? new WaveData(),
         };
-        if (defence.gunUpgrades.Count != GunSlotCount)
-        {
-            throw Fault(Join(path, "gunUpgrades"),
-                $"{Show(defence.gunUpgrades.Count)} entries, but the wall has {GunSlotCount} gun slots");
-        }
+        var guns = Field<List<GunUpgradeData>?>(() => ListField(fields, path, "gunUpgrades", ReadGunUpgrade), null);
+        defence.gunUpgrades = guns ?? [];
+        if (guns is not null && guns.Count != GunSlotCount)
+            Report(Join(path, "gunUpgrades"), $"{Show(guns.Count)} entries, but the wall has {GunSlotCount} gun slots");
         return defence;
     }
 
@@ -148,16 +197,24 @@ internal sealed class LevelFileReader
     {
         var fields = Fields(element, path,
             "enemyMaterial", "enemyParticle", "enemyCount", "spawnInterval", "enemyHealth", "hasBoss", "bossHealth");
+        var mark = _problems.Count;
+        var enemyCount = Field(() => InRange(IntField(fields, path, "enemyCount"), 0, MaxEnemyCount, Join(path, "enemyCount")), 0);
+        var countClean = Clean(ref mark);
+        var hasBoss = Field(() => BoolField(fields, path, "hasBoss"), true);
+        var bossClean = Clean(ref mark);
+        // A wave with nothing in it is won the moment it starts.
+        if (countClean && bossClean && enemyCount == 0 && !hasBoss)
+            Report(Join(path, "enemyCount"), "0 enemies and no boss: the wave would be won at once");
         return new WaveData
         {
-            enemyMaterial = KnownName(fields, path, "enemyMaterial", WaveAssetNames.Materials, "enemy material"),
-            enemyParticle = KnownName(fields, path, "enemyParticle", WaveAssetNames.Effects, "enemy effect"),
-            enemyCount = AtLeast(IntField(fields, path, "enemyCount"), 0, Join(path, "enemyCount")),
-            spawnInterval = NotNegative(FloatField(fields, path, "spawnInterval"), Join(path, "spawnInterval")),
+            enemyMaterial = Field(() => KnownName(fields, path, "enemyMaterial", WaveAssetNames.Materials, "enemy material"), ""),
+            enemyParticle = Field(() => KnownName(fields, path, "enemyParticle", WaveAssetNames.Effects, "enemy effect"), ""),
+            enemyCount = enemyCount,
+            spawnInterval = Field(() => InRange(FloatField(fields, path, "spawnInterval"), MinSpawnInterval, MaxSpawnInterval, Join(path, "spawnInterval")), 1f),
             // A health of 0 is dead on arrival: it cannot be hurt, so the enemy could never be killed.
-            enemyHealth = Positive(FloatField(fields, path, "enemyHealth"), Join(path, "enemyHealth")),
-            hasBoss = BoolField(fields, path, "hasBoss"),
-            bossHealth = Positive(FloatField(fields, path, "bossHealth"), Join(path, "bossHealth")),
+            enemyHealth = Field(() => Health(FloatField(fields, path, "enemyHealth"), MaxEnemyHealth, Join(path, "enemyHealth")), 1f),
+            hasBoss = hasBoss,
+            bossHealth = Field(() => Health(FloatField(fields, path, "bossHealth"), MaxBossHealth, Join(path, "bossHealth")), 1f),
         };
     }
 
@@ -165,13 +222,41 @@ internal sealed class LevelFileReader
     {
         var fields = Fields(element, path, "upgradeCosts");
         var costsPath = Join(path, "upgradeCosts");
-        var costs = ListField(fields, path, "upgradeCosts", ReadInt);
-        // The gun's first level is read from entry 0, so the list cannot be empty.
-        if (costs.Count == 0) throw Fault(costsPath, "the list is empty; entry 0 is the unlock cost");
-        // Entry 0 may be 0 or less (the gun stands from the start); a later level must cost something,
-        // or its counter could never reach it.
-        for (var i = 1; i < costs.Count; i++) AtLeast(costs[i], 1, Index(costsPath, i));
+        // An entry that is not an integer is null here (reported already), so the checks below see only real costs.
+        var read = ListField(fields, path, "upgradeCosts", (e, p) => (int?)ReadInt(e, p));
+        var costs = read.Select(c => c ?? 0).ToList();
+        // The gun's first level is read from entry 0, so the list cannot be empty; each entry past the models would
+        // be a level that shows nothing new.
+        if (costs.Count == 0) Report(costsPath, "the list is empty; entry 0 is the unlock cost");
+        if (costs.Count > DefenceConstants.GunUpgradeCount)
+            Report(costsPath, $"{Show(costs.Count)} entries, but a gun has {DefenceConstants.GunUpgradeCount} levels");
+        // Entry 0 may be 0 or less (the gun stands from the start); a later level must cost something, or its counter
+        // could never reach it, and none may cost more than a level's collections could ever pay.
+        if (read is [> MaxUpgradeCost and var unlock, ..]) Report(Index(costsPath, 0), $"{Show(unlock)} is above {Show(MaxUpgradeCost)}");
+        for (var i = 1; i < read.Count; i++)
+            if (read[i] is { } cost) InRange(cost, 1, MaxUpgradeCost, Index(costsPath, i));
         return new GunUpgradeData { upgradeCosts = costs };
+    }
+
+    // True when nothing was reported since the mark, which moves on to now.
+    private bool Clean(ref int mark)
+    {
+        var clean = _problems.Count == mark;
+        mark = _problems.Count;
+        return clean;
+    }
+
+    // Reads one field; a fault that stops it (reported already) gives the fallback, and the reading goes on.
+    private static T Field<T>(Func<T> read, T fallback)
+    {
+        try
+        {
+            return read();
+        }
+        catch (FieldFault)
+        {
+            return fallback;
+        }
     }
 
     private Dictionary<string, JsonElement> Fields(JsonElement element, string path, params string[] known)
@@ -182,8 +267,8 @@ internal sealed class LevelFileReader
         foreach (var property in element.EnumerateObject())
         {
             var fieldPath = Join(path, property.Name);
-            if (Array.IndexOf(known, property.Name) < 0) throw Fault(fieldPath, UnknownField(property.Name, known));
-            if (!fields.TryAdd(property.Name, property.Value)) throw Fault(fieldPath, "field given twice");
+            if (Array.IndexOf(known, property.Name) < 0) Report(fieldPath, UnknownField(property.Name, known));
+            else if (!fields.TryAdd(property.Name, property.Value)) Report(fieldPath, "field given twice");
         }
         return fields;
     }
@@ -215,11 +300,16 @@ internal sealed class LevelFileReader
         var element = Required(fields, path, name);
         if (element.ValueKind != JsonValueKind.Array) throw Fault(listPath, $"{Show(element)} is not an array");
 
+        // An entry with a fault is kept as the type's default, so the list keeps its length and the entries their
+        // indexes; what joins entries runs only on a list without faults.
         var items = new List<T>(element.GetArrayLength());
         var i = 0;
         foreach (var item in element.EnumerateArray())
         {
-            items.Add(readItem(item, Index(listPath, i)));
+            var mark = _problems.Count;
+            var itemPath = Index(listPath, i);
+            var value = Field(() => readItem(item, itemPath), default(T)!);
+            items.Add(_problems.Count == mark ? value : default!);
             i++;
         }
         return items;
@@ -314,25 +404,44 @@ internal sealed class LevelFileReader
         throw Fault(Join(path, name), $"{Show(element)} is not a {typeof(TEnum).Name}");
     }
 
-    private int AtLeast(int value, int minimum, string path)
+    // A value out of its range is reported and read on: nothing else depends on its being in range.
+    private int InRange(int value, int minimum, int maximum, string path)
     {
-        if (value < minimum) throw Fault(path, $"{Show(value)} is below {Show(minimum)}");
+        if (value < minimum) Report(path, $"{Show(value)} is below {Show(minimum)}");
+        else if (value > maximum) Report(path, $"{Show(value)} is above {Show(maximum)}");
         return value;
     }
 
-    private float NotNegative(float value, string path)
+    private float InRange(float value, float minimum, float maximum, string path)
     {
-        if (value < 0f) throw Fault(path, $"{Show(value)} is below 0");
+        if (value < minimum) Report(path, $"{Show(value)} is below {Show(minimum)}");
+        else if (value > maximum) Report(path, $"{Show(value)} is above {Show(maximum)}");
         return value;
     }
 
-    private float Positive(float value, string path)
+    private int ColorCount(int value, string path) => InRange(value, 1, MaxColorCount, path);
+
+    // Turn -1 is the board being built (the PreFilled stacks); a turn far past any level's end is a typing mistake.
+    private int UnlockTurn(int value, string path) => InRange(value, MinUnlockTurn, MaxUnlockTurn, path);
+
+    private float Health(float value, float maximum, string path)
     {
-        if (!(value > 0f)) throw Fault(path, $"{Show(value)} is not above 0");
+        if (!(value > 0f)) Report(path, $"{Show(value)} is not above 0");
+        else if (value > maximum) Report(path, $"{Show(value)} is above {Show(maximum)}");
         return value;
     }
 
-    private LevelFileException Fault(string path, string what) => new(_fileName, path, what, _lines.LineOf(path));
+    // Notes a fault that stops the field it is in: the caller throws what this returns.
+    private FieldFault Fault(string path, string what)
+    {
+        Report(path, what);
+        return new FieldFault();
+    }
+
+    // Unwinds to the nearest field being read; the fault was reported already.
+    private sealed class FieldFault : Exception
+    {
+    }
 
     private static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
 

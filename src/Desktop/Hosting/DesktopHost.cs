@@ -107,7 +107,7 @@ public static class DesktopHost
         }
         finally
         {
-            tape?.Finish(ctx);
+            if (tape is not null && !tape.Finish(ctx)) exitCode = ExitCodes.Failure;
             if (!ShutDownGame(game, ctx)) exitCode = ExitCodes.Failure;
             // GPU resources go before the window that owns them.
             audio.Dispose();

@@ -86,19 +86,36 @@ internal sealed class SessionTape
         if (_recorder is not null && context.Time.Clock is ManualClock clock && delta > 0f) clock.Advance(delta);
     }
 
-    /// <summary>At the end of the loop: writes the recording, or tells how the replay ended against the recorded end.</summary>
-    public void Finish(EngineContext context)
+    /// <summary>
+    /// At the end of the loop: writes the recording, or tells how the replay ended against the recorded end. False, after
+    /// one error line, when the recording could not be written or the replay ended elsewhere than the recording did.
+    /// </summary>
+    public bool Finish(EngineContext context)
     {
         if (_recorder is not null && _recordPath is not null)
         {
             _recorder.Finish();
-            _recording.Save(_recordPath);
+            try
+            {
+                _recording.Save(_recordPath);
+            }
+            catch (IOException e)
+            {
+                Log.Error($"Could not write the recording '{_recordPath}': {e.Message}");
+                return false;
+            }
             Log.Info($"Session recorded: {_recording.Frames.Count} frames");
-            return;
+            return true;
         }
         var end = SessionState.Capture(context);
         Log.Info($"Replay ended at frame {_replay!.FrameIndex} of {_recording.Frames.Count}: {end}");
-        if (!_replay.HasNext && _recording.EndState is { } recorded)
-            Log.Info(recorded == end ? "Replay matches the recorded end state" : $"Replay differs from the recorded end state: {recorded}");
+        if (_replay.HasNext || _recording.EndState is not { } recorded) return true;
+        if (recorded == end)
+        {
+            Log.Info("Replay matches the recorded end state");
+            return true;
+        }
+        Log.Error($"Replay differs from the recorded end state: {recorded}");
+        return false;
     }
 }

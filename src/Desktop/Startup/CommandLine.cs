@@ -29,7 +29,8 @@ public static class CommandLine
         if (DesktopFlags.Conflict(options, name => result.GetResult(name) is OptionResult { Implicit: false }) is { } conflict)
             return Fail(conflict);
 
-        if (options.DataDirectory.Length == 0)
+        // A replay keeps its progress in memory: it needs no data folder, so none is looked for.
+        if (options.DataDirectory.Length == 0 && options.ReplayPath is null)
         {
             var dir = DataFolder.DefaultPath(environment);
             if (dir is null) return Fail("no home folder to keep progress in; pass --data-dir DIR");

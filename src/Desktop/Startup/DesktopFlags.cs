@@ -32,13 +32,13 @@ public static class DesktopFlags
         Flag.Value("--bench-frames", "N", "once the level is open, run N frames uncapped, print mean, median\nand 95th-percentile frame time, the frames over budget and the slowest,\nand the heap's allocations and collections, then exit",
             FrameCount, (o, n) => o with { BenchFrames = n }),
         Flag.Value("--booster", "TYPE@S,...",
-            "debug: fire boosters at S seconds of game time (hammer, switch, shuffle,\nclearstacks, meteor, freeze), e.g. meteor@6,freeze@9",
+            "debug, with --autoplay: fire boosters at S seconds of game time (hammer, switch,\nshuffle, clearstacks, meteor, freeze), e.g. meteor@6,freeze@9",
             Boosters, (o, list) => o with { Boosters = list }),
         Flag.Value("--record-audio", "FILE.wav", "mix everything the game plays into a WAV file (no sound device needed)",
             text => OutputFile(text, ".wav"), (o, path) => o with { RecordAudioPath = path }),
         Flag.Value("--record", "FILE", "write this session (seed, frame times, input) to FILE at exit, for a bug report",
-            NewFilePath, (o, path) => o with { RecordPath = path }),
-        Flag.Value("--replay", "FILE", "play a recorded session back frame for frame (saved progress is not touched)",
+            RecordFile, (o, path) => o with { RecordPath = path }),
+        Flag.Value("--replay", "FILE", "play a recorded session back frame for frame (saved progress is not touched;\nexit code 1 when it ends elsewhere than recorded)",
             ExistingFile, (o, path) => o with { ReplayPath = path }),
         Flag.Value("--bench-from", "SECONDS", "with --bench-frames: time the frames from that many seconds of game time\n(a busy moment) on; until then the level plays capped, as shipped",
             Seconds, (o, s) => o with { BenchFrom = s }),
@@ -55,11 +55,15 @@ public static class DesktopFlags
         // The schedule presses boosters from inside the game, not through the input a recording keeps; the
         // number keys 1-6 press them as input.
         if (options.RecordPath is not null && given("--booster")) return "--booster does not go with --record (use the keys 1-6)";
-        if (options.ReplayPath is null) return null;
-        if (options.RecordPath is not null) return "--record and --replay do not go together";
-        // A replay is the recorded session: its seed and debug settings come from the file, its moves from the input.
-        foreach (var name in new[] { "--seed", "--autoplay", "--show-ad", "--ads", "--booster" })
-            if (given(name)) return $"{name} does not go with --replay (the recording holds it)";
+        if (options.ReplayPath is not null)
+        {
+            if (options.RecordPath is not null) return "--record and --replay do not go together";
+            // A replay is the recorded session: its seed and debug settings come from the file, its moves from the input.
+            foreach (var name in new[] { "--seed", "--autoplay", "--show-ad", "--ads", "--booster" })
+                if (given(name)) return $"{name} does not go with --replay (the recording holds it)";
+        }
+        // The schedule is run by the watching player, which starts the level; on its own nothing would fire.
+        if (given("--booster") && !options.AutoPlay) return "--booster needs --autoplay (which starts the level and fires them)";
         return null;
     }
 
@@ -87,6 +91,30 @@ public static class DesktopFlags
         var folder = Path.GetDirectoryName(full);
         if (folder is not null && !Directory.Exists(folder)) throw new FormatException($"folder '{folder}' does not exist");
         if (Directory.Exists(full)) throw new FormatException($"'{text}' is a folder");
+        return full;
+    }
+
+    // The recording is written at exit through a temporary file beside it: that the folder takes one is checked now, so
+    // a session is never played through for a file that cannot be written. What stands at the path must be a file the
+    // rename may replace, never a device or a FIFO.
+    private static string RecordFile(string text)
+    {
+        var full = NewFilePath(text);
+        if (Engine.BoundedFile.KindOf(full) is { } kind && kind != Engine.BoundedFile.RegularFile)
+            throw new FormatException($"'{text}' is {kind}, not a regular file");
+        var probe = full + ".tmp";
+        try
+        {
+            var existed = File.Exists(probe);
+            using (new FileStream(probe, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None))
+            {
+            }
+            if (!existed) File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FormatException($"cannot write '{text}' ({e.Message})");
+        }
         return full;
     }
 

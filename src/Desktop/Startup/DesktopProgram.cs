@@ -4,7 +4,7 @@ namespace Desktop.Startup;
 
 /// <summary>
 /// Start-up order: flags, data folder, single-copy lock, then the window. Everything before the window is
-/// checked first so a bad command line or an unusable folder never opens one.
+/// checked first so a bad command line or an unusable folder never opens one. A replay skips the folder and the lock.
 /// </summary>
 public static class DesktopProgram
 {
@@ -35,6 +35,9 @@ public static class DesktopProgram
             output.WriteLine(CommandLine.Usage);
             return ExitCodes.Ok;
         }
+
+        // A replay reads and writes no data folder: it is neither created nor locked, so it runs beside a copy being played.
+        if (options.ReplayPath is not null) return runWindow(options, game);
 
         var problem = DataFolder.Prepare(options.DataDirectory, out var fullPath);
         if (problem is not null)

@@ -62,6 +62,6 @@ public static class EngineLoop
         ctx.Routines.RunFrameEnd();
         ctx.Objects.RunDestroyQueue();
         ctx.Scenes.ApplyPendingLoad();
-        ctx.PrefsOrNull?.EndOfFrame();
+        ctx.PrefsOrNull?.EndOfFrame(time.RealtimeSinceStartupAsDouble);
     }
 }

@@ -6,7 +6,8 @@ namespace Engine;
 /// Keeps preferences in one text file and its previous generation in a backup beside it ("prefs.txt.bak").
 /// Each is written the same way: a temporary file in the same folder, synced to disk, renamed over the old
 /// file, then the folder synced, so a crash leaves the old or the new file whole, never a torn one. Loading
-/// takes the main file when it is whole, else the backup, else defaults.
+/// takes the main file when it is whole, else the backup, else defaults. A file that cannot be opened (the main
+/// file or the backup) may be perfectly good: it is left in place and nothing is written over it in that run.
 /// </summary>
 /// <remarks>
 /// A symlinked preferences file stays a symlink: the files are written beside the link's final target.
@@ -23,6 +24,8 @@ public sealed class FilePrefsBackend : IPrefsBackend
     private readonly Action<string, SaveStep>? _onStep;
     // Set when a file we could not open, or could not move aside, must never be written over.
     private string? _refuseWritesReason;
+    // Set when the backup could not be opened: it is left as it is, and only the main file is written in this run.
+    private bool _keepBackup;
     // The bytes of the generation now in the main file, which the next save moves to the backup.
     private byte[]? _mainBytes;
     private byte[]? _backupBytes;
@@ -53,6 +56,9 @@ public sealed class FilePrefsBackend : IPrefsBackend
 
     public string TempPath => TargetPath + TempSuffix;
 
+    /// <summary>Why the latest write could not update the backup; null when it did (or had nothing to do).</summary>
+    public string? BackupProblem { get; private set; }
+
     public PrefsLoadResult Load()
     {
         var target = TargetPath;
@@ -65,13 +71,25 @@ public sealed class FilePrefsBackend : IPrefsBackend
         var backup = PrefsFileReader.Read(backupPath);
         if (backup.Outcome == PrefsReadOutcome.Whole) _backupBytes = backup.Bytes;
 
+        if (backup.Outcome == PrefsReadOutcome.Unreadable) _keepBackup = true;
+        var result = Choose(main, backup, target, backupPath);
+        var problem = Join(result.Problem, BadValues(main, target), ReferenceEquals(result.Values, backup.Values) ? BadValues(backup, backupPath) : null);
+        return new PrefsLoadResult(result.Values, problem);
+    }
+
+    private PrefsLoadResult Choose(PrefsReadResult main, PrefsReadResult backup, string target, string backupPath)
+    {
         switch (main.Outcome)
         {
             case PrefsReadOutcome.Whole:
                 _mainBytes = main.Bytes;
-                var note = backup.Outcome == PrefsReadOutcome.Damaged
-                    ? $"Preferences backup '{backupPath}' is damaged ({backup.Reason}); {MoveAside(backupPath, isBackup: true)}; the main file is whole and was loaded."
-                    : null;
+                var note = backup.Outcome switch
+                {
+                    PrefsReadOutcome.Damaged =>
+                        $"Preferences backup '{backupPath}' is damaged ({backup.Reason}); {MoveAside(backupPath, isBackup: true)}; the main file is whole and was loaded.",
+                    PrefsReadOutcome.Unreadable => KeptBackup(backupPath, backup) + "; the main file is whole and was loaded.",
+                    _ => null,
+                };
                 return new PrefsLoadResult(main.Values!, note);
 
             case PrefsReadOutcome.Missing:
@@ -97,6 +115,19 @@ public sealed class FilePrefsBackend : IPrefsBackend
         }
     }
 
+    // The backup is treated as the main file is: one that cannot be opened may be perfectly good, so nothing goes over it.
+    private static string KeptBackup(string backupPath, PrefsReadResult backup) =>
+        $"Preferences backup '{backupPath}' could not be opened ({backup.Reason}); left it in place, and it is not updated in this run";
+
+    private static string? BadValues(PrefsReadResult read, string path) => read.BadValues.Count == 0 ? null :
+        $"Preferences file '{path}': {string.Join("; ", read.BadValues)}; every other key was read as stored.";
+
+    private static string? Join(params string?[] lines)
+    {
+        var given = lines.Where(l => l is not null).ToArray();
+        return given.Length == 0 ? null : string.Join(" ", given);
+    }
+
     public void Write(IReadOnlyDictionary<string, PrefsValue> snapshot)
     {
         if (_refuseWritesReason is not null) throw new IOException(_refuseWritesReason);
@@ -107,18 +138,22 @@ public sealed class FilePrefsBackend : IPrefsBackend
         Replace(target, bytes);
 
         // The main file holds the new generation now; the one it replaced becomes the backup. A failed backup
-        // write leaves an older whole backup, which is still a good fallback, so the save stands.
+        // write leaves an older whole backup, which is still a good fallback, so the save stands (and the failure
+        // is told through BackupProblem).
         var previous = _mainBytes;
         _mainBytes = bytes;
-        if (previous is null || (_backupBytes is not null && previous.AsSpan().SequenceEqual(_backupBytes))) return;
+        // A backup that could not be opened at start stays as it is; the load said so once.
+        if (_keepBackup || previous is null || (_backupBytes is not null && previous.AsSpan().SequenceEqual(_backupBytes))) return;
         try
         {
             Replace(target + BackupSuffix, previous);
             _backupBytes = previous;
+            BackupProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _backupBytes = null;
+            BackupProblem = $"the backup '{target + BackupSuffix}' could not be written ({e.Message}), so it holds an older generation";
         }
     }
 
@@ -166,7 +201,7 @@ public sealed class FilePrefsBackend : IPrefsBackend
     private string BackupState(PrefsReadResult backup, string backupPath) => backup.Outcome switch
     {
         PrefsReadOutcome.Missing => "does not exist",
-        PrefsReadOutcome.Unreadable => $"could not be opened either ({backup.Reason})",
+        PrefsReadOutcome.Unreadable => $"could not be opened either ({backup.Reason}; left it in place, and it is not updated in this run)",
         _ => $"is damaged too ({backup.Reason}); {MoveAside(backupPath, isBackup: true)}",
     };
 

@@ -15,6 +15,7 @@ internal static class NativeFile
     private const int ONonBlock = 0x800;
     private const int OCloExec = 0x80000;
     private const int AtEmptyPath = 0x1000;
+    private const int AtFdCwd = -100;
     private const uint StatxType = 0x1;
     private const ushort SIfMt = 0xF000;
     private const ushort SIfReg = 0x8000;
@@ -109,11 +110,33 @@ internal static class NativeFile
         _ => Marshal.GetPInvokeErrorMessage(errno) + $" (errno {errno})",
     };
 
+    /// <summary>
+    /// The kind of what the path names, following links, without opening it (opening a device or a FIFO can do
+    /// things of its own); null when nothing is there.
+    /// </summary>
+    public static string? KindOfPath(string path)
+    {
+        var buffer = new byte[StatxSize];
+        if (statx(AtFdCwd, path, 0, StatxType, buffer) == 0) return KindOf(buffer);
+        return Marshal.GetLastPInvokeError() switch
+        {
+            ENoEnt or ENotDir => null,
+            ELoop => "a symlink that leads round in a loop",
+            // A system without statx (older than Linux 4.11), or a path it may not look at: the open that follows tells.
+            _ => RegularFile,
+        };
+    }
+
     private static string KindOf(int fd)
     {
         var buffer = new byte[StatxSize];
         // A system without statx (older than Linux 4.11) reads as before: only the size cap protects it.
         if (statx(fd, "", AtEmptyPath, StatxType, buffer) != 0) return RegularFile;
+        return KindOf(buffer);
+    }
+
+    private static string KindOf(byte[] buffer)
+    {
         var mode = (ushort)(BitConverter.ToUInt16(buffer, StatxModeOffset) & SIfMt);
         return mode switch
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -7,7 +8,10 @@ namespace Engine;
 /// <summary>
 /// The preferences file: a header line, then one "type TAB key TAB value" line per key (keys in ordinal
 /// order, text escaped so every line is one value), then "sha256 TAB hex" over all bytes before that line.
-/// A file that fails any check is rejected as a whole, never half-read.
+/// A file that fails a check of its structure (header, checksum, line layout, types, keys) is rejected as a whole,
+/// never half-read. A value that does not fit its type in a file that is otherwise whole is only that key's
+/// problem: an integer beyond the int range is read as the nearest end of it, anything else unreadable as a value
+/// leaves the key out (it reads as its default), and every other key is read as stored.
 /// </summary>
 internal static class PrefsFileFormat
 {
@@ -55,10 +59,15 @@ internal static class PrefsFileFormat
         return file;
     }
 
-    /// <returns>False with a short reason when the bytes are not a whole, intact preferences file.</returns>
-    public static bool TryDecode(byte[] bytes, out Dictionary<string, PrefsValue> values, out string reason)
+    /// <summary>
+    /// False with a short reason when the bytes are not a whole, intact preferences file. On success the bad values
+    /// are one text per key whose value did not fit its type, saying what was read instead.
+    /// </summary>
+    public static bool TryDecode(byte[] bytes, out Dictionary<string, PrefsValue> values, out string reason, out IReadOnlyList<string> badValues)
     {
         values = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
+        var bad = new List<string>();
+        badValues = bad;
         if (bytes.Length == 0) return Fail("the file is empty", out reason);
         if (!StartsWith(bytes, Magic + "\t")) return Fail("not a preferences file", out reason);
         if (bytes[^1] != (byte)'\n') return Fail("the file is truncated", out reason);
@@ -90,41 +99,58 @@ internal static class PrefsFileFormat
         if (header.Length != 2 || header[1] != Version.ToString(CultureInfo.InvariantCulture))
             return Fail($"unsupported format version '{Escape(lines[0])}'", out reason);
 
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 1; i < lines.Length - 1; i++)
         {
-            if (!TryParseLine(lines[i], out var key, out var value, out var problem))
+            if (!TryParseLine(lines[i], out var key, out var value, out var problem, out var badValue))
                 return Fail($"line {i + 1}: {problem}", out reason);
-            if (!values.TryAdd(key, value))
+            if (!seen.Add(key))
                 return Fail($"line {i + 1}: the key '{Escape(key)}' appears twice", out reason);
+            if (badValue is not null) bad.Add($"'{Escape(key)}' {badValue}");
+            if (value is { } v) values.Add(key, v);
         }
 
         reason = "";
         return true;
     }
 
-    private static bool TryParseLine(string line, out string key, out PrefsValue value, out string problem)
+    // A line whose layout, key or type is wrong fails the file; a value that does not fit its type gives a null value
+    // (the key is left out) or a clamped one, and says so in badValue.
+    private static bool TryParseLine(string line, out string key, out PrefsValue? value, out string problem, out string? badValue)
     {
         key = "";
-        value = default;
+        value = null;
+        badValue = null;
         var fields = line.Split('\t');
         if (fields.Length != 3) return Fail("expected type, key and value separated by tabs", out problem);
         if (!TryUnescape(fields[1], out key) || key.Length == 0) return Fail("the key is empty or badly escaped", out problem);
 
+        var text = fields[2];
         switch (fields[0])
         {
             case "int":
-                if (!int.TryParse(fields[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i))
-                    return Fail("the int value is not a number", out problem);
-                value = PrefsValue.FromInt(i);
+                if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i))
+                {
+                    value = PrefsValue.FromInt(i);
+                }
+                else if (BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var big))
+                {
+                    var clamped = big.Sign < 0 ? int.MinValue : int.MaxValue;
+                    value = PrefsValue.FromInt(clamped);
+                    badValue = $"holds {Shown(text)}, beyond the int range; read as {clamped.ToString(CultureInfo.InvariantCulture)}";
+                }
+                else
+                {
+                    badValue = $"holds {Shown(text)}, which is not an int; left out, so it reads as its default";
+                }
                 break;
             case "float":
-                if (!float.TryParse(fields[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
-                    return Fail("the float value is not a number", out problem);
-                value = PrefsValue.FromFloat(f);
+                if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) value = PrefsValue.FromFloat(f);
+                else badValue = $"holds {Shown(text)}, which is not a float; left out, so it reads as its default";
                 break;
             case "string":
-                if (!TryUnescape(fields[2], out var s)) return Fail("the string value is badly escaped", out problem);
-                value = PrefsValue.FromString(s);
+                if (TryUnescape(text, out var s)) value = PrefsValue.FromString(s);
+                else badValue = "holds a badly escaped string; left out, so it reads as its default";
                 break;
             default:
                 return Fail($"unknown value type '{Escape(fields[0])}'", out problem);
@@ -132,6 +158,14 @@ internal static class PrefsFileFormat
 
         problem = "";
         return true;
+    }
+
+    // A value quoted in a log line: escaped, and cut short when long.
+    private static string Shown(string text)
+    {
+        const int longest = 40;
+        var cut = text.Length <= longest ? text : text[..longest] + "...";
+        return $"'{Escape(cut)}'";
     }
 
     private static bool Fail(string why, out string reason)

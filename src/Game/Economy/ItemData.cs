@@ -22,10 +22,19 @@ public abstract class ItemData : ICountableItem
     protected abstract string AmountKey { get; }
     public abstract int DefaultAmount { get; }
 
-    /// <summary>Never negative: a count or balance below zero (a damaged store) reads, and is written, as 0.</summary>
+    /// <summary>
+    /// Never negative: a count or balance below zero (a damaged store) reads, and is written, as 0; a stored one is
+    /// written back as read, so the next save stores what the game showed.
+    /// </summary>
     public int Amount
     {
-        get => Math.Max(0, Prefs.GetInt(AmountKey, DefaultAmount));
+        get
+        {
+            var stored = Prefs.GetInt(AmountKey, DefaultAmount);
+            if (stored >= 0) return stored;
+            if (Prefs.HasKey(AmountKey)) Prefs.SetInt(AmountKey, 0);
+            return 0;
+        }
         set => Prefs.SetInt(AmountKey, Math.Max(0, value));
     }
 

@@ -27,10 +27,19 @@ public static class LifeSystem
         remove => ContextLocal<Handlers>.Value.OnLivesChanged -= value;
     }
 
-    /// <summary>Always 0..5: a damaged store's count outside that range reads as the nearest end of it.</summary>
+    /// <summary>
+    /// Always 0..5: a damaged store's count outside that range reads as the nearest end of it, and is written back
+    /// so, so the next save stores what the game showed.
+    /// </summary>
     public static int CurrentLives
     {
-        get => Math.Clamp(Prefs.GetInt(_livesKey, 0), 0, MaxLives);
+        get
+        {
+            var stored = Prefs.GetInt(_livesKey, 0);
+            var lives = Math.Clamp(stored, 0, MaxLives);
+            if (lives != stored && Prefs.HasKey(_livesKey)) Prefs.SetInt(_livesKey, lives);
+            return lives;
+        }
         private set => Prefs.SetInt(_livesKey, Math.Clamp(value, 0, MaxLives));
     }
 

@@ -30,7 +30,7 @@ public sealed record AdConfig(string InterstitialAdUnitId, string RewardedAdUnit
 
     public static AdConfig Load(string path)
     {
-        var json = AuthoredFile.ReadAllText(path, (message, e) => new AdConfigException(message, e));
+        var json = AuthoredFile.ReadAllText(path, (problem, e) => new AdConfigException($"{Path.GetFileName(path)}: {problem}", e));
         return Parse(Path.GetFileName(path), json);
     }
 

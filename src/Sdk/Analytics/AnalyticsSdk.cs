@@ -9,7 +9,7 @@ namespace Sdk.Analytics;
 /// <see cref="FileName"/> in the data folder. Lines are written in the order sent by a thread of the SDK's own,
 /// started when lines wait and ended when none are left, so the game never waits for the disk and the lines never
 /// wait for a free thread of the pool (a busy pool once kept them from the file for longer than ten seconds); a failed
-/// write logs one warning for the whole run and the game goes on.
+/// write (also anything but a regular file at the file's place) logs one warning for the whole run and the game goes on.
 /// </summary>
 public sealed class AnalyticsSdk
 {
@@ -162,6 +162,10 @@ public sealed class AnalyticsSdk
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // Only a regular file takes the lines: a FIFO would hold the writer for good, and a link to a device would
+            // swallow them with no word.
+            if (BoundedFile.KindOf(path) is { } kind && kind != BoundedFile.RegularFile)
+                throw new IOException($"it is {kind}, not a regular file");
             var bytes = Utf8NoBom.GetBytes(line + "\n");
             using var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
             var end = WholeLinesEnd(file);

@@ -54,6 +54,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--bench-from needs --bench-frames", "--bench-from", "40")]
     [InlineData("--bench-from: 'soon' is not a number of seconds", "--bench-frames", "60", "--bench-from", "soon")]
     [InlineData("--bench-from: '-1' is not a number of seconds", "--bench-frames", "60", "--bench-from", "-1")]
+    [InlineData("--booster needs --autoplay", "--booster", "meteor@3")]
+    [InlineData("--booster does not go with --replay (the recording holds it)", "--booster", "meteor@3", "--replay", "/etc/passwd")]
+    [InlineData("--record: cannot write '/proc/rec'", "--record", "/proc/rec")]
+    [InlineData("--record: '/dev/null' is a character device, not a regular file", "--record", "/dev/null")]
     public void BadCommandLineSaysWhatIsWrongPrintsUsageAndExits2(string message, params string[] args)
     {
         var run = ProgramRun.Start(WithDataDir(args));
@@ -81,9 +85,36 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void BoostersAreReadWithTheirSecondsInOrder()
     {
-        var run = ProgramRun.Start(WithDataDir("--booster", "Meteor@14,freeze@2.5"));
+        var run = ProgramRun.Start(WithDataDir("--autoplay", "--booster", "Meteor@14,freeze@2.5"));
 
         Assert.Equal([(Inventory.SkillType.Meteor, 14f), (Inventory.SkillType.Freeze, 2.5f)], run.WindowOptions!.Boosters);
+    }
+
+    [Fact]
+    public void ARecordingIsCheckedWritableAtStartAndLeavesNothingBehind()
+    {
+        var path = _temp.Combine("session.rec");
+
+        var run = ProgramRun.Start(WithDataDir("--record", path));
+
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        Assert.Equal(path, run.WindowOptions!.RecordPath);
+        Assert.False(File.Exists(path + ".tmp"), "the check's file is removed");
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void AReplayLooksForNoDataFolderAndCreatesNone()
+    {
+        var recording = _temp.Combine("session.rec");
+        File.WriteAllText(recording, "{}");
+        var xdg = _temp.Combine("xdg");
+
+        var run = ProgramRun.Start(["--replay", recording], new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = _temp.Path });
+
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        Assert.NotNull(run.WindowOptions);
+        Assert.False(Directory.Exists(xdg), "a replay creates no data folder");
     }
 
     [Fact]

@@ -31,6 +31,21 @@ public sealed class InstanceLockTests : IDisposable
     }
 
     [Fact]
+    public void AReplayRunsBesideACopyThatHoldsTheFolder()
+    {
+        var recording = _temp.Combine("session.rec");
+        File.WriteAllText(recording, "{}");
+        using var held = InstanceLock.TryAcquire(_temp.Path, out _);
+        Assert.NotNull(held);
+
+        // A replay keeps its progress in memory: the folder is none of its business, given or not.
+        var run = ProgramRun.Start(["--replay", recording, "--data-dir", _temp.Path]);
+
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        Assert.NotNull(run.WindowOptions);
+    }
+
+    [Fact]
     public void SecondCopyOfTheProgramOnTheSameFolderExits1WithoutAWindow()
     {
         var data = _temp.Combine("data");

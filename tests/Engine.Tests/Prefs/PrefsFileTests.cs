@@ -147,9 +147,7 @@ public sealed class PrefsFileTests : IDisposable
     [InlineData("checksum line cut off")]
     [InlineData("value changed")]
     [InlineData("unknown type")]
-    [InlineData("bad escape")]
     [InlineData("missing field")]
-    [InlineData("int not a number")]
     [InlineData("duplicate key")]
     [InlineData("empty key")]
     [InlineData("newer version")]
@@ -181,6 +179,46 @@ public sealed class PrefsFileTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(_folder.File("prefs.txt.corrupt-20240305-060708")));
         using var reopened = Open();
         Assert.Equal(1, reopened.GetInt("CurrentLevel"));
+        Assert.Equal(1, ErrorLines);
+    }
+
+    // The stored line of the key "Coins", what it reads as afterwards (null: left out, so its default), and what the log line says.
+    public static TheoryData<string, int?, string> BadValues() => new()
+    {
+        { "int\tCoins\t9223372036854775807", int.MaxValue, "'Coins' holds '9223372036854775807', beyond the int range; read as 2147483647" },
+        { "int\tCoins\t-99999999999", int.MinValue, "'Coins' holds '-99999999999', beyond the int range; read as -2147483648" },
+        { "int\tCoins\tfive", null, "'Coins' holds 'five', which is not an int; left out, so it reads as its default" },
+        { "int\tCoins\t1.5", null, "'Coins' holds '1.5', which is not an int" },
+        { "float\tCoins\tmany", null, "'Coins' holds 'many', which is not a float" },
+        { "string\tCoins\tx\\q", null, "'Coins' holds a badly escaped string" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void AValueThatDoesNotFitItsTypeIsOnlyThatKeysProblem(string line, int? coins, string said)
+    {
+        File.WriteAllBytes(PrefsPath, WithChecksum($"hexfort-prefs\t1\n{line}\nint\tCurrentLevel\t17\nstring\tName\tplayer\n"));
+
+        using (var store = Open())
+        {
+            Assert.Equal(17, store.GetInt("CurrentLevel"));
+            Assert.Equal("player", store.GetString("Name"));
+            Assert.Equal(coins is not null, store.HasKey("Coins"));
+            Assert.Equal(coins ?? -1, store.GetInt("Coins", -1));
+            var error = Assert.Single(_sink.Entries, e => e.Level == LogLevel.Error);
+            Assert.Contains($"'{PrefsPath}'", error.Text);
+            Assert.Contains(said, error.Text);
+            Assert.Contains("every other key was read as stored", error.Text);
+            Assert.DoesNotContain('\n', error.Text);
+            store.SetInt("Lives", 2);
+            Commit(store);
+        }
+
+        // Nothing was moved aside, and the next save wrote the value as it was read.
+        Assert.Equal(new[] { "prefs.txt", "prefs.txt.bak" }, _folder.Names());
+        using var reopened = Open();
+        Assert.Equal(coins ?? -1, reopened.GetInt("Coins", -1));
+        Assert.Equal(17, reopened.GetInt("CurrentLevel"));
         Assert.Equal(1, ErrorLines);
     }
 
@@ -273,6 +311,77 @@ public sealed class PrefsFileTests : IDisposable
         using var reopened = Open();
         Assert.Equal(7, reopened.GetInt("CurrentLevel"));
         Assert.Equal(1, ErrorLines);
+    }
+
+    [Fact]
+    public void AFailedBackupWriteIsSaidOnceAndAgainWhenItWorks()
+    {
+        using var store = Open();
+        store.SetInt("CurrentLevel", 1);
+        Commit(store);
+        store.SetInt("CurrentLevel", 2);
+        Commit(store);
+
+        // The backup's disk refuses; the main file's does not.
+        _openTemp = path => path.EndsWith(".bak.tmp", StringComparison.Ordinal)
+            ? new FailingStream(new FileStream(path, FileMode.Create), 0)
+            : new FileStream(path, FileMode.Create);
+        for (var level = 3; level <= 5; level++)
+        {
+            store.SetInt("CurrentLevel", level);
+            Commit(store);
+        }
+
+        Assert.Null(store.LastSaveFailure);
+        var error = Assert.Single(_sink.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains($"the backup '{PrefsPath}.bak' could not be written (No space left on device)", error.Text);
+        Assert.Equal(5, StoredLevel(PrefsPath));
+        Assert.Equal(1, StoredLevel(PrefsPath + ".bak"));
+
+        _openTemp = null;
+        store.SetInt("CurrentLevel", 6);
+        Commit(store);
+
+        Assert.Equal(1, ErrorLines);
+        Assert.True(_sink.Contains("The preferences backup is being updated again"));
+        Assert.Equal(5, StoredLevel(PrefsPath + ".bak"));
+    }
+
+    [Fact]
+    public void AFailedSaveIsTriedAgainWithinSecondsWithoutAnotherChange()
+    {
+        using var host = HeadlessHost.Start();
+        var store = Open();
+        host.Context.Prefs = store;
+        _openTemp = path => new FailingStream(new FileStream(path, FileMode.Create), 0);
+
+        // A level won on a full disk: one change, then none.
+        store.SetInt("CurrentLevel", 8);
+        host.Step();
+        store.WaitForWrites();
+        Assert.Equal(1, ErrorLines);
+
+        // While the disk stays full the store tries now and then, not every frame.
+        var opens = _tempOpens;
+        host.RunFor(5f);
+        store.WaitForWrites();
+        Assert.InRange(_tempOpens - opens, 1, 3);
+
+        // Room again: the win reaches the disk within seconds, with nothing else changed.
+        _openTemp = null;
+        host.RunFor((float)PrefsStore.RetrySeconds + 0.5f);
+        store.WaitForWrites();
+        Assert.Null(store.LastSaveFailure);
+        Assert.Equal(8, StoredLevel(PrefsPath));
+        Assert.True(_sink.Contains("Preferences are being saved again"));
+        Assert.True(store.Close());
+    }
+
+    // The level a file holds, read by a store of its own that writes nothing.
+    private int StoredLevel(string path)
+    {
+        using var reader = new PrefsStore(new FilePrefsBackend(path), new Logger());
+        return reader.GetInt("CurrentLevel", -1);
     }
 
     [Fact]

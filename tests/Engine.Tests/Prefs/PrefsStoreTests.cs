@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Tests.Prefs;
 
 public sealed class PrefsStoreTests
@@ -84,6 +86,84 @@ public sealed class PrefsStoreTests
         Assert.Equal(100, _backend.Stored.Count);
         Assert.Equal(-1, _backend.Stored["Key0"].IntValue);
         Assert.Equal(999, _backend.Stored["Key99"].IntValue);
+    }
+
+    private sealed class WatchedBackend : IPrefsBackend, IDisposable
+    {
+        public readonly ManualResetEventSlim Release = new(initialState: true);
+
+        public void Dispose() => Release.Dispose();
+        public volatile bool OnPoolThread;
+        public volatile string? ThreadName;
+
+        public PrefsLoadResult Load() => new(new Dictionary<string, PrefsValue>(), null);
+
+        public void Write(IReadOnlyDictionary<string, PrefsValue> snapshot)
+        {
+            OnPoolThread = Thread.CurrentThread.IsThreadPoolThread;
+            ThreadName = Thread.CurrentThread.Name;
+            Release.Wait(TimeSpan.FromSeconds(30));
+        }
+    }
+
+    [Fact]
+    public void TheWriterIsAThreadOfItsOwnNotOneOfThePool()
+    {
+        // A pool busy with blocking work would otherwise keep a save waiting for a free thread.
+        using var backend = new WatchedBackend();
+        using var store = new PrefsStore(backend);
+        store.SetInt("CurrentLevel", 3);
+        store.EndOfFrame();
+        store.WaitForWrites();
+
+        Assert.False(backend.OnPoolThread);
+        Assert.Equal("Prefs writer", backend.ThreadName);
+    }
+
+    [Fact]
+    public void AStoreDroppedWithoutCloseIsNotKeptAliveByItsIdleWriter()
+    {
+        // A context thrown away without a close (a crash in a test) must not keep its world alive through the store.
+        var store = SaveOnceAndDrop();
+
+        var collected = SpinWait.SpinUntil(() =>
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            return !store.IsAlive;
+        }, TimeSpan.FromSeconds(5));
+
+        Assert.True(collected, "the idle writer thread keeps the store it served");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference SaveOnceAndDrop()
+    {
+        var store = new PrefsStore(new MemoryPrefsBackend());
+        store.SetInt("CurrentLevel", 1);
+        store.EndOfFrame();
+        store.WaitForWrites();
+        return new WeakReference(store);
+    }
+
+    [Fact]
+    public void CloseWaitsForAHungWriteOnlySoLongAndSaysSo()
+    {
+        var log = new MemoryLogSink();
+        var logger = new Logger();
+        logger.AddSink(log);
+        using var backend = new WatchedBackend();
+        backend.Release.Reset();
+        var store = new PrefsStore(backend, logger);
+        store.SetInt("CurrentLevel", 3);
+        store.EndOfFrame();
+
+        var closed = store.Close(TimeSpan.FromMilliseconds(200));
+        backend.Release.Set();
+
+        Assert.False(closed);
+        Assert.Equal(1, log.Count(LogLevel.Error, "Progress could not be saved at exit: the last write did not finish within 0.2 s"));
+        Assert.Throws<ObjectDisposedException>(() => store.SetInt("CurrentLevel", 4));
     }
 
     [Fact]

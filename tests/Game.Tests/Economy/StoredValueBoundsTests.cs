@@ -81,4 +81,41 @@ public class StoredValueBoundsTests
         Assert.InRange(LevelRepository.SelectIndex(repository.levels.Count, Constants.CurrentLevel), 0, 3);
         Assert.Equal(int.MaxValue, SaturatingMath.Add(int.MaxValue, 5));
     }
+
+    [Theory]
+    [InlineData("Lives", 99, 5)]
+    [InlineData("Lives", -5, 0)]
+    [InlineData("Inventory::CurrencyItem::Coin::Amount", -100, 0)]
+    [InlineData("Inventory::HammerSkill::Amount", -2, 0)]
+    public void AValueReadClampedIsWrittenBackClampedOnTheNextSave(string key, int stored, int shown)
+    {
+        var backend = new MemoryPrefsBackend(new Dictionary<string, PrefsValue> { [key] = PrefsValue.FromInt(stored), ["CurrentLevel"] = PrefsValue.FromInt(4) });
+        using var host = HeadlessHost.Start();
+        host.Context.Prefs = new PrefsStore(backend, host.Context.Logger);
+        var items = new InventoryItems();
+
+        var read = key == "Lives" ? LifeSystem.CurrentLives : key.Contains("Hammer", StringComparison.Ordinal) ? items.Hammer.Amount : items.Coins.Amount;
+        host.Step();
+        host.Context.Prefs.WaitForWrites();
+
+        Assert.Equal(shown, read);
+        Assert.Equal(PrefsValue.FromInt(shown), backend.Stored[key]);
+        Assert.Equal(4, backend.Stored["CurrentLevel"].IntValue);
+    }
+
+    [Fact]
+    public void AMissingValueReadAsItsDefaultIsNotWritten()
+    {
+        var backend = new MemoryPrefsBackend();
+        using var host = HeadlessHost.Start();
+        host.Context.Prefs = new PrefsStore(backend, host.Context.Logger);
+        var items = new InventoryItems();
+
+        Assert.Equal(0, LifeSystem.CurrentLives);
+        Assert.Equal(500, items.Coins.Amount);
+        host.Step();
+        host.Context.Prefs.WaitForWrites();
+
+        Assert.Equal(0, backend.WriteCount);
+    }
 }

@@ -165,7 +165,7 @@ public class LevelFileLoaderTests
 
         // Values that would break play.
         { "\"enemyCount\": 12", "\"enemyCount\": -1", "defenceLevelData.waveData.enemyCount: -1 is below 0" },
-        { "\"spawnInterval\": 1.5", "\"spawnInterval\": -0.5", "defenceLevelData.waveData.spawnInterval: -0.5 is below 0" },
+        { "\"spawnInterval\": 1.5", "\"spawnInterval\": -0.5", "defenceLevelData.waveData.spawnInterval: -0.5 is below 0.2" },
         { "\"enemyHealth\": 3.5", "\"enemyHealth\": 0", "defenceLevelData.waveData.enemyHealth: 0 is not above 0" },
         { "\"bossHealth\": 120", "\"bossHealth\": -10", "defenceLevelData.waveData.bossHealth: -10 is not above 0" },
         { "\"enemyParticle\": \"EnemyDeathPuff\"", "\"enemyParticle\": \" \"", "defenceLevelData.waveData.enemyParticle: \" \" is not a name" },
@@ -183,6 +183,26 @@ public class LevelFileLoaderTests
             "defenceLevelData.gunUpgrades: 4 entries, but the wall has 5 gun slots" },
         { "[0, 12, 24, 36, 48]", "[]", "defenceLevelData.gunUpgrades[3].upgradeCosts: the list is empty; entry 0 is the unlock cost" },
         { "[0, 12, 24, 36, 48]", "[0, 12, 24, 0, 48]", "defenceLevelData.gunUpgrades[3].upgradeCosts[3]: 0 is below 1" },
+
+        // Values a level cannot be played with: it would never end, be won at once, or ask for what the board cannot deal.
+        { "\"enemyCount\": 12", "\"enemyCount\": 2147483647", "defenceLevelData.waveData.enemyCount: 2147483647 is above 500" },
+        { "\"enemyCount\": 12,\n      \"spawnInterval\": 1.5,\n      \"enemyHealth\": 3.5,\n      \"hasBoss\": true",
+            "\"enemyCount\": 0,\n      \"spawnInterval\": 1.5,\n      \"enemyHealth\": 3.5,\n      \"hasBoss\": false",
+            "defenceLevelData.waveData.enemyCount: 0 enemies and no boss: the wave would be won at once" },
+        { "\"spawnInterval\": 1.5", "\"spawnInterval\": 0", "defenceLevelData.waveData.spawnInterval: 0 is below 0.2" },
+        { "\"spawnInterval\": 1.5", "\"spawnInterval\": 60", "defenceLevelData.waveData.spawnInterval: 60 is above 10" },
+        { "\"enemyHealth\": 3.5", "\"enemyHealth\": 1e6", "defenceLevelData.waveData.enemyHealth: 1000000 is above 10000" },
+        { "\"bossHealth\": 120", "\"bossHealth\": 1e9", "defenceLevelData.waveData.bossHealth: 1E+09 is above 100000" },
+        { "{ \"colorCount\": 2, \"unlockTurn\": 4 }", "{ \"colorCount\": 1000000, \"unlockTurn\": 4 }",
+            "gridLevelData.multiColorUnlockTurn[1].colorCount: 1000000 is above 5" },
+        { "\"preFilledHexColorCount\": 2", "\"preFilledHexColorCount\": 6", "gridLevelData.preFilledHexColorCount: 6 is above 5" },
+        { "{ \"color\": \"Yellow\", \"unlockTurn\": 3 }", "{ \"color\": \"Yellow\", \"unlockTurn\": 100 }",
+            "gridLevelData.colorUnlockTurn[2].unlockTurn: 100 is above 99" },
+        { "{ \"colorCount\": 2, \"unlockTurn\": 4 }", "{ \"colorCount\": 2, \"unlockTurn\": -2 }",
+            "gridLevelData.multiColorUnlockTurn[1].unlockTurn: -2 is below -1" },
+        { "[0, 12, 24, 36, 48]", "[0, 12, 24, 36, 48, 60]", "defenceLevelData.gunUpgrades[3].upgradeCosts: 6 entries, but a gun has 5 levels" },
+        { "[0, 12, 24, 36, 48]", "[0, 12, 5000, 36, 48]", "defenceLevelData.gunUpgrades[3].upgradeCosts[2]: 5000 is above 1000" },
+        { "[0, 12, 24, 36, 48]", "[2000, 12, 24, 36, 48]", "defenceLevelData.gunUpgrades[3].upgradeCosts[0]: 2000 is above 1000" },
 
         // Not a level at all.
         { Good, "[]", "an array is not an object" },
@@ -240,6 +260,17 @@ public class LevelFileLoaderTests
         var repository = LevelFileLoader.Load(folder.Path);
 
         Assert.Equal([1, 2, 10], repository.levels.Select(l => l.defenceLevelData.waveData.enemyCount));
+    }
+
+    [Fact]
+    public void AFolderNamedLikeALevelFileIsReportedNotSkipped()
+    {
+        using var folder = new TempLevelFolder().With("level-01.json", Good).With("level-03.json", Good);
+        Directory.CreateDirectory(Path.Combine(folder.Path, "level-02.json"));
+
+        var fault = Assert.Throws<LevelFileException>(() => LevelFileLoader.Load(folder.Path));
+
+        Assert.Equal("level-02.json: cannot be read (it is a folder, not a regular file)", fault.Message);
     }
 
     [Fact]

@@ -1,0 +1,3 @@
+namespace Engine;
+
+internal sealed record BoundedRead(BoundedReadOutcome Outcome, byte[]? Bytes, string Reason);
