@@ -114,6 +114,7 @@ public class LevelEndPanelTests
     {
         var f = InPlay(coins: coins);
         f.Items.ClearStacks.Amount = boosters;
+        BoardFill.FillPlainCells(GameManager.Instance!.gridController, 5);
         GameEvents.OnHexDefeat!.Invoke();
         var panel = f.Gameplay.outOfSpacePanel;
         Assert.True(panel.IsShown);
