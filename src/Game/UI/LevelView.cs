@@ -61,7 +61,9 @@ public sealed class LevelView : ViewComponent
     private void Generate(int shownLevel)
     {
         var first = FirstLevel(shownLevel);
-        for (var i = first; i < first + BadgeCount; i++)
+        // No badge, nor a connector to one, past the highest level there is.
+        var last = Math.Min(first + BadgeCount - 1, Constants.MaxCurrentLevel + 1);
+        for (var i = first; i <= last; i++)
         {
             var position = BadgePosition(i, shownLevel);
             var template = i == shownLevel ? currentHexTemplate : i < shownLevel ? passedHexTemplate : comingHexTemplate;
@@ -71,6 +73,7 @@ public sealed class LevelView : ViewComponent
             if (label is not null) label.Value = i.ToString(CultureInfo.InvariantCulture);
             hex.AnchoredPosition = position;
             _hexes.Add(hex);
+            if (i == Constants.MaxCurrentLevel + 1) break;
 
             var line = Instantiate(i < shownLevel ? solidLineTemplate : dottedLineTemplate, lineParent).RectTransform!;
             line.AnchoredPosition = position;
