@@ -51,6 +51,9 @@ public class GameManager : MonoSingleton<GameManager>
     {
         base.Initialize();
         IsGameStarted = false;
+        // A scene opens unpaused: a pause left by the scene before (its settings panel went with it, never closed)
+        // would keep the tray deaf to every touch.
+        IsGamePaused = false;
         HapticManager.SetHapticsEnabled(Constants.VibrationEnabled);
     }
 
