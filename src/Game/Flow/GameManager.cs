@@ -199,7 +199,7 @@ public class GameManager : MonoSingleton<GameManager>
     /// Whether the out-of-space rescue would clear anything: with two or fewer filled plain cells nothing is blown
     /// away and play could not go on, so it is neither offered nor paid for.
     /// </summary>
-    public bool CanPlayOn => skillManager.groundClearController.Exists() && skillManager.groundClearController.CanClear;
+    public bool CanPlayOn => skillManager.Exists() && skillManager.groundClearController.Exists() && skillManager.groundClearController.CanClear;
 
     private void OnClearStacks()
     {

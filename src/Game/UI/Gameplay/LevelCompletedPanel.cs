@@ -119,7 +119,7 @@ public sealed class LevelCompletedPanel : ViewComponent
         Prefs.Save();
     }
 
-    // Left through the settings panel meanwhile: that reload already took the player to the menu.
+    // The scene was reloaded meanwhile (the debug view): that reload already took the player to the menu.
     private void NextLevel()
     {
         if (!this.Exists() || IsDestroyPending) return;
