@@ -44,7 +44,7 @@ internal sealed class HexfortGame : IDesktopGame
         if (_content is not { Levels.levels.Count: > 0 } content) return null;
         // The level the player is on, played by the watching player in a context of its own (prefs in memory).
         var levels = content.Levels.levels;
-        var current = LevelRepository.SelectIndex(levels.Count, context.Prefs.GetInt(PrefKeys.CurrentLevel));
+        var current = LevelRepository.SelectIndex(levels.Count, Constants.LevelInRange(context.Prefs.GetInt(PrefKeys.CurrentLevel)));
         var one = new LevelRepository();
         one.levels.Add(levels[current]);
         var hidden = new GameContent(one, content.Ads);

@@ -12,7 +12,8 @@ namespace Hexa;
 /// <summary>
 /// Warns over the board while a boss walks to the wall: shows its indicator objects and blinks a sprite with a
 /// half-cycle that shrinks from <see cref="maxBlinkInterval"/> far out to <see cref="minBlinkInterval"/> at the
-/// wall. Reads the defence only; ends for good when its boss is gone.
+/// wall. Reads the defence only; ends when its boss is gone, and starts again with every attempt (a retry starts
+/// the level again in the same scene, with a boss of its own).
 /// </summary>
 public class DangerIndicator : Component
 {
@@ -28,14 +29,35 @@ public class DangerIndicator : Component
     private readonly float _minDistanceToWall = 0.7f;
     private Boss? _boss;
     private Routine? _routine;
+    private Color? _startColor;
+    private Action? _onGameStart;
 
     public Boss? WatchedBoss => _boss;
     public float CurrentInterval { get; private set; }
     public bool IsBlinking => _boss is not null;
 
-    protected override void Start()
+    protected override void Start() => Restart();
+
+    protected override void OnEnable()
+    {
+        _onGameStart ??= Restart;
+        GameEvents.OnGameStart += _onGameStart;
+    }
+
+    protected override void OnDisable() => GameEvents.OnGameStart -= _onGameStart;
+
+    // A watch cut short may have left the sprite mid-fade: it starts again from the colour it was authored with.
+    private void Restart()
     {
         StopRoutine(_routine);
+        if (dangerSpriteRenderer is { } sprite)
+        {
+            _startColor ??= sprite.Color;
+            Tweens.Kill(sprite.Material);
+            sprite.Color = _startColor.Value;
+        }
+        _boss = null;
+        CurrentInterval = 0f;
         _routine = StartRoutine(Watch());
     }
 
@@ -57,7 +79,7 @@ public class DangerIndicator : Component
         while ((boss = FirstBoss(spawner)) is null) yield return search;
 
         _boss = boss;
-        var startColor = dangerSpriteRenderer?.Color ?? Color.White;
+        var startColor = _startColor ?? Color.White;
         SetIndicatorsActive(true);
 
         while (boss.Exists() && boss.health.IsAlive)

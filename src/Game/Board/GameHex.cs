@@ -54,6 +54,9 @@ public class GameHex : Component
     /// <summary>Out of play, in the board's pool of pieces (switched off).</summary>
     public bool IsPooled { get; private set; }
 
+    /// <summary>Shrinking away (collected, smashed or blown up): still listed on its cell until it is gone.</summary>
+    public bool IsLeaving { get; private set; }
+
     protected override void Awake()
     {
         // Made with the piece, so its first flight or collection makes nothing either.
@@ -161,6 +164,7 @@ public class GameHex : Component
         Transform.KillTweens();
         MarkLanded();
         _shrinkGrid = gridController;
+        IsLeaving = true;
         _isCollected = isCollected;
         Transform.TweenScale(Vector3.Zero, HexaConstants.CollectDuration, ref _shrink)
             .SetEase(Ease.InBack)
@@ -183,6 +187,7 @@ public class GameHex : Component
     {
         var gridController = _shrinkGrid;
         _shrinkGrid = null;
+        IsLeaving = false;
         if (gridController.Exists()) gridController.gameHexes.Remove(this);
         if (groundHex.Exists())
         {
@@ -199,6 +204,7 @@ public class GameHex : Component
         IsPooled = true;
         Transform.KillTweens();
         IsInFlight = false;
+        IsLeaving = false;
         if (groundHex.Exists()) groundHex.RemoveChild(this);
         groundHex = null;
         _shrinkGrid = null;

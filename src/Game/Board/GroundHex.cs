@@ -153,6 +153,17 @@ public class GroundHex : Component
 
     public bool IsCollectable() => GetTopColorChildCount() > 9;
 
+    /// <summary>No piece of the stack is still flying onto it or shrinking away: what the cell lists is what it shows.</summary>
+    public bool IsSettled
+    {
+        get
+        {
+            foreach (var piece in childHexes)
+                if (piece.Exists() && (piece.IsInFlight || piece.IsLeaving)) return false;
+            return true;
+        }
+    }
+
     /// <summary>A stack holding a piece of another colour than its top.</summary>
     public bool IsMixed()
     {

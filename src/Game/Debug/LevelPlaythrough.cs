@@ -93,7 +93,7 @@ public static class LevelPlaythrough
             if (_end is not null) return;
             if (_setup.Rescue == RescuePolicy.Take)
             {
-                if (hex && Pay(inventory))
+                if (hex && GameManager.Instance is { CanPlayOn: true } && Pay(inventory))
                 {
                     _rescues++;
                     GameEvents.OnClearStacks?.Invoke();

@@ -12,12 +12,21 @@ public static class Constants
     private const string _soundKey = PrefKeys.SoundEnabled;
 #pragma warning restore IDE1006
 
-    /// <summary>Never below 0: a damaged store's negative level reads, and is written, as the first level.</summary>
+    /// <summary>
+    /// The highest level counter, shown as level 9999: the widest number the start button, the level path's
+    /// badges and the level-end panel have room for. At it a win stays on it, and no shown "+ 1" can wrap.
+    /// </summary>
+    public const int MaxCurrentLevel = 9998;
+
+    /// <summary>Within 0..<see cref="MaxCurrentLevel"/>: a damaged store's level reads, and is written, as the nearest end.</summary>
     public static int CurrentLevel
     {
-        get => Math.Max(0, Prefs.GetInt(_currentLevelKey, 0));
-        set => Prefs.SetInt(_currentLevelKey, Math.Max(0, value));
+        get => LevelInRange(Prefs.GetInt(_currentLevelKey, 0));
+        set => Prefs.SetInt(_currentLevelKey, LevelInRange(value));
     }
+
+    /// <summary>A stored level counter as the game reads it.</summary>
+    public static int LevelInRange(int stored) => Math.Clamp(stored, 0, MaxCurrentLevel);
 
     public static bool VibrationEnabled
     {

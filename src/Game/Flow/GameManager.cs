@@ -57,6 +57,9 @@ public class GameManager : MonoSingleton<GameManager>
     {
         base.Initialize();
         IsGameStarted = false;
+        // A scene opens unpaused: a pause left by the scene before (its settings panel went with it, never closed)
+        // would keep the tray deaf to every touch.
+        IsGamePaused = false;
         HapticManager.SetHapticsEnabled(Constants.VibrationEnabled);
     }
 
@@ -203,8 +206,20 @@ public class GameManager : MonoSingleton<GameManager>
         SetGameFailState(false);
     }
 
+    /// <summary>
+    /// Whether the out-of-space rescue would clear anything: with two or fewer filled plain cells nothing is blown
+    /// away and play could not go on, so it is neither offered nor paid for.
+    /// </summary>
+    public bool CanPlayOn => skillManager.Exists() && skillManager.groundClearController.Exists() && skillManager.groundClearController.CanClear;
+
     private void OnClearStacks()
     {
+        // Resuming a board that is still full would leave the level with no free cell and no new end.
+        if (!CanPlayOn)
+        {
+            Log.Warning("Nothing to clear: the board stays out of space");
+            return;
+        }
         Log.Info("Stacks Cleared");
         _rescued = true;
         skillManager.groundClearController.ClearGround(() => SetGameFailState(false));

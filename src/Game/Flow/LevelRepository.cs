@@ -11,7 +11,8 @@ public sealed class LevelRepository
 
     public LevelData GetCurrentLevelData() => GetLevelData(Constants.CurrentLevel);
 
-    public void IncreaseCurrentLevel() => Constants.CurrentLevel = SaturatingMath.Add(Constants.CurrentLevel, 1);
+    /// <summary>The next level; the highest one stays where it is.</summary>
+    public void IncreaseCurrentLevel() => Constants.CurrentLevel = Math.Min(Constants.CurrentLevel + 1, Constants.MaxCurrentLevel);
 
     public LevelData GetLevelData(int currentLevel)
     {

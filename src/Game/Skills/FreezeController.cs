@@ -62,7 +62,9 @@ public class FreezeController : Component
         }
 
         enemySpawner!.Freeze(true);
-        foreach (var enemy in targets)
+        // This run lets go of only what it holds: a freeze started meanwhile keeps its own hold to its own end.
+        var held = new List<Enemy>(targets);
+        foreach (var enemy in held)
         {
             SceneObject? ice = null;
             if (iceTemplate is not null)
@@ -81,8 +83,10 @@ public class FreezeController : Component
 
         targets = GetActiveEnemies();
         if (enemySpawner.Exists()) enemySpawner.Freeze(false);
-        foreach (var enemy in targets) enemy.Freeze(false, null);
-        SkillEvents.Raise(SkillType.Freeze);
+        foreach (var enemy in targets)
+            if (held.Contains(enemy)) enemy.Freeze(false, null);
+        // The thaw is heard when the field really thaws, not when an earlier of two overlapping freezes ends.
+        if (!enemySpawner.Exists() || !enemySpawner.IsFrozen) SkillEvents.Raise(SkillType.Freeze);
 
         yield return null;
         Complete();

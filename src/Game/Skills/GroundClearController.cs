@@ -64,16 +64,20 @@ public class GroundClearController : Component
         GameEvents.OnHexDefeat -= _onLevelEnded;
     }
 
+    /// <summary>Whether a clear would blow stacks away now: at least three plain cells hold one. With fewer nothing is cleared.</summary>
+    public virtual bool CanClear
+    {
+        get
+        {
+            var enough = FindCandidates() >= HexaConstants.BombClearCount;
+            _candidates.Clear();
+            return enough;
+        }
+    }
+
     public virtual void ClearGround(Action? postClearAction)
     {
-        _candidates.Clear();
-        if (gridController.Exists())
-        {
-            foreach (var cell in gridController.groundHexes)
-                if (cell.Exists() && cell.hexType == HexType.Ground && cell.TopColor is not null) _candidates.Add(cell);
-        }
-
-        if (_candidates.Count < HexaConstants.BombClearCount)
+        if (FindCandidates() < HexaConstants.BombClearCount)
         {
             _candidates.Clear();
             postClearAction?.Invoke();
@@ -84,6 +88,15 @@ public class GroundClearController : Component
         for (var i = 0; i < HexaConstants.BombClearCount; i++) LaunchBomb(_candidates[i]);
         _candidates.Clear();
         if (postClearAction is not null) Tweens.DelayedCall(_bombMovementDuration, postClearAction, unscaled: true).SetTarget(this);
+    }
+
+    private int FindCandidates()
+    {
+        _candidates.Clear();
+        if (!gridController.Exists()) return 0;
+        foreach (var cell in gridController.groundHexes)
+            if (cell.Exists() && cell.hexType == HexType.Ground && cell.TopColor is not null) _candidates.Add(cell);
+        return _candidates.Count;
     }
 
     // The action resumes play; once the level has ended in the meantime that would undo the ending. Bombs in

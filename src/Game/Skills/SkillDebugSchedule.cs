@@ -51,6 +51,8 @@ public sealed class SkillDebugSchedule : Component
     private IEnumerator PlaySwitch(GridController grid)
     {
         yield return CameraSettle;
+        // Nothing lifts while the board still pours.
+        while (grid.gameSolver.Exists() && grid.gameSolver.IsSolving) yield return null;
         if (Tallest(grid, null) is not { } from || Camera.Main is not { } camera) yield break;
         var to = Tallest(grid, from) ?? AnyEmpty(grid);
         if (to is null) yield break;

@@ -113,6 +113,22 @@ public class SkillManager : Component
         if (freezeController.Exists()) freezeController.Activate();
     }
 
+    /// <summary>
+    /// The ground clear outside a rescue (its number key): one ClearStacks use, spent only on a clear that happens;
+    /// with no use left or fewer than three stacks to blow away it only refreshes the panel.
+    /// </summary>
+    public void UseClearStacks()
+    {
+        var item = InventoryManager.Instance?.clearStacksSkillData;
+        if (item is null || item.Amount <= 0 || !groundClearController.Exists() || !groundClearController.CanClear)
+        {
+            RefreshPanel();
+            return;
+        }
+        item.ReduceAmount(1);
+        groundClearController.ClearGround(null);
+    }
+
     public void UseClearGround(Action? postClearAction)
     {
         if (groundClearController.Exists()) groundClearController.ClearGround(postClearAction);

@@ -161,6 +161,9 @@ public class SwitchController : Component
     private void SetSelectedStack(Ray ray)
     {
         if (!RaycastGroundHex(ray, out var cell) || !cell.DoesContainChildren()) return;
+        // A solve under way still pours and collects, on any cell: lifted then, a stack would have pieces land on
+        // its empty cell or leave it from the lifted stack, and be listed twice. The board is picked up when still.
+        if (gridController.gameSolver.Exists() && gridController.gameSolver.IsSolving) return;
         _originalGroundHex = cell;
         var stack = stackTemplate is not null ? Instantiate(stackTemplate, Transform) : new SceneObject("Lifted Stack").AddComponent<MovableStack>();
         stack.Transform.SetParent(Transform, false);
@@ -251,11 +254,11 @@ public class SwitchController : Component
         _selectedStack.Transform.Position = current + (target - current) * k;
     }
 
-    // Any plain cell, empty ones too; locked cells never take part.
+    // Any plain cell, empty ones too, once its pieces have landed or gone; locked cells never take part.
     private bool RaycastGroundHex(Ray ray, out GroundHex groundHex)
     {
         groundHex = BoardPick.PlainCell(gridController, _groundPlane, ray)!;
-        return groundHex is not null;
+        return groundHex is not null && groundHex.IsSettled;
     }
 
     private void SwitchSelectedHexes()

@@ -61,7 +61,9 @@ public sealed class LevelView : ViewComponent
     private void Generate(int shownLevel)
     {
         var first = FirstLevel(shownLevel);
-        for (var i = first; i < first + BadgeCount; i++)
+        // No badge, nor a connector to one, past the highest level there is.
+        var last = Math.Min(first + BadgeCount - 1, Constants.MaxCurrentLevel + 1);
+        for (var i = first; i <= last; i++)
         {
             var position = BadgePosition(i, shownLevel);
             var template = i == shownLevel ? currentHexTemplate : i < shownLevel ? passedHexTemplate : comingHexTemplate;
@@ -76,6 +78,7 @@ public sealed class LevelView : ViewComponent
                 stars.FaceOutward(position.X);
             }
             _hexes.Add(hex);
+            if (i == Constants.MaxCurrentLevel + 1) break;
 
             var line = Instantiate(i < shownLevel ? solidLineTemplate : dottedLineTemplate, lineParent).RectTransform!;
             line.AnchoredPosition = position;

@@ -7,6 +7,13 @@ public sealed class SettingsView : ViewComponent
 
     public bool IsPanelShown => settingsPanel.IsShown;
 
+    /// <summary>
+    /// Whether the panel may open now: not over a level's end (a lost attempt is left through its own panel, which
+    /// spends the life, never through the panel's way out) nor over the buy-booster panel's pause. The gear and Esc
+    /// both ask here.
+    /// </summary>
+    public static bool CanOpenPanel => UIManager.Instance?.gameplayView is not { IsShown: true, CanPause: false };
+
     public override void Show()
     {
         base.Show();
@@ -19,7 +26,10 @@ public sealed class SettingsView : ViewComponent
         settingsPanel.Hide();
     }
 
-    public void ShowPanel() => settingsPanel.Show();
+    public void ShowPanel()
+    {
+        if (CanOpenPanel) settingsPanel.Show();
+    }
 
     public void HidePanel() => settingsPanel.Hide();
 }

@@ -107,7 +107,6 @@ public sealed class UIManager : Component
         }
         if (gameplayView.IsShown && gameplayView.CloseTopPanel()) return;
         if (!settingsView.IsShown) return;
-        if (gameplayView.IsShown && !gameplayView.CanPause) return;
         settingsView.ShowPanel();
     }
 }

@@ -65,8 +65,12 @@ public class StoredValueBoundsTests
         Assert.Equal(0, items.Hammer.Amount);
     }
 
+    // The highest level counter is 9998, shown as level 9999: the widest number every screen has room for.
     [Theory]
-    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue, 9998)]
+    [InlineData(1_000_000_000, 9998)]
+    [InlineData(9998, 9998)]
+    [InlineData(9997, 9997)]
     [InlineData(-7, 0)]
     public void LevelCounterStaysInRangeAndItsRewardAndSuccessorSaturate(int stored, int level)
     {
@@ -77,7 +81,9 @@ public class StoredValueBoundsTests
 
         Assert.Equal(level, Constants.CurrentLevel);
         repository.IncreaseCurrentLevel();
-        Assert.Equal(level == int.MaxValue ? int.MaxValue : level + 1, Constants.CurrentLevel);
+        Assert.Equal(Math.Min(level + 1, 9998), Constants.CurrentLevel);
+        Constants.CurrentLevel = int.MaxValue;
+        Assert.Equal(9998, Constants.CurrentLevel);
         Assert.InRange(LevelRepository.SelectIndex(repository.levels.Count, Constants.CurrentLevel), 0, 3);
         Assert.Equal(int.MaxValue, SaturatingMath.Add(int.MaxValue, 5));
     }

@@ -32,6 +32,8 @@ public sealed class SessionFixture : IDisposable
     public sealed class SpyGroundClear : GroundClearController
     {
         public Action? Post;
+        public bool Clearable = true;
+        public override bool CanClear => Clearable;
         public override void ClearGround(Action? postClearAction) => Post = postClearAction;
     }
 

@@ -53,6 +53,45 @@ public class FreezeTests
         Assert.Equal(0, IceBlocks(f));
     }
 
+    [Fact]
+    public void ASecondFreezeHoldsEveryoneUntilItsOwnThawAndTheFirstThawReleasesNothing()
+    {
+        var f = Field();
+        var near = f.PlaceEnemy(new Vector3(0f, 0f, 9.9f));
+        var far = f.PlaceEnemy(new Vector3(2f, 0f, 11.5f));
+        SkillsFixture.Walk(near);
+        SkillsFixture.Walk(far);
+
+        f.Manager.UseSkill(SkillType.Freeze);
+        f.Host.RunFor(3f);
+        var firstIce = near.IceFX;
+        f.Manager.UseSkill(SkillType.Freeze);
+        var second = Time.GameTime;
+        f.Host.RunFor(0.1f);
+        // The second's ice takes the place of the first's on each enemy.
+        Assert.False(firstIce.Exists() && !firstIce!.IsDestroyPending);
+        var secondIce = near.IceFX;
+
+        // The first freeze's thaw comes at 5.5 s: the second, paid for, still holds.
+        f.Host.RunFor(2.6f);
+        Assert.Equal(2, f.Item(SkillType.Freeze).Amount);
+        Assert.True(f.Spawner.IsFrozen);
+        Assert.True(near.IsFrozen && far.IsFrozen);
+        Assert.False(f.IsMoving(near));
+        Assert.False(f.IsMoving(far));
+
+        // Its own thaw, 5.5 s after it began, lets them go; its ice melts 2 s after that.
+        Assert.True(f.Host.RunUntil(() => !near.IsFrozen, 3f));
+        Assert.InRange(Time.GameTime - second, 5.5f, 5.6f);
+        Assert.False(far.IsFrozen);
+        Assert.False(f.Spawner.IsFrozen);
+        Assert.True(f.IsMoving(near));
+        Assert.True(secondIce.Exists() && !secondIce!.IsDestroyPending);
+        f.Host.RunFor(2.2f);
+        Assert.False(secondIce.Exists() && !secondIce.IsDestroyPending);
+        Assert.Equal(1, f.Item(SkillType.Freeze).Amount);
+    }
+
     [Theory]
     [InlineData(10f, false)]
     [InlineData(9.99f, true)]

@@ -167,11 +167,11 @@ public class SkillManagerTests
         f.Host.Step();
         Assert.True(f.Meteor.IsRunning && f.Freeze.IsRunning);
 
-        // 4 runs the ground clear on its own: the three stacks go, nothing is spent.
+        // 4 runs the ground clear on its own: the three stacks go for one of its uses, as every key spends one.
         input.ReportKeyPressed(Key.Alpha4);
         f.Host.RunFor(2.2f);
         Assert.Empty(f.Grid.gameHexes);
-        Assert.Equal(3, f.Item(SkillType.ClearStacks).Amount);
+        Assert.Equal(2, f.Item(SkillType.ClearStacks).Amount);
     }
 
     [Fact]

@@ -157,6 +157,88 @@ public class SwitchTests
         Assert.Equal("RR", Letters(a));
     }
 
+    // Every piece of the board in exactly one cell, at its place in that cell's stack.
+    private static void AssertBoardWhole(SkillsFixture f)
+    {
+        var listed = f.Grid.groundHexes.SelectMany(c => c.childHexes).ToList();
+        Assert.Equal(listed.Count, listed.Distinct().Count());
+        Assert.Equal(f.Grid.gameHexes.Count, listed.Count);
+        foreach (var cell in f.Grid.groundHexes)
+        {
+            for (var i = 0; i < cell.childHexes.Count; i++)
+            {
+                var piece = cell.childHexes[i];
+                Assert.Same(cell, piece.groundHex);
+                Assert.Same(cell.Transform, piece.Transform.Parent);
+                Assert.Equal(i * HexaConstants.HexHeight, piece.Transform.LocalPosition.Y, 3);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("source")]
+    [InlineData("target")]
+    public void ACellStillPouringCannotBeLiftedUntilItsPourHasLanded(string which)
+    {
+        var f = new SkillsFixture();
+        var source = f.Cell(-1, 0);
+        var target = f.Cell(0, 0);
+        // Eight reds pour from the mixed stack onto the pure one, a piece every 0.05 s, the last landing 0.85 s in.
+        f.Fill(source, "GRRRRRRRR");
+        f.Fill(target, "R");
+        f.Grid.gameSolver.Solve(target);
+        f.Manager.UseSkill(SkillType.Switch);
+        f.Host.RunFor(0.1f);
+        var cell = which == "source" ? source : target;
+
+        Lift(f, cell);
+        Assert.Null(f.Switch.SelectedStack);
+        f.Host.RunFor(1f);
+        Release(f);
+        Assert.True(f.Host.RunUntil(() => !f.Grid.gameSolver.IsSolving, 3f));
+        Assert.Equal("G", Letters(source));
+        Assert.Equal("RRRRRRRRR", Letters(target));
+        AssertBoardWhole(f);
+
+        // Landed, the same cell lifts; let go where it rose it waits picked, and a second tap puts it back whole.
+        Lift(f, cell);
+        Assert.NotNull(f.Switch.SelectedStack);
+        Assert.Empty(cell.childHexes);
+        Release(f);
+        Assert.NotNull(f.Switch.SelectedStack);
+        TapCell(f, cell);
+        Assert.Null(f.Switch.SelectedStack);
+        Assert.True(f.Switch.IsActive);
+        Assert.Equal(3, f.Item(SkillType.Switch).Amount);
+        AssertBoardWhole(f);
+    }
+
+    [Fact]
+    public void AStackShrinkingAwayIsNeitherLiftedNorSwappedWith()
+    {
+        var f = new SkillsFixture();
+        var dying = f.Cell(-1, 0);
+        var other = f.Cell(1, 0);
+        f.Fill(dying, "YYY");
+        f.Fill(other, "BB");
+        // Smashed, as the hammer leaves a stack: the pieces shrink away one after another and are gone in under a second.
+        for (var i = 0; i < dying.childHexes.Count; i++) dying.childHexes[^(i + 1)].DestroyHex(f.Grid, 0.3f + i * 0.05f, false);
+        Arm(f);
+
+        Lift(f, dying);
+        Assert.Null(f.Switch.SelectedStack);
+        Lift(f, other);
+        DragOver(f, dying.Transform.Position);
+        Assert.Null(f.Switch.SelectedGroundHex);
+        Release(f);
+        f.Host.RunFor(1f);
+
+        Assert.Empty(dying.childHexes);
+        Assert.Equal("BB", Letters(other));
+        Assert.Equal(3, f.Item(SkillType.Switch).Amount);
+        AssertBoardWhole(f);
+    }
+
     [Fact]
     public void CancellingWhilePreviewingRestoresBothCellsAndSpendsNothing()
     {

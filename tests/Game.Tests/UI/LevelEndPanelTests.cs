@@ -78,11 +78,13 @@ public class LevelEndPanelTests
         Assert.False(panel.nextLevelButton.Interactable);
         f.FinishAd(watchToEnd: true);
 
-        Assert.Equal(600, f.Coins);
+        // The base 100 came with the win; the ad's other 100 the moment its reward arrives, and the count-up
+        // from 100 to 200 is only its picture.
+        Assert.Equal(700, f.Coins);
+        Assert.NotEqual("200", panel.rewardText.Value);
         f.Host.RunFor(1.0f);
         Assert.Equal("200", panel.rewardText.Value);
         f.Host.RunFor(0.5f);
-        // The base 100 came with the win; the ad's other 100 now, 1.5 s after it closed.
         Assert.Equal(700, f.Coins);
         Assert.True(panel.IsShown);
         Assert.True(f.Host.RunUntil(() => f.Ui.mainMenuView.IsShown, 1.6f));
@@ -171,6 +173,7 @@ public class LevelEndPanelTests
     {
         var f = InPlay(coins: coins);
         f.Items.ClearStacks.Amount = boosters;
+        BoardFill.FillPlainCells(GameManager.Instance!.gridController, 5);
         GameEvents.OnHexDefeat!.Invoke();
         var panel = f.Gameplay.outOfSpacePanel;
         Assert.True(panel.IsShown);

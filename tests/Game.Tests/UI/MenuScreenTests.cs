@@ -248,6 +248,19 @@ public class MenuScreenTests
         Assert.True(f.Ui.mainMenuView.IsShown);
         Assert.False(GameManager.IsGameStarted);
         Assert.Equal(1f, Time.TimeScale);
+        // The panel left with its scene: the next level is not paused, and its tray takes a drag.
+        Assert.False(GameManager.IsGamePaused);
+        f.StartLevel();
+        f.Host.RunFor(1f);
+        var grid = GameManager.Instance!.gridController;
+        var tray = grid.stackController;
+        var cell = grid.groundHexes.First(c => c.hexType == Hexa.HexType.Ground && !c.DoesContainChildren());
+        var from = Camera.Main!.WorldToScreenPoint(tray.stacks[0].Transform.Position + new System.Numerics.Vector3(0f, 0.3f, 0f));
+        var to = Camera.Main.WorldToScreenPoint(cell.Transform.Position - tray.Transform.Forward * Hexa.HexaConstants.TouchForwardOffset);
+        var stacks = tray.stacks.Count;
+        f.Host.Touch.Drag(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), steps: 12);
+        f.Host.RunFor(1f);
+        Assert.Equal(stacks - 1, tray.stacks.Count);
         Assert.Equal(5, LifeSystem.CurrentLives);
         Assert.Equal(0, Constants.CurrentLevel);
     }

@@ -24,7 +24,8 @@ public class Enemy : Component
     protected SceneObject? _iceFX;
     protected GameObjectPool<Enemy>? _parentPool;
     private Health? _ownHealth;
-    private bool _isFrozen;
+    // Freezes holding the enemy: one that starts while another holds it keeps it in ice until the last one thaws.
+    private int _freezeHolds;
     private bool _isHalted;
 
     public virtual float Damage => DefenceConstants.EnemyDamage;
@@ -40,7 +41,7 @@ public class Enemy : Component
     public SceneObject? IceFX => _iceFX;
 
     /// <summary>Held in ice until the thaw.</summary>
-    public bool IsFrozen => _isFrozen;
+    public bool IsFrozen => _freezeHolds > 0;
 
     /// <summary>Standing in victory while the defence is halted, until the resume.</summary>
     public bool IsHalted => _isHalted;
@@ -58,7 +59,7 @@ public class Enemy : Component
         }
         _parentPool = parentPool;
         // A pooled copy may have left play frozen or halted; it comes back walking at full speed.
-        _isFrozen = false;
+        _freezeHolds = 0;
         _isHalted = false;
         _enemyMovement?.CancelFreeze();
         InitializeHealth(waveData);
@@ -146,8 +147,10 @@ public class Enemy : Component
     }
 
     /// <summary>
-    /// Holds the enemy in ice or lets it go. The walk starts again only once both the thaw and the defence's
-    /// resume have come, in either order: a thaw while halted leaves it standing, a resume while frozen too.
+    /// Holds the enemy in ice or lets one freeze's hold go; a new ice takes the place of the one it shows. Freezes
+    /// overlap: the enemy thaws when the last one holding it lets go. The walk starts again only once both that thaw
+    /// and the defence's resume have come, in either order: a thaw while halted leaves it standing, a resume while
+    /// frozen too.
     /// </summary>
     public void Freeze(bool isFrozen, SceneObject? iceFX)
     {
@@ -156,15 +159,20 @@ public class Enemy : Component
             if (_iceFX.Exists()) Destroy(_iceFX);
             _iceFX = iceFX;
         }
-        _isFrozen = isFrozen;
-        _enemyMovement?.Freeze(isFrozen, resumeWalk: !_isHalted);
+        if (isFrozen)
+        {
+            if (_freezeHolds++ == 0) _enemyMovement?.Freeze(true);
+            return;
+        }
+        if (_freezeHolds == 0) return;
+        if (--_freezeHolds == 0) _enemyMovement?.Freeze(false, resumeWalk: !_isHalted);
     }
 
     /// <summary>The defence resumes: the enemy can be hurt again and walks on unless it is still frozen.</summary>
     public void Resume()
     {
         SetVictory(false);
-        if (!_isFrozen) StartMovement();
+        if (!IsFrozen) StartMovement();
     }
 
     public void OnHealthChanged(float percentage)

@@ -31,7 +31,8 @@ public class EnemySpawner : Component
     private bool _isBossSpawned;
     private bool _isBossDefeated;
     private Boss? _boss;
-    private bool _isFrozen;
+    // Freezes holding the wave back; overlapping ones hold it until the last lets go.
+    private int _freezeHolds;
     private Action<Enemy>? _onEnemyDestroy;
     // An entry can only have gone behind the spawner's back when an enemy was destroyed (or the list was changed
     // from outside): until then the list need not be walked for the field to count as open.
@@ -41,7 +42,7 @@ public class EnemySpawner : Component
 
     public int TotalEnemyCount => _waveData.enemyCount;
     public int SpawnedEnemyCount => _spawnedEnemyCount;
-    public bool IsFrozen => _isFrozen;
+    public bool IsFrozen => _freezeHolds > 0;
     public bool IsSpawning => _spawnCoroutine is { IsRunning: true };
     public Boss? CurrentBoss => _boss;
 
@@ -136,7 +137,8 @@ public class EnemySpawner : Component
         if (enemy is Boss) _isBossDefeated = true;
     }
 
-    public void Freeze(bool isFrozen) => _isFrozen = isFrozen;
+    /// <summary>One freeze holds the wave back (true) or lets its hold go (false); new enemies wait while any holds.</summary>
+    public void Freeze(bool isFrozen) => _freezeHolds = isFrozen ? _freezeHolds + 1 : Math.Max(0, _freezeHolds - 1);
 
     private IEnumerator SpawnCoroutine()
     {
@@ -144,7 +146,7 @@ public class EnemySpawner : Component
         var counter = 0;
         while (_spawnedEnemyCount < _waveData.enemyCount)
         {
-            while (_isFrozen) yield return null;
+            while (IsFrozen) yield return null;
             var t = Engine.Random.Range(0f, 1f);
             var spawnPosition = Vector3.Lerp(spawnPoints[0].Position, spawnPoints[1].Position, t);
             var targetPosition = Vector3.Lerp(targetPoints[0].Position, targetPoints[1].Position, t);
@@ -202,7 +204,7 @@ public class EnemySpawner : Component
             _boss.Transform.Position = start;
         }
         var newBoss = _boss;
-        while (_isFrozen) yield return null;
+        while (IsFrozen) yield return null;
         yield return null;
         newBoss.Initialize(_waveData, null, OnEnemyDestroyCallback).SetTargetPosition(target);
         yield return null;

@@ -94,7 +94,10 @@ public sealed class GameplayView : ViewComponent
         outOfSpacePanel.Hide();
     }
 
-    /// <summary>Esc on the top panel of this screen: it acts as that panel's close button. True when a panel was up.</summary>
+    /// <summary>
+    /// Esc on the top panel of this screen: it acts as that panel's close button, except on a rescue offer, whose
+    /// close declines and spends a life; a key that can be hit by chance never spends one. True when a panel was up.
+    /// </summary>
     public bool CloseTopPanel()
     {
         if (skillsPanel.buySkillPanel.IsShown)
@@ -102,16 +105,7 @@ public sealed class GameplayView : ViewComponent
             if (skillsPanel.buySkillPanel.closeButton.IsInteractable) skillsPanel.buySkillPanel.CloseButtonClicked();
             return true;
         }
-        if (outOfSpacePanel.IsShown)
-        {
-            if (outOfSpacePanel.closeButton.IsInteractable) outOfSpacePanel.OnCloseButtonClicked();
-            return true;
-        }
-        if (repairWallPanel.IsShown)
-        {
-            if (repairWallPanel.closeButton.IsInteractable) repairWallPanel.OnCloseButtonClicked();
-            return true;
-        }
+        if (outOfSpacePanel.IsShown || repairWallPanel.IsShown) return true;
         if (levelFailedPanel.IsShown)
         {
             if (levelFailedPanel.closeButton.IsInteractable) levelFailedPanel.OnCloseButtonClicked();

@@ -13,7 +13,6 @@ namespace View.Gameplay;
 public sealed class LevelCompletedPanel : ViewComponent
 {
     private const float NextLevelDelay = 1.5f;
-    private const float PayDelay = 0.5f;
     private const float DoubledNextLevelDelay = 2.0f;
 
     public Button nextLevelButton = null!;
@@ -104,22 +103,25 @@ public sealed class LevelCompletedPanel : ViewComponent
 
     public void GiveReward(bool extraReward)
     {
-        var final = extraReward ? _reward * _rewardedAdRewardFactor : _reward;
-        var d = SetRewardText(final, _reward);
-        Tweens.DelayedCall(d + PayDelay, () => PayMultiplied(final), unscaled: true).SetTarget(this);
+        var factor = extraReward ? _rewardedAdRewardFactor : 1;
+        // Paid and stored now, like the base reward at the win: the count-up is only its picture, and a scene
+        // that goes meanwhile (the window closed) takes its timers with it.
+        Pay(factor);
+        var d = SetRewardText(SaturatingMath.Multiply(_reward, factor), _reward);
         Tweens.DelayedCall(d + DoubledNextLevelDelay, NextLevel, unscaled: true).SetTarget(this);
     }
 
     // The win paid the base reward already, so only the rest of the multiplied sum is added; without a stored win
     // the whole sum is paid.
-    private void PayMultiplied(int final)
+    private void Pay(int factor)
     {
         var manager = GameManager.Instance;
-        if (manager?.WonLevel is not null) manager.PayWinBonus(_rewardedAdRewardFactor);
-        else InventoryManager.Instance?.currencyData.AddAmount(final);
+        if (manager?.WonLevel is not null) manager.PayWinBonus(factor);
+        else InventoryManager.Instance?.currencyData.AddAmount(SaturatingMath.Multiply(_reward, factor));
+        Prefs.Save();
     }
 
-    // Left through the settings panel meanwhile: that reload already took the player to the menu.
+    // The scene was reloaded meanwhile (the debug view): that reload already took the player to the menu.
     private void NextLevel()
     {
         if (!this.Exists() || IsDestroyPending) return;

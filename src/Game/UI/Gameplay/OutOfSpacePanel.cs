@@ -53,7 +53,7 @@ public sealed class OutOfSpacePanel : RescuePanel
             currencyIcon.Sprite = coinSprite ?? inventory.currencyData.itemSprite;
             costText.Value = booster.GetCost().ToString(CultureInfo.InvariantCulture);
         }
-        playOnButton.Interactable = owned >= 1 || inventory.currencyData.Amount >= booster.GetCost();
+        playOnButton.Interactable = CanPlayOn && (owned >= 1 || inventory.currencyData.Amount >= booster.GetCost());
         closeButton.Interactable = true;
     }
 
@@ -61,6 +61,8 @@ public sealed class OutOfSpacePanel : RescuePanel
     {
         var inventory = InventoryManager.Instance;
         if (inventory is null) return;
+        // Paid only for a clear that happens.
+        if (!CanPlayOn) return;
         var booster = inventory.clearStacksSkillData;
         if (booster.Amount >= 1) booster.ReduceAmount(1);
         else if (!inventory.currencyData.ReduceAmount(booster.GetCost())) return;
@@ -70,4 +72,6 @@ public sealed class OutOfSpacePanel : RescuePanel
     }
 
     protected override void OnActionButtonClicked() => OnPlayOnButtonClicked();
+
+    private static bool CanPlayOn => GameManager.Instance?.CanPlayOn ?? false;
 }

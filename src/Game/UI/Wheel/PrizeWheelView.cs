@@ -18,9 +18,12 @@ public class PrizeWheelView : Component, IView
         set => Prefs.SetInt(LastSpinTimeKey, value);
     }
 
-    public static bool IsSpinAvailable => Constants.CurrentLevel - LastSpinLevel > SpinLevelInterval - 1;
+    public static bool IsSpinAvailable => LevelsSinceSpin > SpinLevelInterval - 1;
 
-    public static int GetSpinProgress() => Math.Min(Constants.CurrentLevel - LastSpinLevel, SpinLevelInterval);
+    public static int GetSpinProgress() => Math.Clamp(LevelsSinceSpin, 0, SpinLevelInterval);
+
+    // Any stored spin level: the difference stops at the ends of its range rather than wrapping.
+    private static int LevelsSinceSpin => SaturatingMath.Subtract(Constants.CurrentLevel, LastSpinLevel);
 
     public static string GetSpinProgressString() => GetSpinProgress() + "/" + SpinLevelInterval;
 
