@@ -103,6 +103,18 @@ public static class HudScreens
 
         panel.hammerPanel = Hint(area, "Hammer", GameShapes.Hammer, "Tap a stack to smash it", panel.DeactivateHammer);
         panel.switchPanel = Hint(area, "Switch", GameShapes.Switch, "Tap two stacks to swap them", panel.DeactivateSwitch);
+
+        // Built inactive, so it wakes with every rectangle in place.
+        var layout = new SceneObject("WideHud");
+        layout.SetActive(false);
+        layout.Transform.SetParent(root, false);
+        var wide = layout.AddComponent<WideHud>();
+        wide.area = area;
+        wide.strip = strip;
+        foreach (var button in panel.skillButtonViews) wide.buttons.Add(button.SceneObject.RectTransform!);
+        wide.hints.Add(panel.hammerPanel.RectTransform!);
+        wide.hints.Add(panel.switchPanel.RectTransform!);
+        layout.SetActive(true);
         return panel;
     }
 
@@ -133,7 +145,7 @@ public static class HudScreens
 
         var locked = UiKit.Image("Locked", root, Centre, new Vector2(0f, 6f), new Vector2(side, side), UiLook.Rounded, new Color(0.16f, 0.22f, 0.3f, 0.95f));
         Icon("Lock", locked.Transform, Centre, new Vector2(0f, 18f), 70f, GameShapes.Lock, UiLook.TextMuted);
-        view.lockedText = UiKit.Text("Level", locked.Transform, Bottom, new Vector2(0f, 28f), new Vector2(side, 40f), "", 32f, UiLook.TextLight, bold: true);
+        view.lockedText = UiKit.Text("Level", locked.Transform, Bottom, new Vector2(0f, 28f), new Vector2(side, 44f), "", 36f, UiLook.TextLight, bold: true);
         view.lockedPanel = locked.SceneObject;
         locked.SceneObject.SetActive(false);
         return view;

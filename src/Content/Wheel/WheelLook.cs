@@ -27,7 +27,9 @@ public static class WheelLook
     {
         var panel = Panel(items);
         var canvas = UiKit.Canvas("Wheel Entry Canvas", EntryOrder);
-        var root = UiKit.Rect("PrizeWheelView", canvas.Transform, new Vector2(0f, 0.5f), new Vector2(150f, -250f), new Vector2(200f, 260f));
+        // Beside the level path, whatever the window's width: it belongs to the menu, not to a corner of the window.
+        var column = UiKit.Rect("Column", canvas.Transform, Centre, Vector2.Zero, Canvas.ReferenceResolution);
+        var root = UiKit.Rect("PrizeWheelView", column, new Vector2(0f, 0.5f), new Vector2(150f, -250f), new Vector2(200f, 260f));
         var button = RoundButton("WheelButton", root, Top, new Vector2(0f, -90f), 170f, UiLook.Orange, GameShapes.Wheel);
         var counter = Pill("Counter", root, Bottom, new Vector2(0f, 40f), new Vector2(170f, 70f));
         var text = UiKit.Text("Count", counter, Centre, new Vector2(0f, 2f), new Vector2(160f, 60f), "0/10", 40f, UiLook.TextLight, bold: true);
