@@ -11,7 +11,7 @@ internal static class GameIcons
 {
     public static void Ring(IconPainter p, RColor col)
     {
-        p.Ui.Arc(p.C, 0.34f * p.S, 0.5f * p.S, 0f, 360f, col);
+        p.Ui.Arc(p.C, 0.34f * p.S, 0.5f * p.S, p.SweepStart, p.Sweep, col);
     }
 
     public static void Heart(IconPainter p, RColor col)
@@ -20,6 +20,20 @@ internal static class GameIcons
         p.Ui.Circle(p.P(0.22f, 0.14f), 0.26f * p.S, col);
         p.Ui.Quad(p.P(-0.47f, 0.08f), p.P(0f, -0.46f), p.P(0.47f, 0.08f), p.P(0f, 0.2f), col);
         p.Ui.Circle(p.P(-0.26f, 0.2f), 0.08f * p.S, p.Light);
+    }
+
+    // The heart broken down the middle: each half is its lobe and its side of the point, so the two fly apart whole.
+    public static void HeartLeft(IconPainter p, RColor col)
+    {
+        p.Ui.Circle(p.P(-0.22f, 0.14f), 0.26f * p.S, col);
+        p.Ui.Triangle(p.P(-0.47f, 0.08f), p.P(0f, -0.46f), p.P(0f, 0.2f), col);
+        p.Ui.Circle(p.P(-0.26f, 0.2f), 0.08f * p.S, p.Light);
+    }
+
+    public static void HeartRight(IconPainter p, RColor col)
+    {
+        p.Ui.Circle(p.P(0.22f, 0.14f), 0.26f * p.S, col);
+        p.Ui.Triangle(p.P(0f, -0.46f), p.P(0.47f, 0.08f), p.P(0f, 0.2f), col);
     }
 
     public static void Coin(IconPainter p, RColor col)
@@ -201,6 +215,15 @@ internal static class GameIcons
         p.Ui.Arc(p.P(0.04f, 0f), 0.31f * p.S, 0.38f * p.S, -50f, 100f, col);
     }
 
+    // Off: the speaker without its waves, and a cross where they were.
+    public static void SoundOff(IconPainter p, RColor col)
+    {
+        p.Ui.Rectangle(p.P(-0.42f, -0.13f), p.P(-0.22f, 0.13f), col);
+        p.Ui.Quad(p.P(-0.22f, -0.13f), p.P(0.04f, -0.38f), p.P(0.04f, 0.38f), p.P(-0.22f, 0.13f), col);
+        p.Ui.Line(p.P(0.14f, -0.19f), p.P(0.48f, 0.19f), 0.1f * p.S, col);
+        p.Ui.Line(p.P(0.14f, 0.19f), p.P(0.48f, -0.19f), 0.1f * p.S, col);
+    }
+
     public static void Music(IconPainter p, RColor col)
     {
         p.Ui.Circle(p.P(-0.2f, -0.3f), 0.14f * p.S, col);
@@ -210,11 +233,32 @@ internal static class GameIcons
         p.Ui.Quad(p.P(-0.105f, 0.26f), p.P(0.425f, 0.36f), p.P(0.425f, 0.5f), p.P(-0.105f, 0.4f), col);
     }
 
+    public static void MusicOff(IconPainter p, RColor col)
+    {
+        Music(p, col);
+        Slash(p, col);
+    }
+
     public static void Vibration(IconPainter p, RColor col)
     {
         p.RoundBox(-0.17f, -0.4f, 0.17f, 0.4f, 0.06f, col);
         p.Ui.Rectangle(p.P(-0.11f, -0.28f), p.P(0.11f, 0.3f), p.Dark);
         p.Stroke(0.05f, col, (-0.28f, 0.24f), (-0.36f, 0.12f), (-0.28f, 0f), (-0.36f, -0.12f), (-0.28f, -0.24f));
         p.Stroke(0.05f, col, (0.28f, 0.24f), (0.36f, 0.12f), (0.28f, 0f), (0.36f, -0.12f), (0.28f, -0.24f));
+    }
+
+    // Off: the phone still, without the shakes at its sides, and struck through.
+    public static void VibrationOff(IconPainter p, RColor col)
+    {
+        p.RoundBox(-0.17f, -0.4f, 0.17f, 0.4f, 0.06f, col);
+        p.Ui.Rectangle(p.P(-0.11f, -0.28f), p.P(0.11f, 0.3f), p.Dark);
+        Slash(p, col);
+    }
+
+    // A stroke across the icon with a dark edge, so it reads over the icon's own parts.
+    private static void Slash(IconPainter p, RColor col)
+    {
+        p.Ui.Line(p.P(-0.44f, -0.44f), p.P(0.44f, 0.44f), 0.16f * p.S, p.Dark);
+        p.Ui.Line(p.P(-0.44f, -0.44f), p.P(0.44f, 0.44f), 0.09f * p.S, col);
     }
 }

@@ -129,7 +129,9 @@ internal sealed class UiRenderer
         var look = SpriteLooks.Of(sprite);
         if (look.Icon is { } icon)
         {
-            _icons.Draw(icon, rect, col);
+            // A radial fill shows part of a ring (the ad's countdown); other icons draw whole.
+            image.GetRadialFill(out var start, out var sweep);
+            _icons.Draw(icon, rect, col, start, sweep);
             return;
         }
 
