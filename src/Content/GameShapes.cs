@@ -41,4 +41,5 @@ public static class GameShapes
     public static readonly SpriteKey Vibration = new("Vibration");
     public static readonly SpriteKey VibrationOff = new("VibrationOff");
     public static readonly SpriteKey Pause = new("Pause");
+    public static readonly SpriteKey Info = new("Info");
 }

@@ -31,6 +31,7 @@ internal static class SpriteLooks
         [GameShapes.Lock] = Icon(GameIcons.Lock),
         [GameShapes.Play] = Icon(GameIcons.Play, SpriteOutlines.Triangle),
         [GameShapes.Pause] = Icon(GameIcons.Pause),
+        [GameShapes.Info] = Icon(GameIcons.Info),
         [GameShapes.Plus] = Icon(GameIcons.Plus, SpriteOutlines.Plus),
         [GameShapes.Cross] = Icon(GameIcons.Cross, SpriteOutlines.Cross),
         [GameShapes.Check] = Icon(GameIcons.Check),

@@ -70,6 +70,14 @@ internal static class GameIcons
         p.RoundBox(0.08f, -0.4f, 0.32f, 0.4f, 0.05f, col);
     }
 
+    // A round badge with an "i": a hint to read.
+    public static void Info(IconPainter p, RColor col)
+    {
+        p.Ui.Circle(p.C, 0.48f * p.S, col);
+        p.Ui.Circle(p.P(0f, 0.24f), 0.075f * p.S, p.Dark);
+        p.RoundBox(-0.065f, -0.3f, 0.065f, 0.1f, 0.03f, p.Dark);
+    }
+
     public static void Plus(IconPainter p, RColor col)
     {
         p.RoundBox(-0.11f, -0.42f, 0.11f, 0.42f, 0.05f, col);
