@@ -75,7 +75,7 @@ public static class WheelLook
 
         // In the spin button's place while no spin is due.
         var next = UiKit.Image("NextSpin", card, Centre, new Vector2(0f, -550f), new Vector2(700f, 150f), UiLook.Rounded, UiLook.CardInset);
-        Icon("Wheel", next.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), 90f, GameShapes.Wheel, UiLook.Orange);
+        Icon("Wheel", next.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), 90f, GameShapes.Wheel, Color.White);
         var nextText = UiKit.Text("Text", next.Transform, Centre, new Vector2(50f, 2f), new Vector2(540f, 90f), "", 44f, UiLook.TextLight, bold: true);
         nextText.AutoSize = true;
         nextText.MinFontSize = 36f;

@@ -208,12 +208,22 @@ internal static class GameIcons
         p.Ui.Circle(p.P(0.13f, 0.36f), 0.11f * p.S, p.Light);
     }
 
+    // A prize wheel in the wheel's own colours (tinted by the colour given, so a pressed or disabled one darkens).
+    private static readonly RColor[] WheelSectors =
+    [
+        new(47, 143, 230, 255), new(242, 154, 31, 255), new(61, 190, 92, 255), new(229, 72, 77, 255),
+    ];
+
     public static void Wheel(IconPainter p, RColor col)
     {
-        for (var k = 0; k < 8; k++) p.Ui.Sector(p.C, 0.46f * p.S, k * 45f, 45f, k % 2 == 0 ? col : p.Light);
-        p.Ui.Arc(p.C, 0.44f * p.S, 0.5f * p.S, 0f, 360f, p.Dark);
-        p.Ui.Circle(p.C, 0.09f * p.S, p.Dark);
+        for (var k = 0; k < 8; k++) p.Ui.Sector(p.C, 0.46f * p.S, k * 45f, 45f, Tint(WheelSectors[k % WheelSectors.Length], col));
+        p.Ui.Arc(p.C, 0.42f * p.S, 0.5f * p.S, 0f, 360f, Tint(new RColor(255, 200, 61, 255), col));
+        p.Ui.Circle(p.C, 0.12f * p.S, Tint(new RColor(255, 244, 214, 255), col));
+        p.Ui.Circle(p.C, 0.06f * p.S, Tint(new RColor(242, 154, 31, 255), col));
     }
+
+    private static RColor Tint(RColor c, RColor by) =>
+        new((byte)(c.R * by.R / 255), (byte)(c.G * by.G / 255), (byte)(c.B * by.B / 255), (byte)(c.A * by.A / 255));
 
     public static void Sound(IconPainter p, RColor col)
     {
