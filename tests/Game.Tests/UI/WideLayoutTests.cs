@@ -77,6 +77,31 @@ public class WideLayoutTests
     }
 
     [Fact]
+    public void AnAimedBoosterOpensAWideViewToThePortraitOneSoTheGunsCountersStayInSight()
+    {
+        var f = new ScreenFixture(level: 3, width: 1280, height: 720);
+        f.StartLevel();
+        var camera = Camera.Main!;
+        Assert.Equal(Content.WorldLayout.WideFieldOfView, camera.FieldOfView);
+        var panel = f.Gameplay.skillsPanel;
+
+        f.Tap(panel.skillButtonViews[0].skillButton);
+        f.Host.RunFor(0.6f);
+        Assert.Equal(Content.WorldLayout.CameraFieldOfView, camera.FieldOfView);
+        foreach (var gun in GameManager.Instance!.defenceController.gunController.guns)
+        {
+            var counter = camera.WorldToScreenPoint(gun.gunUpgradeController.upgradeTextParent!.Transform.Position);
+            Assert.InRange(counter.Y, 0f, 720f - 20f);
+        }
+
+        panel.DeactivateHammer();
+        f.Host.RunFor(0.3f);
+        Assert.Equal(Content.WorldLayout.CameraFieldOfView, camera.FieldOfView);
+        f.Host.RunFor(0.8f);
+        Assert.Equal(Content.WorldLayout.WideFieldOfView, camera.FieldOfView);
+    }
+
+    [Fact]
     public void ResizingMovesTheBoostersAndAStripSlidDownStaysOutOfSight()
     {
         var f = new ScreenFixture(level: 3);
