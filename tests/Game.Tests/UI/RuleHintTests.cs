@@ -101,6 +101,17 @@ public class RuleHintTests
     }
 
     [Fact]
+    public void NoHintBeginsWhileABoosterIsAimed()
+    {
+        var f = new ScreenFixture(level: 2);
+        f.StartLevel();
+        f.Gameplay.skillsPanel.ActivateHammer();
+        Assert.Empty(Watch(f, 4f));
+        f.Gameplay.skillsPanel.DeactivateHammer();
+        Assert.Equal(RuleHint.LockedGun, Watch(f, 2f).Single());
+    }
+
+    [Fact]
     public void AHintWaitsUnderThePauseAndGoesOnAfter()
     {
         var f = new ScreenFixture(level: 2);

@@ -81,7 +81,8 @@ public sealed class RuleHints : Component
             return;
         }
 
-        if (_sinceStart < settleSeconds) return;
+        // Nor while a booster is aimed: its own hint has the player's eye.
+        if (_sinceStart < settleSeconds || IsAiming()) return;
         if (_gap > 0f)
         {
             _gap -= dt;
@@ -94,6 +95,9 @@ public sealed class RuleHints : Component
             return;
         }
     }
+
+    private bool IsAiming() =>
+        gameplayView.skillsPanel.hammerPanel.ActiveSelf || gameplayView.skillsPanel.switchPanel.ActiveSelf;
 
     private bool InPlay() =>
         GameManager.IsGameStarted && gameplayView.IsShown && !gameplayView.HasEnded && GameManager.Instance is not null;
