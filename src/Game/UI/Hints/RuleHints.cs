@@ -52,7 +52,17 @@ public sealed class RuleHints : Component
     /// <summary>The hint on screen, if any.</summary>
     public RuleHint? Current => _current;
 
-    public static bool IsSeen(RuleHint hint) => Prefs.GetInt(PrefKeys.HintSeen(hint.ToString()), 0) != 0;
+    // The keys, made once: the hints are looked at every frame of play until all are seen.
+    private static readonly string[] Keys = MakeKeys();
+
+    public static bool IsSeen(RuleHint hint) => Prefs.GetInt(Keys[(int)hint], 0) != 0;
+
+    private static string[] MakeKeys()
+    {
+        var keys = new string[Order.Length];
+        foreach (var hint in Order) keys[(int)hint] = PrefKeys.HintSeen(hint.ToString());
+        return keys;
+    }
 
     protected override void Start() => view.Hide();
 
@@ -106,7 +116,7 @@ public sealed class RuleHints : Component
     {
         _current = hint;
         _age = 0f;
-        Prefs.SetInt(PrefKeys.HintSeen(hint.ToString()), 1);
+        Prefs.SetInt(Keys[(int)hint], 1);
         view.Show(TextOf(hint));
         Place(hint);
     }
