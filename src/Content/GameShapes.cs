@@ -10,6 +10,8 @@ public static class GameShapes
 {
     public static readonly SpriteKey Ring = new("Ring");
     public static readonly SpriteKey Heart = new("Heart");
+    public static readonly SpriteKey HeartLeft = new("HeartLeft");
+    public static readonly SpriteKey HeartRight = new("HeartRight");
     public static readonly SpriteKey Coin = new("Coin");
     public static readonly SpriteKey Star = new("Star");
     public static readonly SpriteKey Triangle = new("Triangle");
@@ -33,7 +35,11 @@ public static class GameShapes
     public static readonly SpriteKey Gift = new("Gift");
     public static readonly SpriteKey Wheel = new("Wheel");
     public static readonly SpriteKey Sound = new("Sound");
+    public static readonly SpriteKey SoundOff = new("SoundOff");
     public static readonly SpriteKey Music = new("Music");
+    public static readonly SpriteKey MusicOff = new("MusicOff");
     public static readonly SpriteKey Vibration = new("Vibration");
+    public static readonly SpriteKey VibrationOff = new("VibrationOff");
     public static readonly SpriteKey Pause = new("Pause");
+    public static readonly SpriteKey Info = new("Info");
 }

@@ -115,24 +115,30 @@ public static class BoardBuilder
             ground.lockedMaterial = locked;
             ground.collectEffectTemplate = effect;
             ground.adLockIcon = FlatIcon(cell, "AdIcon", GameShapes.Play, new Color(1f, 1f, 1f, 0.8f));
-            ground.lockedIcon = FlatIcon(cell, "LockIcon", GameShapes.Lock, new Color(1f, 1f, 1f, 0.55f));
+            // A padlock standing on the cell, leant back to face the camera; the caption stands behind it.
+            // Light metal: the locked cell itself is dark.
+            var padlock = DefenceParts.Padlock(cell.Transform, new Vector3(0f, 0.14f, -0.08f), 1f, DefencePalette.Steel);
+            padlock.Transform.LocalEulerAngles = new Vector3(35f, 0f, 0f);
+            padlock.SetActive(false);
+            ground.lockedIcon = padlock;
 
-            var caption = Child(cell, "Caption", new Vector3(0f, 0.3f, 0f)).AddComponent<WorldLabel>();
+            var caption = Child(cell, "Caption", new Vector3(0f, 0.42f, 0.2f)).AddComponent<WorldLabel>();
             caption.Text = "Unlock";
-            caption.Height = 0.2f;
-            caption.Color = new Color(1f, 1f, 1f, 0.9f);
+            caption.Height = 0.28f;
+            caption.Color = Color.White;
             caption.Background = BoardLook.Badge;
             caption.SceneObject.SetActive(false);
             ground.lockedText = caption;
 
-            // Quiet on purpose: a planning aid, not a score.
+            // A planning aid, not a score: small, but as readable as the rest, at the front-right rim of the top
+            // piece so the colour's symbol in the middle stays clear.
             var run = Child(cell, "RunLabel", new Vector3(0f, 0.3f, 0f)).AddComponent<WorldLabel>();
-            run.Height = 0.2f;
-            run.Bold = false;
-            run.Color = new Color(1f, 1f, 1f, 0.85f);
+            run.Height = 0.3f;
+            run.Color = Color.White;
             run.Background = BoardLook.Badge;
             run.SceneObject.SetActive(false);
             ground.runLabel = run;
+            ground.runLabelOffset = BoardLook.RunLabelOffset;
             ground.settleAudioSource = BoardSounds.AddSource(cell, BoardSounds.Settle);
             return ground;
         });

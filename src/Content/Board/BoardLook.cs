@@ -45,7 +45,10 @@ public static class BoardLook
     public static readonly Color CellLocked = Color.FromHex("#2B323D");
     public static readonly Color Slot = Color.FromHex("#364252");
     public static readonly Color Shadow = new(0.04f, 0.05f, 0.09f, 0.45f);
-    public static readonly Color Badge = new(0.08f, 0.1f, 0.14f, 0.55f);
+    public static readonly Color Badge = new(0.06f, 0.08f, 0.11f, 0.82f);
+
+    // On the top piece's front-right edge (the camera looks along +Z), just above it: clear of the symbol in the middle.
+    public static readonly System.Numerics.Vector3 RunLabelOffset = new(0.37f, 0.06f, -0.21f);
 
     public static Color Of(HexColor color) => PieceColors[(int)color];
 

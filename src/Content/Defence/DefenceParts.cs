@@ -14,6 +14,20 @@ public static class DefenceParts
         return node;
     }
 
+    /// <summary>A padlock built of boxes, its keyhole facing the camera (-Z), about 0.34 wide and 0.6 tall at scale 1.</summary>
+    public static SceneObject Padlock(Transform parent, Vector3 localPosition, float scale, Material? body = null)
+    {
+        var node = Node(parent, "Padlock", localPosition);
+        node.Transform.LocalScale = new Vector3(scale, scale, scale);
+        var metal = body ?? DefencePalette.Iron;
+        Part(node.Transform, "Body", PrimitiveType.Box, Vector3.Zero, new Vector3(0.34f, 0.26f, 0.14f), metal);
+        Part(node.Transform, "ShackleL", PrimitiveType.Box, new Vector3(-0.11f, 0.2f, 0f), new Vector3(0.05f, 0.16f, 0.05f), DefencePalette.Steel);
+        Part(node.Transform, "ShackleR", PrimitiveType.Box, new Vector3(0.11f, 0.2f, 0f), new Vector3(0.05f, 0.16f, 0.05f), DefencePalette.Steel);
+        Part(node.Transform, "ShackleTop", PrimitiveType.Box, new Vector3(0f, 0.28f, 0f), new Vector3(0.27f, 0.05f, 0.05f), DefencePalette.Steel);
+        Part(node.Transform, "Keyhole", PrimitiveType.Box, new Vector3(0f, -0.01f, -0.075f), new Vector3(0.05f, 0.1f, 0.01f), DefencePalette.Crack);
+        return node;
+    }
+
     public static MeshRenderer Part(Transform parent, string name, PrimitiveType shape, Vector3 localPosition, Vector3 localScale,
         Material material, Vector3 eulerDegrees = default, bool castShadow = true)
     {

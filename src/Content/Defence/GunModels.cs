@@ -25,7 +25,7 @@ public static class GunModels
             DefencePalette.StoneLight);
         var ring = DefenceParts.Part(slot.Transform, "Ring", PrimitiveType.Cylinder, new Vector3(0f, 0.11f, 0f), new Vector3(1.04f, 0.03f, 1.04f),
             body, castShadow: false);
-        var padlock = Padlock(slot.Transform);
+        var padlock = DefenceParts.Padlock(slot.Transform, new Vector3(0f, 0.32f, 0f), 1f);
 
         var bullet = crossbow ? BoltTemplate(color) : BulletTemplate(color);
         var upgrade = slot.AddComponent<GunUpgradeController>();
@@ -43,7 +43,7 @@ public static class GunModels
         upgrade.upgradeText = label;
         var levelNode = DefenceParts.Node(slot.Transform, "Level", new Vector3(0f, 1.78f, 0f));
         var levelText = levelNode.AddComponent<WorldLabel>();
-        levelText.Height = 0.24f;
+        levelText.Height = 0.3f;
         levelText.Color = Color.FromHex("#FFE27A");
         levelText.Background = new Color(0.05f, 0.07f, 0.1f, 0.75f);
         var levelLabel = slot.AddComponent<GunLevelLabel>();
@@ -232,18 +232,6 @@ public static class GunModels
 
     /// <summary>Each level's model stands a little larger than the one before.</summary>
     public static float ModelScale(int level) => 1.2f + level * 0.08f;
-
-    private static SceneObject Padlock(Transform slot)
-    {
-        var node = DefenceParts.Node(slot, "Padlock", new Vector3(0f, 0.32f, 0f));
-        var metal = DefencePalette.Iron;
-        DefenceParts.Part(node.Transform, "Body", PrimitiveType.Box, Vector3.Zero, new Vector3(0.34f, 0.26f, 0.14f), metal);
-        DefenceParts.Part(node.Transform, "ShackleL", PrimitiveType.Box, new Vector3(-0.11f, 0.2f, 0f), new Vector3(0.05f, 0.16f, 0.05f), DefencePalette.Steel);
-        DefenceParts.Part(node.Transform, "ShackleR", PrimitiveType.Box, new Vector3(0.11f, 0.2f, 0f), new Vector3(0.05f, 0.16f, 0.05f), DefencePalette.Steel);
-        DefenceParts.Part(node.Transform, "ShackleTop", PrimitiveType.Box, new Vector3(0f, 0.28f, 0f), new Vector3(0.27f, 0.05f, 0.05f), DefencePalette.Steel);
-        DefenceParts.Part(node.Transform, "Keyhole", PrimitiveType.Box, new Vector3(0f, -0.01f, -0.075f), new Vector3(0.05f, 0.1f, 0.01f), DefencePalette.Crack);
-        return node;
-    }
 
     public static Template<Bullet> BulletTemplate(HexColor color) => new("Bullet " + color, () =>
     {

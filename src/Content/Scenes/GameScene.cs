@@ -14,6 +14,7 @@ public static class GameScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = WorldLayout.CameraFieldOfView;
         camera.BackgroundColor = Color.FromHex("#1C2430");
+        cameraObject.AddComponent<ViewFit>();
         cameraObject.Transform.Position = WorldLayout.CameraPosition;
         cameraObject.Transform.LookAt(WorldLayout.CameraTarget);
         // While the hammer or the switch waits for a cell, the camera tips down onto the board.

@@ -15,6 +15,9 @@ public static class WorldLayout
     public static readonly Vector3 CameraTarget = new(0f, 0f, 1.9f);
     public const float CameraFieldOfView = 50f;
 
+    // A wide window's view, degrees: closer, since no HUD covers the top and bottom of the play area there.
+    public const float WideFieldOfView = 41f;
+
     // The skill view: the main view pitched further down, degrees, so the board fills more of the window.
     public static readonly Vector3 SkillViewTilt = new(9f, 0f, 0f);
 

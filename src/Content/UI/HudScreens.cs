@@ -72,9 +72,13 @@ public static class HudScreens
         var banner = UiKit.Rect("Banner", panel, Centre, Vector2.Zero, new Vector2(900f, 180f));
         Flat(UiKit.Image("Depth", banner, Centre, new Vector2(0f, -12f), new Vector2(860f, 170f), UiLook.Rounded, UiLook.Depth(UiLook.Red)));
         Flat(UiKit.Image("Face", banner, Centre, Vector2.Zero, new Vector2(860f, 170f), UiLook.Rounded, UiLook.Red));
-        Icon("SkullL", banner, Centre, new Vector2(-340f, 0f), 110f, GameShapes.Skull, Color.White);
-        Icon("SkullR", banner, Centre, new Vector2(340f, 0f), 110f, GameShapes.Skull, Color.White);
-        UiKit.Text("Text", banner, Centre, new Vector2(0f, 4f), new Vector2(560f, 120f), "BOSS INCOMING!", 72f, UiLook.TextLight, bold: true);
+        // The skulls stand clear of the words: the text's box ends a skull's margin before each of them.
+        Icon("SkullL", banner, Centre, new Vector2(-355f, 0f), 110f, GameShapes.Skull, Color.White);
+        Icon("SkullR", banner, Centre, new Vector2(355f, 0f), 110f, GameShapes.Skull, Color.White);
+        var title = UiKit.Text("Text", banner, Centre, new Vector2(0f, 4f), new Vector2(560f, 120f), "BOSS INCOMING!", 60f, UiLook.TextLight, bold: true);
+        title.AutoSize = true;
+        title.MinFontSize = 40f;
+        title.MaxFontSize = 60f;
         var view = panel.SceneObject.AddComponent<BossPanel>();
         view.bossTextPanel = banner.SceneObject;
         view.bossTextTransform = banner;
@@ -103,6 +107,18 @@ public static class HudScreens
 
         panel.hammerPanel = Hint(area, "Hammer", GameShapes.Hammer, "Tap a stack to smash it", panel.DeactivateHammer);
         panel.switchPanel = Hint(area, "Switch", GameShapes.Switch, "Tap two stacks to swap them", panel.DeactivateSwitch);
+
+        // Built inactive, so it wakes with every rectangle in place.
+        var layout = new SceneObject("WideHud");
+        layout.SetActive(false);
+        layout.Transform.SetParent(root, false);
+        var wide = layout.AddComponent<WideHud>();
+        wide.area = area;
+        wide.strip = strip;
+        foreach (var button in panel.skillButtonViews) wide.buttons.Add(button.SceneObject.RectTransform!);
+        wide.hints.Add(panel.hammerPanel.RectTransform!);
+        wide.hints.Add(panel.switchPanel.RectTransform!);
+        layout.SetActive(true);
         return panel;
     }
 
@@ -114,7 +130,7 @@ public static class HudScreens
         view.skillItemData = item;
         view.gameplayView = gameplay;
 
-        var button = PushButton("Button", root, Centre, new Vector2(0f, 6f), new Vector2(side, side), SkillColour(item.skillType), "", 0f, out _, IconOf(item.skillType));
+        var button = PushButton("Button", root, Centre, new Vector2(0f, 6f), new Vector2(side, side), ItemLooks.Face(item.skillType), "", 0f, out _, IconOf(item.skillType));
         view.skillButton = button;
         var face = button.TargetGraphic!.Transform;
         // The count and its round badge are one object, so hiding the count hides the badge too.
@@ -133,7 +149,7 @@ public static class HudScreens
 
         var locked = UiKit.Image("Locked", root, Centre, new Vector2(0f, 6f), new Vector2(side, side), UiLook.Rounded, new Color(0.16f, 0.22f, 0.3f, 0.95f));
         Icon("Lock", locked.Transform, Centre, new Vector2(0f, 18f), 70f, GameShapes.Lock, UiLook.TextMuted);
-        view.lockedText = UiKit.Text("Level", locked.Transform, Bottom, new Vector2(0f, 28f), new Vector2(side, 40f), "", 32f, UiLook.TextLight, bold: true);
+        view.lockedText = UiKit.Text("Level", locked.Transform, Bottom, new Vector2(0f, 28f), new Vector2(side, 44f), "", 36f, UiLook.TextLight, bold: true);
         view.lockedPanel = locked.SceneObject;
         locked.SceneObject.SetActive(false);
         return view;
@@ -189,14 +205,5 @@ public static class HudScreens
         SkillType.ClearStacks => GameShapes.Bomb,
         SkillType.Meteor => GameShapes.Meteor,
         _ => GameShapes.Snowflake,
-    };
-
-    private static Color SkillColour(SkillType type) => type switch
-    {
-        SkillType.Hammer => Color.FromHex("#E0703A"),
-        SkillType.Switch => Color.FromHex("#8E63D8"),
-        SkillType.Shuffle => Color.FromHex("#2F9BD6"),
-        SkillType.Meteor => Color.FromHex("#D94A4A"),
-        _ => Color.FromHex("#3BB7C9"),
     };
 }

@@ -61,7 +61,9 @@ public static class LevelEndScreens
         var panel = root.SceneObject.AddComponent<LevelFailedPanel>();
         Ribbon(card, "LEVEL FAILED", UiLook.Red);
 
-        var hearts = UiKit.Image("Hearts", card, Centre, new Vector2(0f, 270f), new Vector2(760f, 190f), UiLook.Rounded, UiLook.CardInset).RectTransform!;
+        // Tall enough for the broken heart to grow in, and clipping what still reaches past it as it flies apart.
+        var hearts = UiKit.Image("Hearts", card, Centre, new Vector2(0f, 285f), new Vector2(780f, 300f), UiLook.Rounded, UiLook.CardInset).RectTransform!;
+        hearts.SceneObject.AddComponent<RectMask>();
         for (var i = 0; i < LifeSystem.MaxLives; i++)
         {
             var x = (i - 2) * 140f;
@@ -71,25 +73,23 @@ public static class LevelEndScreens
         panel.brokenHeartLeft = HeartHalf(hearts, "BrokenLeft", left: true);
         panel.brokenHeartRight = HeartHalf(hearts, "BrokenRight", left: false);
 
-        UiKit.Text("Lost", card, Centre, new Vector2(0f, 120f), new Vector2(760f, 70f), "You lost a life", 48f, UiLook.TextLight, bold: true);
-        var next = UiKit.Rect("NextLife", card, Centre, new Vector2(0f, 40f), new Vector2(700f, 70f));
+        UiKit.Text("Lost", card, Centre, new Vector2(0f, 80f), new Vector2(760f, 70f), "You lost a life", 48f, UiLook.TextLight, bold: true);
+        var next = UiKit.Rect("NextLife", card, Centre, new Vector2(0f, 10f), new Vector2(700f, 70f));
         UiKit.Text("Label", next, Centre, new Vector2(-120f, 0f), new Vector2(360f, 60f), "Next life in", 40f, UiLook.TextMuted);
         panel.nextLifeCountdown = MenuScreens.Countdown(next, new Vector2(150f, 0f), new Vector2(300f, 60f), 44f, UiLook.TextLight);
         panel.nextLifeText = next.SceneObject;
 
-        panel.restartButton = PushButton("Retry", card, Centre, new Vector2(0f, -150f), new Vector2(720f, 170f), UiLook.Green, "RETRY", 66f, GameShapes.Play);
-        panel.closeButton = PushButton("Home", card, Centre, new Vector2(0f, -350f), new Vector2(520f, 130f), UiLook.Grey, "MENU", 50f);
+        panel.restartButton = PushButton("Retry", card, Centre, new Vector2(0f, -170f), new Vector2(720f, 170f), UiLook.Green, "RETRY", 66f, GameShapes.Play);
+        panel.closeButton = PushButton("Home", card, Centre, new Vector2(0f, -365f), new Vector2(520f, 130f), UiLook.Grey, "MENU", 50f);
         root.SceneObject.SetActive(false);
         return panel;
     }
 
-    // Half a heart: a mask the width of one half over a whole heart, so the two halves can fly apart.
+    // Half a heart, drawn as its own shape the size of the whole heart, so it turns about the heart's middle as it
+    // flies off (a mask would clip it square as it turns).
     private static RectTransform HeartHalf(RectTransform parent, string name, bool left)
     {
-        var half = UiKit.Rect(name, parent, Centre, Vector2.Zero, new Vector2(120f, 120f));
-        var mask = UiKit.Rect("Mask", half, Centre, new Vector2(left ? -30f : 30f, 0f), new Vector2(60f, 120f));
-        mask.SceneObject.AddComponent<RectMask>();
-        Icon("Heart", mask, Centre, new Vector2(left ? 30f : -30f, 0f), 120f, GameShapes.Heart, UiLook.Heart);
+        var half = Icon(name, parent, Centre, Vector2.Zero, 120f, left ? GameShapes.HeartLeft : GameShapes.HeartRight, UiLook.Heart).RectTransform!;
         half.SceneObject.SetActive(false);
         return half;
     }

@@ -12,7 +12,7 @@ public static class MenuScreens
 {
     // The settings card is as tall as what it shows: the way out of a level and its note only during a level.
     private const float SettingsWidth = 860f;
-    private const float SettingsLevelHeight = 1180f;
+    private const float SettingsLevelHeight = 1230f;
     private const float SettingsMenuHeight = 950f;
 
     public static SettingsPanel SettingsPanel(Transform popups)
@@ -25,16 +25,23 @@ public static class MenuScreens
         var panel = root.SceneObject.AddComponent<SettingsPanel>();
 
         // Everything hangs from the card's top, so the card can end below the last thing shown.
-        panel.soundToggle = Switch(card, "Sound", GameShapes.Sound, -230f);
-        panel.musicToggle = Switch(card, "Music", GameShapes.Music, -390f);
-        panel.vibrationToggle = Switch(card, "Vibration", GameShapes.Vibration, -550f);
+        panel.soundToggle = Switch(card, "Sound", GameShapes.Sound, GameShapes.SoundOff, -230f);
+        panel.musicToggle = Switch(card, "Music", GameShapes.Music, GameShapes.MusicOff, -390f);
+        panel.vibrationToggle = Switch(card, "Vibration", GameShapes.Vibration, GameShapes.VibrationOff, -550f);
 
         var privacy = PushButton("Privacy", card, Top, new Vector2(-190f, -740f), new Vector2(340f, 110f), UiLook.Grey, "PRIVACY", 40f);
         privacy.OnClick += panel.OnPrivacyPolicyClicked;
         var support = PushButton("Support", card, Top, new Vector2(190f, -740f), new Vector2(340f, 110f), UiLook.Grey, "SUPPORT", 40f);
         support.OnClick += panel.OnSupportClicked;
 
-        var exit = PushButton("Exit", card, Top, new Vector2(0f, -920f), new Vector2(720f, 140f), UiLook.Red, "LEAVE LEVEL", 54f, GameShapes.Arrow);
+        // The address a link button opened, under them: without a browser the press shows where to go.
+        var link = UiKit.Text("Link", card, Top, new Vector2(0f, -842f), new Vector2(760f, 50f), "", 34f, UiLook.TextMuted);
+        link.AutoSize = true;
+        link.MinFontSize = 32f;
+        link.MaxFontSize = 34f;
+        panel.linkText = link;
+
+        var exit = PushButton("Exit", card, Top, new Vector2(0f, -980f), new Vector2(720f, 140f), UiLook.Red, "LEAVE LEVEL", 54f, GameShapes.Arrow);
         exit.OnClick += panel.OnExitClicked;
         panel.exitButton = exit;
         // The note belongs to the button and goes with it; a touch on it is not a press of the button.
@@ -53,10 +60,10 @@ public static class MenuScreens
     }
 
     // A row with its icon, label and a sliding switch: the knob sits on one of two marks, the track green while on.
-    private static Toggle Switch(RectTransform card, string label, SpriteKey icon, float y)
+    private static Toggle Switch(RectTransform card, string label, SpriteKey icon, SpriteKey offIcon, float y)
     {
         var row = UiKit.Image(label + "Row", card, Top, new Vector2(0f, y), new Vector2(740f, 130f), UiLook.Rounded, UiLook.CardInset);
-        Icon("Icon", row.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), 84f, icon, UiLook.TextLight);
+        var picture = Icon("Icon", row.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), 84f, icon, UiLook.TextLight);
         var text = UiKit.Text("Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(300f, 80f), label, 50f, UiLook.TextLight, bold: true);
         text.Alignment = TextAlignment.MiddleLeft;
 
@@ -72,6 +79,11 @@ public static class MenuScreens
         look.handleEnabledPosition = UiKit.Rect("OnMark", holder, Centre, new Vector2(40f, 0f), Vector2.Zero);
         look.enabledColor = UiLook.Green;
         look.disabledColor = UiLook.Grey;
+        var state = row.SceneObject.AddComponent<SwitchIcon>();
+        state.toggle = toggle;
+        state.icon = picture;
+        state.on = UiLook.Icon(icon);
+        state.off = UiLook.Icon(offIcon);
         return toggle;
     }
 

@@ -24,6 +24,7 @@ public static class Screens
         var popups = UiKit.Canvas("Popups Canvas", PopupOrder);
 
         var gameplay = HudScreens.Gameplay(hud.Transform, panels.Transform, items);
+        HintLook.Build(gameplay.Transform, gameplay);
         LevelEndScreens.Build(panels.Transform, gameplay, items);
 
         var settingsPanel = MenuScreens.SettingsPanel(popups.Transform);

@@ -18,19 +18,25 @@ public static class WheelLook
     private const float WheelSide = 780f;
     private const float SlotRadius = 268f;
 
-    private static readonly Color[] SectorColors =
-    {
-        Color.FromHex("#2F8FE6"), Color.FromHex("#F29A1F"), Color.FromHex("#3DBE5C"), Color.FromHex("#E5484D"),
-    };
-
     public static PrizeWheelView Build(InventoryItems items, UIManager ui)
     {
         var panel = Panel(items);
         var canvas = UiKit.Canvas("Wheel Entry Canvas", EntryOrder);
-        var root = UiKit.Rect("PrizeWheelView", canvas.Transform, new Vector2(0f, 0.5f), new Vector2(150f, -250f), new Vector2(200f, 260f));
+        // Beside the level path, whatever the window's width: it belongs to the menu, not to a corner of the window.
+        var column = UiKit.Rect("Column", canvas.Transform, Centre, Vector2.Zero, Canvas.ReferenceResolution);
+        var root = UiKit.Rect("PrizeWheelView", column, new Vector2(0f, 0.5f), new Vector2(150f, -250f), new Vector2(200f, 260f));
+        var glow = Flat(UiKit.Image("Glow", root, Top, new Vector2(0f, -90f), new Vector2(250f, 250f), UiLook.Round, UiLook.Gold.WithAlpha(0.3f)));
         var button = RoundButton("WheelButton", root, Top, new Vector2(0f, -90f), 170f, UiLook.Orange, GameShapes.Wheel);
         var counter = Pill("Counter", root, Bottom, new Vector2(0f, 40f), new Vector2(170f, 70f));
         var text = UiKit.Text("Count", counter, Centre, new Vector2(0f, 2f), new Vector2(160f, 60f), "0/10", 40f, UiLook.TextLight, bold: true);
+        var ready = UiKit.Image("Ready", root, Bottom, new Vector2(0f, 40f), new Vector2(190f, 72f), UiLook.Pillbox, UiLook.Gold);
+        UiKit.Text("Text", ready.Transform, Centre, new Vector2(0f, 2f), new Vector2(180f, 60f), "READY", 42f, UiLook.TextDark, bold: true);
+        ready.RaycastTarget = false;
+        var entry = root.SceneObject.AddComponent<WheelEntryLook>();
+        entry.button = button.SceneObject.RectTransform!;
+        entry.glow = glow;
+        entry.counter = counter.SceneObject;
+        entry.ready = ready.SceneObject;
 
         var view = root.SceneObject.AddComponent<PrizeWheelView>();
         view.prizeWheelPanel = panel;
@@ -51,7 +57,8 @@ public static class WheelLook
         var panel = root.SceneObject.AddComponent<PrizeWheelPanel>();
         panel.prizeData = PrizeList.For(items);
 
-        panel.wheel = Wheel(card, new Vector2(0f, 150f));
+        var tiles = new List<Image>();
+        panel.wheel = Wheel(card, new Vector2(0f, 150f), tiles);
 
         var bar = UiKit.Image("Bar", card, Centre, new Vector2(0f, -330f), new Vector2(640f, 64f), UiLook.Pillbox, UiLook.CardInset);
         var fill = Flat(UiKit.Image("Fill", bar.Transform, Centre, Vector2.Zero, new Vector2(632f, 56f), UiLook.Pillbox, UiLook.Gold));
@@ -66,12 +73,28 @@ public static class WheelLook
         panel.spinButton = spin;
         panel.closeButton = RoundButton("Close", card, TopRight, new Vector2(-20f, -20f), 120f, UiLook.Red, GameShapes.Cross);
 
-        TakeCard(root, panel);
+        // In the spin button's place while no spin is due.
+        var next = UiKit.Image("NextSpin", card, Centre, new Vector2(0f, -550f), new Vector2(700f, 150f), UiLook.Rounded, UiLook.CardInset);
+        Icon("Wheel", next.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), 90f, GameShapes.Wheel, Color.White);
+        var nextText = UiKit.Text("Text", next.Transform, Centre, new Vector2(50f, 2f), new Vector2(540f, 90f), "", 44f, UiLook.TextLight, bold: true);
+        nextText.AutoSize = true;
+        nextText.MinFontSize = 36f;
+        nextText.MaxFontSize = 44f;
+        next.SceneObject.SetActive(false);
+
+        var prizeName = TakeCard(root, panel);
+        var look = root.SceneObject.AddComponent<PrizeWheelLook>();
+        look.panel = panel;
+        look.tiles.AddRange(tiles);
+        look.nextSpin = next.SceneObject;
+        look.nextSpinText = nextText;
+        look.prizeName = prizeName;
         root.SceneObject.SetActive(false);
         return panel;
     }
 
-    private static Wheel Wheel(RectTransform card, Vector2 position)
+
+    private static Wheel Wheel(RectTransform card, Vector2 position, List<Image> tiles)
     {
         var holder = UiKit.Rect("WheelHolder", card, Centre, position, new Vector2(WheelSide, WheelSide));
         Flat(UiKit.Image("Shadow", holder, Centre, new Vector2(0f, -16f), new Vector2(WheelSide + 20f, WheelSide + 20f), UiLook.Round, UiLook.Shadow));
@@ -93,7 +116,8 @@ public static class WheelLook
             Flat(UiKit.Image("Peg" + i, disc, Centre, new Vector2(-MathF.Sin(r), MathF.Cos(r)) * (WheelSide / 2f - 22f), new Vector2(26f, 26f), UiLook.Round, UiLook.Gold));
 
             var slot = UiKit.Rect("Slot" + i, disc, Centre, Vector2.Zero, new Vector2(170f, 210f));
-            var tile = Flat(UiKit.Image("Tile", slot, Centre, Vector2.Zero, new Vector2(160f, 160f), UiLook.Round, SectorColors[i % SectorColors.Length]));
+            var tile = Flat(UiKit.Image("Tile", slot, Centre, Vector2.Zero, new Vector2(160f, 160f), UiLook.Round, UiLook.Grey));
+            tiles.Add(tile);
             var icon = Flat(UiKit.Image("Icon", tile.Transform, Centre, new Vector2(0f, 12f), new Vector2(96f, 96f), UiLook.Icon(GameShapes.Gift), Color.White));
             UiKit.Text("Count", icon.Transform, Centre, new Vector2(0f, -64f), new Vector2(150f, 50f), "", 40f, UiLook.TextLight, bold: true);
             wheel.prizeImages.Add(icon);
@@ -113,15 +137,16 @@ public static class WheelLook
         return wheel;
     }
 
-    private static void TakeCard(RectTransform root, PrizeWheelPanel panel)
+    private static Text TakeCard(RectTransform root, PrizeWheelPanel panel)
     {
         var take = UiKit.Fill("TakePanel", root);
         Dim(take);
         var card = Card("Card", take, new Vector2(0f, 40f), new Vector2(760f, 820f));
         Ribbon(card, "YOU WON", UiLook.Green);
-        Flat(UiKit.Image("Glow", card, Centre, new Vector2(0f, 90f), new Vector2(380f, 380f), UiLook.Round, new Color(1f, 0.85f, 0.3f, 0.25f)));
-        panel.itemImage = Flat(UiKit.Image("Item", card, Centre, new Vector2(0f, 90f), new Vector2(240f, 240f), UiLook.Icon(GameShapes.Gift), Color.White));
-        panel.itemCountText = UiKit.Text("Count", card, Centre, new Vector2(0f, -110f), new Vector2(400f, 90f), "", 80f, UiLook.Gold, bold: true);
+        Flat(UiKit.Image("Glow", card, Centre, new Vector2(0f, 135f), new Vector2(290f, 290f), UiLook.Round, new Color(1f, 0.85f, 0.3f, 0.25f)));
+        panel.itemImage = Flat(UiKit.Image("Item", card, Centre, new Vector2(0f, 135f), new Vector2(200f, 200f), UiLook.Icon(GameShapes.Gift), Color.White));
+        var name = UiKit.Text("Name", card, Centre, new Vector2(0f, -52f), new Vector2(600f, 64f), "", 52f, UiLook.TextLight, bold: true);
+        panel.itemCountText = UiKit.Text("Count", card, Centre, new Vector2(0f, -138f), new Vector2(400f, 90f), "", 76f, UiLook.Gold, bold: true);
         var button = PushButton("Take", card, Centre, new Vector2(0f, -290f), new Vector2(480f, 150f), UiLook.Green, "TAKE", 70f);
         button.OnClick += panel.OnTakeButtonClicked;
         panel.takeButton = button;
@@ -139,5 +164,6 @@ public static class WheelLook
         panel.takeParticles = stars.SceneObject;
         take.SceneObject.SetActive(false);
         stars.SceneObject.SetActive(false);
+        return name;
     }
 }

@@ -24,11 +24,14 @@ internal static class SpriteLooks
         [GameShapes.Triangle] = Plain(UiShapes.Triangle, SpriteOutlines.Triangle),
         [GameShapes.Ring] = Icon(GameIcons.Ring) with { Band = true },
         [GameShapes.Heart] = Icon(GameIcons.Heart, SpriteOutlines.Heart),
+        [GameShapes.HeartLeft] = Icon(GameIcons.HeartLeft),
+        [GameShapes.HeartRight] = Icon(GameIcons.HeartRight),
         [GameShapes.Coin] = Icon(GameIcons.Coin),
         [GameShapes.Star] = Icon(GameIcons.Star, SpriteOutlines.Star),
         [GameShapes.Lock] = Icon(GameIcons.Lock),
         [GameShapes.Play] = Icon(GameIcons.Play, SpriteOutlines.Triangle),
         [GameShapes.Pause] = Icon(GameIcons.Pause),
+        [GameShapes.Info] = Icon(GameIcons.Info),
         [GameShapes.Plus] = Icon(GameIcons.Plus, SpriteOutlines.Plus),
         [GameShapes.Cross] = Icon(GameIcons.Cross, SpriteOutlines.Cross),
         [GameShapes.Check] = Icon(GameIcons.Check),
@@ -46,12 +49,16 @@ internal static class SpriteLooks
         [GameShapes.Gift] = Icon(GameIcons.Gift),
         [GameShapes.Wheel] = Icon(GameIcons.Wheel),
         [GameShapes.Sound] = Icon(GameIcons.Sound),
+        [GameShapes.SoundOff] = Icon(GameIcons.SoundOff),
         [GameShapes.Music] = Icon(GameIcons.Music),
+        [GameShapes.MusicOff] = Icon(GameIcons.MusicOff),
         [GameShapes.Vibration] = Icon(GameIcons.Vibration),
+        [GameShapes.VibrationOff] = Icon(GameIcons.VibrationOff),
 
         // The stand-in ad card's.
         [AdShapes.Play] = Icon(GameIcons.Play, SpriteOutlines.Triangle),
         [AdShapes.Ring] = Icon(GameIcons.Ring) with { Band = true },
+        [AdShapes.Check] = Icon(GameIcons.Check),
     };
 
     /// <summary>The keys that have a look.</summary>

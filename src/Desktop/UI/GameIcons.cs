@@ -11,7 +11,7 @@ internal static class GameIcons
 {
     public static void Ring(IconPainter p, RColor col)
     {
-        p.Ui.Arc(p.C, 0.34f * p.S, 0.5f * p.S, 0f, 360f, col);
+        p.Ui.Arc(p.C, 0.34f * p.S, 0.5f * p.S, p.SweepStart, p.Sweep, col);
     }
 
     public static void Heart(IconPainter p, RColor col)
@@ -20,6 +20,20 @@ internal static class GameIcons
         p.Ui.Circle(p.P(0.22f, 0.14f), 0.26f * p.S, col);
         p.Ui.Quad(p.P(-0.47f, 0.08f), p.P(0f, -0.46f), p.P(0.47f, 0.08f), p.P(0f, 0.2f), col);
         p.Ui.Circle(p.P(-0.26f, 0.2f), 0.08f * p.S, p.Light);
+    }
+
+    // The heart broken down the middle: each half is its lobe and its side of the point, so the two fly apart whole.
+    public static void HeartLeft(IconPainter p, RColor col)
+    {
+        p.Ui.Circle(p.P(-0.22f, 0.14f), 0.26f * p.S, col);
+        p.Ui.Triangle(p.P(-0.47f, 0.08f), p.P(0f, -0.46f), p.P(0f, 0.2f), col);
+        p.Ui.Circle(p.P(-0.26f, 0.2f), 0.08f * p.S, p.Light);
+    }
+
+    public static void HeartRight(IconPainter p, RColor col)
+    {
+        p.Ui.Circle(p.P(0.22f, 0.14f), 0.26f * p.S, col);
+        p.Ui.Triangle(p.P(0f, -0.46f), p.P(0.47f, 0.08f), p.P(0f, 0.2f), col);
     }
 
     public static void Coin(IconPainter p, RColor col)
@@ -54,6 +68,14 @@ internal static class GameIcons
     {
         p.RoundBox(-0.32f, -0.4f, -0.08f, 0.4f, 0.05f, col);
         p.RoundBox(0.08f, -0.4f, 0.32f, 0.4f, 0.05f, col);
+    }
+
+    // A round badge with an "i": a hint to read.
+    public static void Info(IconPainter p, RColor col)
+    {
+        p.Ui.Circle(p.C, 0.48f * p.S, col);
+        p.Ui.Circle(p.P(0f, 0.24f), 0.075f * p.S, p.Dark);
+        p.RoundBox(-0.065f, -0.3f, 0.065f, 0.1f, 0.03f, p.Dark);
     }
 
     public static void Plus(IconPainter p, RColor col)
@@ -186,12 +208,22 @@ internal static class GameIcons
         p.Ui.Circle(p.P(0.13f, 0.36f), 0.11f * p.S, p.Light);
     }
 
+    // A prize wheel in the wheel's own colours (tinted by the colour given, so a pressed or disabled one darkens).
+    private static readonly RColor[] WheelSectors =
+    [
+        new(47, 143, 230, 255), new(242, 154, 31, 255), new(61, 190, 92, 255), new(229, 72, 77, 255),
+    ];
+
     public static void Wheel(IconPainter p, RColor col)
     {
-        for (var k = 0; k < 8; k++) p.Ui.Sector(p.C, 0.46f * p.S, k * 45f, 45f, k % 2 == 0 ? col : p.Light);
-        p.Ui.Arc(p.C, 0.44f * p.S, 0.5f * p.S, 0f, 360f, p.Dark);
-        p.Ui.Circle(p.C, 0.09f * p.S, p.Dark);
+        for (var k = 0; k < 8; k++) p.Ui.Sector(p.C, 0.46f * p.S, k * 45f, 45f, Tint(WheelSectors[k % WheelSectors.Length], col));
+        p.Ui.Arc(p.C, 0.42f * p.S, 0.5f * p.S, 0f, 360f, Tint(new RColor(255, 200, 61, 255), col));
+        p.Ui.Circle(p.C, 0.12f * p.S, Tint(new RColor(255, 244, 214, 255), col));
+        p.Ui.Circle(p.C, 0.06f * p.S, Tint(new RColor(242, 154, 31, 255), col));
     }
+
+    private static RColor Tint(RColor c, RColor by) =>
+        new((byte)(c.R * by.R / 255), (byte)(c.G * by.G / 255), (byte)(c.B * by.B / 255), (byte)(c.A * by.A / 255));
 
     public static void Sound(IconPainter p, RColor col)
     {
@@ -199,6 +231,15 @@ internal static class GameIcons
         p.Ui.Quad(p.P(-0.22f, -0.13f), p.P(0.04f, -0.38f), p.P(0.04f, 0.38f), p.P(-0.22f, 0.13f), col);
         p.Ui.Arc(p.P(0.04f, 0f), 0.16f * p.S, 0.23f * p.S, -50f, 100f, col);
         p.Ui.Arc(p.P(0.04f, 0f), 0.31f * p.S, 0.38f * p.S, -50f, 100f, col);
+    }
+
+    // Off: the speaker without its waves, and a cross where they were.
+    public static void SoundOff(IconPainter p, RColor col)
+    {
+        p.Ui.Rectangle(p.P(-0.42f, -0.13f), p.P(-0.22f, 0.13f), col);
+        p.Ui.Quad(p.P(-0.22f, -0.13f), p.P(0.04f, -0.38f), p.P(0.04f, 0.38f), p.P(-0.22f, 0.13f), col);
+        p.Ui.Line(p.P(0.14f, -0.19f), p.P(0.48f, 0.19f), 0.1f * p.S, col);
+        p.Ui.Line(p.P(0.14f, 0.19f), p.P(0.48f, -0.19f), 0.1f * p.S, col);
     }
 
     public static void Music(IconPainter p, RColor col)
@@ -210,11 +251,32 @@ internal static class GameIcons
         p.Ui.Quad(p.P(-0.105f, 0.26f), p.P(0.425f, 0.36f), p.P(0.425f, 0.5f), p.P(-0.105f, 0.4f), col);
     }
 
+    public static void MusicOff(IconPainter p, RColor col)
+    {
+        Music(p, col);
+        Slash(p, col);
+    }
+
     public static void Vibration(IconPainter p, RColor col)
     {
         p.RoundBox(-0.17f, -0.4f, 0.17f, 0.4f, 0.06f, col);
         p.Ui.Rectangle(p.P(-0.11f, -0.28f), p.P(0.11f, 0.3f), p.Dark);
         p.Stroke(0.05f, col, (-0.28f, 0.24f), (-0.36f, 0.12f), (-0.28f, 0f), (-0.36f, -0.12f), (-0.28f, -0.24f));
         p.Stroke(0.05f, col, (0.28f, 0.24f), (0.36f, 0.12f), (0.28f, 0f), (0.36f, -0.12f), (0.28f, -0.24f));
+    }
+
+    // Off: the phone still, without the shakes at its sides, and struck through.
+    public static void VibrationOff(IconPainter p, RColor col)
+    {
+        p.RoundBox(-0.17f, -0.4f, 0.17f, 0.4f, 0.06f, col);
+        p.Ui.Rectangle(p.P(-0.11f, -0.28f), p.P(0.11f, 0.3f), p.Dark);
+        Slash(p, col);
+    }
+
+    // A stroke across the icon with a dark edge, so it reads over the icon's own parts.
+    private static void Slash(IconPainter p, RColor col)
+    {
+        p.Ui.Line(p.P(-0.44f, -0.44f), p.P(0.44f, 0.44f), 0.16f * p.S, p.Dark);
+        p.Ui.Line(p.P(-0.44f, -0.44f), p.P(0.44f, 0.44f), 0.09f * p.S, col);
     }
 }

@@ -29,6 +29,10 @@ internal sealed class IconPainter
     public RColor Dark { get; private set; }
     public RColor Light { get; private set; }
 
+    /// <summary>A radial fill's shown sector (degrees counter-clockwise from +X; a negative sweep runs clockwise); a ring draws only that part.</summary>
+    public float SweepStart { get; private set; }
+    public float Sweep { get; private set; } = 360f;
+
     public Vector2 P(float u, float v) => C + new Vector2(u, v) * S;
 
     public static RColor Shade(RColor c, float k) => new((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), c.A);
@@ -36,8 +40,10 @@ internal sealed class IconPainter
     public static RColor Lighten(RColor c, float k) =>
         new((byte)(c.R + (255 - c.R) * k), (byte)(c.G + (255 - c.G) * k), (byte)(c.B + (255 - c.B) * k), c.A);
 
-    public void Draw(IconDrawing icon, Rect r, RColor col)
+    public void Draw(IconDrawing icon, Rect r, RColor col, float sweepStart = 0f, float sweep = 360f)
     {
+        SweepStart = sweepStart;
+        Sweep = sweep;
         S = MathF.Min(r.Width, r.Height);
         C = r.Center;
         Dark = Shade(col, 0.62f);

@@ -129,7 +129,9 @@ internal sealed class UiRenderer
         var look = SpriteLooks.Of(sprite);
         if (look.Icon is { } icon)
         {
-            _icons.Draw(icon, rect, col);
+            // A radial fill shows part of a ring (the ad's countdown); other icons draw whole.
+            image.GetRadialFill(out var start, out var sweep);
+            _icons.Draw(icon, rect, col, start, sweep);
             return;
         }
 
@@ -173,7 +175,10 @@ internal sealed class UiRenderer
         var size = text.DisplayFontSize;
         var m = _painter.Transform;
         var pixelScale = _painter.PixelScale;
-        var px = size * pixelScale;
+        var uiScale = MathF.Max(text.SceneObject.Context.UI.ScaleFactor, 1e-6f);
+        // The element's own scale (a card growing in, a held button) applies after the readable floor.
+        var elementScale = pixelScale / uiScale;
+        var px = Text.DrawnPixels(size * uiScale, elementScale);
         if (px < 1f) return;
         var rotation = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
         var lines = Lines(value);
@@ -186,9 +191,11 @@ internal sealed class UiRenderer
             if (widest > r.Width)
             {
                 size = MathF.Max(MathF.Min(text.MinFontSize, text.MaxFontSize), size * r.Width / widest);
-                px = size * pixelScale;
+                px = Text.DrawnPixels(size * uiScale, elementScale);
             }
         }
+        // Layout below is in the element's units: the size it is drawn at, which the floor may have raised.
+        size = px / pixelScale;
         var lineHeight = size * Text.LineSpacing;
         var total = lineHeight * lines.Length;
         var top = text.Alignment switch
@@ -246,7 +253,6 @@ internal sealed class UiRenderer
         }
         if (_labels.Count == 0) return;
         _labels.Sort(FarFirst);
-        var tan = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
         _painter.Transform = Matrix3x2.Identity;
 
         var view = CameraSource.Find(ctx);
@@ -256,10 +262,10 @@ internal sealed class UiRenderer
         var down = -SceneRenderer.Mirror(view.Up);
         var forward = SceneRenderer.Mirror(view.Forward);
 
-        foreach (var (depth, label, _) in _labels)
+        foreach (var (_, label, _) in _labels)
         {
-            var px = label.Height / (2f * depth * tan) * ctx.ScreenHeight;
-            if (px < 4f) continue;
+            var px = label.PixelHeight(cam);
+            if (px <= 0f) continue;
             var size = _fonts.Measure(label.Text, label.Bold, px);
             // World units per pixel at the label's depth; x right and y down as on the screen.
             var k = label.Height / px;

@@ -46,8 +46,30 @@ public sealed class EngineContext
 
     public ILinkOpener LinkOpener { get; set; } = new RecordingLinkOpener();
     public int TargetFrameRate { get; set; } = -1;
-    public int ScreenWidth { get; set; } = 540;
-    public int ScreenHeight { get; set; } = 960;
+    public int ScreenWidth
+    {
+        get => _screenWidth;
+        set
+        {
+            if (_screenWidth == value) return;
+            _screenWidth = value;
+            UI.ScreenSizeChanged();
+        }
+    }
+
+    public int ScreenHeight
+    {
+        get => _screenHeight;
+        set
+        {
+            if (_screenHeight == value) return;
+            _screenHeight = value;
+            UI.ScreenSizeChanged();
+        }
+    }
+
+    private int _screenWidth = 540;
+    private int _screenHeight = 960;
     public bool QuitRequested { get; set; }
     internal double PhysicsAccumulator;
 

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// A surface of UI in canvas units: 1080 × 1920 (portrait), origin bottom-left, scaled uniformly to fit the
-/// screen and centred, with bars where the screen's shape differs. Every canvas maps to the screen the same
-/// way; <see cref="SortOrder"/> (then creation) decides which draws on top.
+/// A surface of UI in canvas units: the 1080 × 1920 (portrait) reference area, origin bottom-left, scaled
+/// uniformly to fit the screen and centred. A wider window shows more canvas to both sides (see
+/// <see cref="UISystem.VisibleCanvasRect"/>); a taller one has bars above and below. Every canvas maps to the
+/// screen the same way; <see cref="SortOrder"/> (then creation) decides which draws on top.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -32,7 +33,7 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor => UISystem.ScaleFactorFor(SceneObject.Context);
 
-    /// <summary>The canvas area on the screen in pixels, between the bars.</summary>
+    /// <summary>The reference area on the screen in pixels (a wider window shows more canvas beside it).</summary>
     public Rect ScreenRect => UISystem.CanvasScreenRect(SceneObject.Context);
 
     public RectTransform? RectTransform => SceneObject.RectTransform;
@@ -70,7 +71,12 @@ public sealed class Canvas : Component
 
     protected internal override void Awake() => SceneObject.RectTransform?.MarkLayoutDirty();
 
-    protected internal override void OnEnable() => SceneObject.Context.UI.Register(this);
+    protected internal override void OnEnable()
+    {
+        // The window may have changed size while this canvas was off.
+        SceneObject.RectTransform?.MarkLayoutDirty();
+        SceneObject.Context.UI.Register(this);
+    }
 
     protected internal override void OnDisable() => SceneObject.Context.UI.Unregister(this);
 

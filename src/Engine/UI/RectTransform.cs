@@ -83,7 +83,7 @@ public sealed class RectTransform : Transform
         }
     }
 
-    /// <summary>The laid-out rectangle in canvas units; a root canvas covers the whole reference area.</summary>
+    /// <summary>The laid-out rectangle in canvas units; a root canvas covers what the window shows (<see cref="UISystem.VisibleCanvasRect"/>).</summary>
     public Rect Rect
     {
         get
@@ -184,7 +184,7 @@ public sealed class RectTransform : Transform
         var parent = ParentRectTransform();
         if (parent is null && SceneObject.GetComponent<Canvas>() is not null)
         {
-            _rect = Canvas.ReferenceRect;
+            _rect = UISystem.VisibleCanvasRectFor(SceneObject.Context);
         }
         else
         {

@@ -53,6 +53,33 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// The letter height the layout gives this text, window pixels: its display size through the canvas's fit to
+    /// the window, times the scale of its element and the elements above it (a card that grows in draws its text small).
+    /// </summary>
+    public float DesignPixelHeight => DisplayFontSize * SceneObject.Context.UI.ScaleFactor * ElementScale;
+
+    /// <summary>The letter height drawn, window pixels: the laid-out size held at the readable floor, then the element's scale.</summary>
+    public float PixelHeight => DrawnPixels(DisplayFontSize * SceneObject.Context.UI.ScaleFactor, ElementScale);
+
+    /// <summary>
+    /// The drawn letter height of a text sized <paramref name="canvasPixels"/> on the fitted canvas inside elements that
+    /// scale it by <paramref name="elementScale"/>. The floor holds the laid-out size, so a panel that is still growing
+    /// in scales its text with it rather than showing full-size letters on a small card.
+    /// </summary>
+    public static float DrawnPixels(float canvasPixels, float elementScale) =>
+        canvasPixels <= 0f ? 0f : ReadableText.Pixels(canvasPixels) * elementScale;
+
+    private float ElementScale
+    {
+        get
+        {
+            if (RectTransform is not { } rt) return 1f;
+            var m = rt.CanvasMatrix;
+            return MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+        }
+    }
+
     /// <summary>Width and height of the whole text at <paramref name="fontSize"/>.</summary>
     public Vector2 MeasureAt(float fontSize)
     {

@@ -45,6 +45,14 @@ public sealed class UISystem
     }
 
     public float ScaleFactor => ScaleFactorFor(_ctx);
+
+    /// <summary>
+    /// The canvas units the window shows, and the rectangle of every root canvas. The screens are laid out on the
+    /// portrait reference area; a window wider than that shows more canvas on both sides instead of bars (the
+    /// reference area keeps its place in the middle), so what a full-window element anchors to its sides stands at
+    /// the window's sides. A narrower window keeps the reference area, with bars above and below.
+    /// </summary>
+    public Rect VisibleCanvasRect => VisibleCanvasRectFor(_ctx);
     public Rect CanvasScreenRect() => CanvasScreenRect(_ctx);
     public Vector2 ScreenToCanvas(Vector2 screenPoint) => ScreenToCanvas(_ctx, screenPoint);
     public Vector2 CanvasToScreen(Vector2 canvasPoint) => CanvasToScreen(_ctx, canvasPoint);
@@ -73,7 +81,7 @@ public sealed class UISystem
     public void RaycastAll(Vector2 screenPoint, List<Graphic> results)
     {
         var point = ScreenToCanvas(screenPoint);
-        if (!Canvas.ReferenceRect.Contains(point)) return;
+        if (!VisibleCanvasRectFor(_ctx).Contains(point)) return;
         SortCanvases();
         for (var c = _canvases.Count - 1; c >= 0; c--)
         {
@@ -89,7 +97,7 @@ public sealed class UISystem
     public Graphic? PickTopmost(Vector2 screenPoint)
     {
         var point = ScreenToCanvas(screenPoint);
-        if (!Canvas.ReferenceRect.Contains(point)) return null;
+        if (!VisibleCanvasRectFor(_ctx).Contains(point)) return null;
         SortCanvases();
         for (var c = _canvases.Count - 1; c >= 0; c--)
         {
@@ -147,6 +155,12 @@ public sealed class UISystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
+    /// <summary>The window changed size: every root canvas's rectangle (and so the layout under it) is worked out again.</summary>
+    internal void ScreenSizeChanged()
+    {
+        for (var i = 0; i < _canvases.Count; i++) _canvases[i].SceneObject.RectTransform?.MarkLayoutDirty();
+    }
+
     internal void MarkCanvasOrderDirty() => _orderDirty = true;
 
     /// <summary>Drops a control that went away mid-gesture.</summary>
@@ -163,6 +177,16 @@ public sealed class UISystem
 
     internal static float ScaleFactorFor(EngineContext ctx) =>
         MathF.Max(0f, MathF.Min(ctx.ScreenWidth / Canvas.ReferenceWidth, ctx.ScreenHeight / Canvas.ReferenceHeight));
+
+    internal static Rect VisibleCanvasRectFor(EngineContext ctx)
+    {
+        var s = ScaleFactorFor(ctx);
+        if (s <= 0f) return Canvas.ReferenceRect;
+        var width = ctx.ScreenWidth / s;
+        if (width <= Canvas.ReferenceWidth) return Canvas.ReferenceRect;
+        var side = (width - Canvas.ReferenceWidth) * 0.5f;
+        return new Rect(-side, 0f, width, Canvas.ReferenceHeight);
+    }
 
     internal static Rect CanvasScreenRect(EngineContext ctx)
     {

@@ -29,8 +29,10 @@ public class GroundHex : Component
     // Not a rule of the game: the length of the top run, shown over stacks of two or more to help planning.
     public WorldLabel? runLabel;
 
+    /// <summary>Authored: where the run's count stands, from the middle of the landed stack's top (world units).</summary>
+    public Vector3 runLabelOffset = new(0f, 0.3f, 0f);
+
     private const float UnlockDuration = 0.7f;
-    private const float RunLabelLift = 0.3f;
 
     private static readonly string[] Numbers = MakeNumbers(64);
 
@@ -340,7 +342,7 @@ public class GroundHex : Component
             ShowLabel(runLabel, null);
             return;
         }
-        runLabel.Transform.LocalPosition = new Vector3(0f, height * HexaConstants.HexHeight + RunLabelLift, 0f);
+        runLabel.Transform.LocalPosition = new Vector3(0f, height * HexaConstants.HexHeight, 0f) + runLabelOffset;
         ShowLabel(runLabel, run < Numbers.Length ? Numbers[run] : run.ToString(CultureInfo.InvariantCulture));
     }
 

@@ -15,4 +15,7 @@ public static class PrefKeys
 
     public static string CurrencyAmount(string itemName) => "Inventory::CurrencyItem::" + itemName + "::Amount";
     public static string SkillAmount(string skillAssetName) => "Inventory::" + skillAssetName + "::Amount";
+
+    /// <summary>Set once a rule's first-time hint has been shown: every hint shows once per install.</summary>
+    public static string HintSeen(string hint) => "Hint::" + hint + "::Seen";
 }

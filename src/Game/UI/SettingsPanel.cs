@@ -23,6 +23,9 @@ public sealed class SettingsPanel : ViewComponent
     public string privacyPolicyUrl = "https://hexfort.example/privacy";
     public string supportMail = "mailto:support@hexfort.example";
 
+    /// <summary>Shows the address a link button opened: where no browser or mail program opens, the player can still go there.</summary>
+    public Text? linkText;
+
     private GameManager? _pausedManager;
 
     protected override void Awake()
@@ -53,6 +56,7 @@ public sealed class SettingsPanel : ViewComponent
 
     public void SetPanel()
     {
+        if (linkText is not null) linkText.Value = "";
         ShowState(soundToggle, Constants.SoundEnabled);
         ShowState(musicToggle, MusicSwitchManager.IsMusicOn);
         ShowState(vibrationToggle, Constants.VibrationEnabled);
@@ -87,9 +91,24 @@ public sealed class SettingsPanel : ViewComponent
         HapticManager.SetHapticsEnabled(Constants.VibrationEnabled);
     }
 
-    public void OnPrivacyPolicyClicked() => App.OpenUrl(privacyPolicyUrl);
+    public void OnPrivacyPolicyClicked()
+    {
+        App.OpenUrl(privacyPolicyUrl);
+        ShowLink(privacyPolicyUrl);
+    }
 
-    public void OnSupportClicked() => App.OpenUrl(supportMail);
+    public void OnSupportClicked()
+    {
+        App.OpenUrl(supportMail);
+        ShowLink(supportMail);
+    }
+
+    private void ShowLink(string link)
+    {
+        if (linkText is null) return;
+        const string mail = "mailto:";
+        linkText.Value = link.StartsWith(mail, StringComparison.OrdinalIgnoreCase) ? link[mail.Length..] : link;
+    }
 
     public void OnExitClicked()
     {

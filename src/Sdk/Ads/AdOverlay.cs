@@ -6,7 +6,7 @@ namespace Sdk.Ads;
 
 /// <summary>
 /// Draws <see cref="AdSdk.Showing"/> over everything: a dimmed screen that takes every touch, a card titled
-/// "Advertisement" with the network name, a countdown ring and a close button. It only reads the ad's view
+/// "Advertisement" with the network name, a countdown ring that drains (a tick once a reward is earned) and a close button. It only reads the ad's view
 /// model, so all the ad's rules stay in <see cref="AdDisplay"/>.
 /// </summary>
 public sealed class AdOverlay : Component
@@ -20,13 +20,16 @@ public sealed class AdOverlay : Component
     private static readonly Color Art = Color.FromHex("#0072B2");
     private static readonly Color Accent = Color.FromHex("#E69F00");
     private static readonly Color Soft = new(0.78f, 0.84f, 0.9f);
+    private static readonly Color Earned = Color.FromHex("#3DBE5C");
 
     private AdSdk? _sdk;
     private SceneObject? _screen;
     private Text? _network;
     private Text? _kind;
     private Text? _countdown;
+    private Image? _ringBack;
     private Image? _ring;
+    private Image? _done;
     private Button? _close;
     private Text? _closeLabel;
 
@@ -34,6 +37,13 @@ public sealed class AdOverlay : Component
     public Text? Title { get; private set; }
     public Text? NetworkText => _network;
     public Text? CountdownText => _countdown;
+    public Text? KindText => _kind;
+
+    /// <summary>The countdown ring: full when the ad starts, empty when it may close without loss.</summary>
+    public Image? Ring => _ring;
+
+    /// <summary>The tick in the ring's place once a rewarded ad's reward is earned.</summary>
+    public Image? Done => _done;
     public Button? CloseButton => _close;
     public Button? AdButton { get; private set; }
 
@@ -59,13 +69,24 @@ public sealed class AdOverlay : Component
         }
         _screen.SetActive(true);
         _network!.Value = display.NetworkName;
-        _kind!.Value = display.Format == AdFormat.Rewarded ? "Watch to the end for your reward" : "The game goes on after this ad";
         var counting = display.State == AdDisplayState.CountingDown;
-        _countdown!.Value = counting ? display.CountdownText : display.IsRewardEarned ? "Reward earned" : "";
-        _countdown.FontSize = counting ? 96f : 40f;
+        // The line under the picture says what the countdown is for, and then what it gave; the ring drains as the
+        // seconds go and gives its place to a tick once a reward is earned, so nothing is written over it.
+        _kind!.Value = display.Format != AdFormat.Rewarded ? "The game goes on after this ad"
+            : display.IsRewardEarned ? "Reward earned" : "Watch to the end for your reward";
+        _kind.Color = display.IsRewardEarned ? Earned : Soft;
+        _countdown!.Value = counting ? display.CountdownText : "";
         _ring!.FillAmount = counting && display.Seconds > 0 ? (float)(display.SecondsLeft / display.Seconds) : 0f;
+        SetShown(_ring, counting);
+        SetShown(_ringBack!, counting);
+        SetShown(_done!, !counting && display.IsRewardEarned);
         _closeLabel!.Value = display.CloseLabel;
         _close!.Interactable = display.CanClose;
+    }
+
+    private static void SetShown(Graphic graphic, bool shown)
+    {
+        if (graphic.SceneObject.ActiveSelf != shown) graphic.SceneObject.SetActive(shown);
     }
 
     private void Build()
@@ -96,12 +117,15 @@ public sealed class AdOverlay : Component
 
         var ringBack = UiKit.Image("RingBack", card.Transform, UiKit.Middle, new Vector2(0, -320), new Vector2(190, 190), new Sprite("Ring", AdShapes.Ring), CardEdge);
         ringBack.RaycastTarget = false;
+        _ringBack = ringBack;
         _ring = UiKit.Image("Ring", card.Transform, UiKit.Middle, new Vector2(0, -320), new Vector2(190, 190), new Sprite("Ring", AdShapes.Ring), Accent);
         _ring.Type = ImageType.Filled;
         _ring.FillMethod = FillMethod.Radial360;
         _ring.FillOrigin = 2;
         _ring.RaycastTarget = false;
         _countdown = UiKit.Text("Countdown", card.Transform, UiKit.Middle, new Vector2(0, -320), new Vector2(400, 120), "", 96f, Color.White, bold: true);
+        _done = UiKit.Image("Done", card.Transform, UiKit.Middle, new Vector2(0, -320), new Vector2(150, 150), new Sprite("Check", AdShapes.Check), Earned);
+        _done.RaycastTarget = false;
 
         var close = UiKit.Rect("Close", card.Transform, UiKit.Middle, new Vector2(0, -490), new Vector2(560, 110));
         _close = UiKit.Button(close, Sprite.Rounded, Accent);

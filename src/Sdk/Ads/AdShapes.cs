@@ -7,4 +7,5 @@ public static class AdShapes
 {
     public static readonly SpriteKey Play = new("AdPlay");
     public static readonly SpriteKey Ring = new("AdRing");
+    public static readonly SpriteKey Check = new("AdCheck");
 }

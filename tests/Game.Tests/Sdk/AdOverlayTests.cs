@@ -83,6 +83,39 @@ public sealed class AdOverlayTests : IDisposable
     }
 
     [Fact]
+    public void TheRingDrainsWithTheSecondsAndATickTakesItsPlaceWhenTheRewardIsEarned()
+    {
+        _sdk.ShowRewardedAd(Rewarded, "RepairWall");
+        var overlay = _sdk.Overlay!;
+        _host.Step();
+        Assert.InRange(overlay.Ring!.FillAmount, 0.98f, 1f);
+        Assert.Equal("Watch to the end for your reward", overlay.KindText!.Value);
+
+        _host.RunFor(2.5f);
+        Assert.InRange(overlay.Ring.FillAmount, 0.45f, 0.55f);
+        Assert.False(overlay.Done!.SceneObject.ActiveSelf);
+
+        _host.RunFor(2.7f);
+        // Nothing is written on the ring: its place shows a tick, and the line under the picture says what was won.
+        Assert.Equal("", overlay.CountdownText!.Value);
+        Assert.False(overlay.Ring.SceneObject.ActiveSelf);
+        Assert.True(overlay.Done.SceneObject.ActiveSelf);
+        Assert.Equal("Reward earned", overlay.KindText.Value);
+        Assert.False(overlay.KindText.RectTransform!.Rect.Overlaps(overlay.Done.RectTransform!.Rect));
+    }
+
+    [Fact]
+    public void AnInterstitialsRingEmptiesWithoutATick()
+    {
+        _sdk.ShowInterstitial(Interstitial);
+        var overlay = _sdk.Overlay!;
+        _host.RunFor(5.2f);
+        Assert.False(overlay.Ring!.SceneObject.ActiveSelf);
+        Assert.False(overlay.Done!.SceneObject.ActiveSelf);
+        Assert.Equal("The game goes on after this ad", overlay.KindText!.Value);
+    }
+
+    [Fact]
     public void RewardedCanBeClosedEarlyFromItsButton()
     {
         var rewards = 0;

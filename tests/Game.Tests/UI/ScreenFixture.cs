@@ -19,11 +19,12 @@ internal sealed class ScreenFixture
 {
     public const double AdSeconds = 2;
 
-    public ScreenFixture(LevelRepository? levels = null, int lives = -1, int coins = -1, int level = 0, bool adsFill = true)
+    public ScreenFixture(LevelRepository? levels = null, int lives = -1, int coins = -1, int level = 0, bool adsFill = true,
+        int width = 540, int height = 960)
     {
         var shipped = GameContent.Load();
         Content = levels is null ? shipped : TestContent.FromLevels(levels);
-        Host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = Content.BuildList(), Seed = 7 });
+        Host = HeadlessHost.Start(new HeadlessHostOptions { BuildList = Content.BuildList(), Seed = 7, ScreenWidth = width, ScreenHeight = height });
         Content.Install(Host.Context);
         Ads = AdSdk.For(Host.Context);
         Ads.Settings = new AdSettings { Fill = adsFill ? 1 : 0, Seconds = AdSeconds, InitSeconds = 0, LoadSeconds = 0 };

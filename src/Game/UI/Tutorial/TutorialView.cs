@@ -202,8 +202,9 @@ public class TutorialView : Component, IView
 
     public Vector2 GetCenterAnchoredPosition(Vector2 canvasPosition)
     {
-        var size = _canvasRect is null ? Canvas.ReferenceResolution : new Vector2(_canvasRect.Width, _canvasRect.Height);
-        return canvasPosition - size / 2f;
+        // The canvas's middle: a wide window's canvas reaches past the reference area on both sides.
+        var middle = _canvasRect is null ? Canvas.ReferenceResolution / 2f : _canvasRect.Rect.Center;
+        return canvasPosition - middle;
     }
 
     /// <summary>The bulge of the guide's curve, canvas units: 40 when the cell is below the stack, up to 100 above.</summary>
