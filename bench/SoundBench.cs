@@ -19,21 +19,23 @@ public static class SoundBench
         SoundBank.Warm();
         var asked = clock.Elapsed.TotalMilliseconds;
         Console.WriteLine($"asked for every sound (the game thread's part): {asked,8:F1} ms");
-        var marks = new (string What, Engine.AudioClip Last)[]
+        // Touched in the order the worker makes them, each once the one before is made, so this thread asks for nothing first.
+        var marks = new (string What, Func<Engine.AudioClip> Last)[]
         {
-            ("title sting", TitleSound.Sting),
-            ("short sounds", SkillSounds.Thaw),
-            ($"first track ({MusicTracks.Playlist[0].Length:F0} s)", MusicTracks.Playlist[0]),
-            ($"boss music ({MusicTracks.Boss.Length:F0} s)", MusicTracks.Boss),
-            ($"second track ({MusicTracks.Playlist[1].Length:F0} s)", MusicTracks.Playlist[1]),
-            ($"third track ({MusicTracks.Playlist[2].Length:F0} s)", MusicTracks.Playlist[2]),
+            ("title sting", () => TitleSound.Sting),
+            ("short sounds", () => SkillSounds.Thaw),
+            ("first track", () => MusicTracks.Playlist[0]),
+            ("boss music", () => MusicTracks.Boss),
+            ("second track", () => MusicTracks.Playlist[1]),
+            ("third track", () => MusicTracks.Playlist[2]),
         };
         var before = asked;
         foreach (var (what, last) in marks)
         {
-            SoundBank.Wait(last);
+            var clip = last();
+            SoundBank.Wait(clip);
             var now = clock.Elapsed.TotalMilliseconds;
-            Console.WriteLine($"{what,-26} ready at {now,8:F1} ms ({now - before,7:F1} ms of work)");
+            Console.WriteLine($"{what + (clip.Length > 10f ? $" ({clip.Length:F0} s)" : ""),-26} ready at {now,8:F1} ms ({now - before,7:F1} ms of work)");
             before = now;
         }
         SoundBank.WaitAll();

@@ -7,8 +7,8 @@ namespace Content;
 /// Plays a <see cref="Tune"/> into a buffer exactly as long as its form: melody, counter-line, chords, bass and drums,
 /// then a little room. Each pass of a section is played another way: the melody moves to another instrument and is
 /// doubled, harmonised, ornamented or lifted an octave; the chords change voicing and instrument; the bass changes its
-/// figure; the drums change groove, fill the end of the section and crash into the next. Everything is added with
-/// wrap-around, so notes ringing past the end sound on at the start and the loop joins without a seam.
+/// figure; the drums change groove, fill the end of the section and crash into the next. Notes ringing past the end
+/// sound on at the start, so the loop joins without a seam.
 /// </summary>
 internal static class Arranger
 {
@@ -19,23 +19,47 @@ internal static class Arranger
 
     public static int Samples(Tune tune) => tune.Bars * StepsPerBar * StepSamples(tune.Bpm);
 
+    // Longer than any note rings on after its section ends (a cymbal's wash, a bell, a chord's release) and the room
+    // after it.
+    private const float TailSeconds = 4f;
+
     public static void Play(Tune tune, float[] b)
     {
-        var step = (float)StepSamples(tune.Bpm) / Rate;
+        var stepSamples = StepSamples(tune.Bpm);
+        var step = (float)stepSamples / Rate;
         var scale = Scale(tune.Key, tune.Minor);
-        var passes = new Dictionary<string, int>();
-        var bar = 0;
         var form = tune.Form.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var counts = new Dictionary<string, int>();
+        var passes = new (Section Section, int Variation, Section Next, int Start)[form.Length];
+        var bar = 0;
         for (var p = 0; p < form.Length; p++)
         {
             var section = tune[form[p]];
-            passes.TryGetValue(section.Name, out var pass);
-            passes[section.Name] = pass + 1;
-            var next = tune[form[(p + 1) % form.Length]];
-            new Pass(tune, section, pass, next, b, bar * StepsPerBar * step, step, scale, (uint)(p * 1000)).Play();
+            counts.TryGetValue(section.Name, out var variation);
+            counts[section.Name] = variation + 1;
+            passes[p] = (section, variation, tune[form[(p + 1) % form.Length]], bar * StepsPerBar * stepSamples);
             bar += section.Bars;
         }
-        Room(b);
+
+        // Each pass is played, with its room, into a buffer of its own, several at once (the first track is wanted
+        // within seconds of the start), then laid into the loop at its place; what rings past the loop's end goes on at
+        // its start. The room is the same for the sum as for each pass, so each pass has its own.
+        var parts = new float[passes.Length][];
+        SoundBank.Share(passes.Length, p =>
+        {
+            var (section, variation, next, _) = passes[p];
+            var part = new float[section.Bars * StepsPerBar * stepSamples + Synth.Samples(TailSeconds)];
+            new Pass(tune, section, variation, next, part, 0f, step, scale, (uint)(p * 1000)).Play();
+            Room(part);
+            parts[p] = part;
+        });
+        for (var p = 0; p < passes.Length; p++)
+        {
+            var (part, start) = (parts[p], passes[p].Start);
+            var first = Math.Min(part.Length, b.Length - start);
+            for (var i = 0; i < first; i++) b[start + i] += part[i];
+            for (var i = first; i < part.Length; i++) b[i - first] += part[i];
+        }
     }
 
     /// <summary>One section played once, the <c>Variation</c>-th time it comes round.</summary>
@@ -92,18 +116,18 @@ internal static class Arranger
                 var notes = Voice(c, voicing);
                 if (voicing == 3)
                 {
-                    foreach (var n in notes) Strings(b, from, n, length + 0.15f, 0.05f, wrap: true);
-                    Pad(b, from, c.Root + 12, length, 0.05f, wrap: true);
+                    foreach (var n in notes) Strings(b, from, n, length + 0.15f, 0.05f);
+                    Pad(b, from, c.Root + 12, length, 0.05f);
                 }
                 else
                 {
-                    foreach (var n in notes) Pad(b, from, n, length, 0.065f, wrap: true);
+                    foreach (var n in notes) Pad(b, from, n, length, 0.065f);
                 }
                 // The chorus's later passes stab the chord on the offbeats as well.
                 if (Kind == 'B' && variation % 2 == 1)
                 {
                     for (var s = 2; s < (length > BarLength * 0.75f ? 16 : 8); s += 4)
-                        foreach (var n in notes) Keys(b, from + s * step, n + 12, step * 0.8f, 0.035f, wrap: true);
+                        foreach (var n in notes) Keys(b, from + s * step, n + 12, step * 0.8f, 0.035f);
                 }
             }
         }
@@ -139,27 +163,27 @@ internal static class Arranger
                 switch (style)
                 {
                     case 0: // root and fifth
-                        Bass(b, half, root, 3.5f * step, 0.4f, wrap: true);
-                        Bass(b, half + 4 * step, h % 2 == 0 ? fifth : root + 12, 3.5f * step, 0.33f, wrap: true);
+                        Bass(b, half, root, 3.5f * step, 0.4f);
+                        Bass(b, half + 4 * step, h % 2 == 0 ? fifth : root + 12, 3.5f * step, 0.33f);
                         break;
                     case 1: // long roots
-                        Bass(b, half, root, 7.5f * step, 0.38f, wrap: true);
+                        Bass(b, half, root, 7.5f * step, 0.38f);
                         break;
                     case 2: // driving eighths
-                        for (var i = 0; i < 4; i++) Bass(b, half + i * 2 * step, i == 3 && h % 2 == 1 ? root + 12 : root, 1.6f * step, i % 2 == 0 ? 0.4f : 0.3f, wrap: true);
+                        for (var i = 0; i < 4; i++) Bass(b, half + i * 2 * step, i == 3 && h % 2 == 1 ? root + 12 : root, 1.6f * step, i % 2 == 0 ? 0.4f : 0.3f);
                         break;
                     case 3: // sixteenth pulse with an octave jump
-                        for (var i = 0; i < 8; i++) Bass(b, half + i * step, i % 4 == 2 ? root + 12 : root, 0.8f * step, i % 4 == 0 ? 0.4f : 0.28f, wrap: true);
+                        for (var i = 0; i < 8; i++) Bass(b, half + i * step, i % 4 == 2 ? root + 12 : root, 0.8f * step, i % 4 == 0 ? 0.4f : 0.28f);
                         break;
                     case 4: // dotted: a long root, then a push into the next chord
-                        Bass(b, half, root, 5.5f * step, 0.4f, wrap: true);
-                        Bass(b, half + 6 * step, h % 2 == 0 ? root + c.Third : fifth, 1.8f * step, 0.3f, wrap: true);
+                        Bass(b, half, root, 5.5f * step, 0.4f);
+                        Bass(b, half + 6 * step, h % 2 == 0 ? root + c.Third : fifth, 1.8f * step, 0.3f);
                         break;
                     default: // walking through the chord
-                        Bass(b, half, root, 1.8f * step, 0.4f, wrap: true);
-                        Bass(b, half + 2 * step, root + c.Third, 1.8f * step, 0.3f, wrap: true);
-                        Bass(b, half + 4 * step, fifth, 1.8f * step, 0.33f, wrap: true);
-                        Bass(b, half + 6 * step, h % 2 == 0 ? root + c.Third : root + 12, 1.8f * step, 0.28f, wrap: true);
+                        Bass(b, half, root, 1.8f * step, 0.4f);
+                        Bass(b, half + 2 * step, root + c.Third, 1.8f * step, 0.3f);
+                        Bass(b, half + 4 * step, fifth, 1.8f * step, 0.33f);
+                        Bass(b, half + 6 * step, h % 2 == 0 ? root + c.Third : root + 12, 1.8f * step, 0.28f);
                         break;
                 }
             }
@@ -184,20 +208,20 @@ internal static class Arranger
                     switch (Kind)
                     {
                         case 'I':
-                            if (s % 2 == 0) Hat(b, t, s % 4 == 0 ? 0.06f : 0.04f, id, wrap: true);
-                            if (bar >= bars / 2 && s == 0) Kick(b, t, 0.4f, wrap: true);
+                            if (s % 2 == 0) Hat(b, t, s % 4 == 0 ? 0.06f : 0.04f, id);
+                            if (bar >= bars / 2 && s == 0) Kick(b, t, 0.4f);
                             break;
                         case 'R':
-                            if (s % 2 == 0) Shaker(b, t, s % 4 == 0 ? 0.07f : 0.045f, id, wrap: true);
+                            if (s % 2 == 0) Shaker(b, t, s % 4 == 0 ? 0.07f : 0.045f, id);
                             // The break gathers itself on its last bar, back into the beat.
-                            if (last && s >= 8) Snare(b, t, 0.06f + (s - 8) * 0.025f, id, wrap: true);
+                            if (last && s >= 8) Snare(b, t, 0.06f + (s - 8) * 0.025f, id);
                             break;
                         case 'C':
                             // Half time: the backbeat on three, a ride keeping the quarters.
-                            if (s == 0 || s == 10) Kick(b, t, 0.5f, wrap: true);
-                            if (s == 8 && !inFill) Snare(b, t, 0.28f, id, wrap: true);
-                            if (s % 4 == 0) Ride(b, t, variation % 2 == 0 ? 0.08f : 0.06f, id, wrap: true);
-                            if (variation % 2 == 1 && s % 2 == 1) Shaker(b, t, 0.035f, id, wrap: true);
+                            if (s == 0 || s == 10) Kick(b, t, 0.5f);
+                            if (s == 8 && !inFill) Snare(b, t, 0.28f, id);
+                            if (s % 4 == 0) Ride(b, t, variation % 2 == 0 ? 0.08f : 0.06f, id);
+                            if (variation % 2 == 1 && s % 2 == 1) Shaker(b, t, 0.035f, id);
                             break;
                         default:
                             Groove(beat, t, s, bar, id, inFill, loud);
@@ -206,7 +230,7 @@ internal static class Arranger
                     if (inFill) Fill(t, s, id);
                 }
                 // Each loud section opens with a cymbal.
-                if (bar == 0 && Kind is 'A' or 'B' or 'C' && !(Kind == 'A' && variation == 0)) Crash(b, barAt, 0.09f * loud, seed + 7u, wrap: true);
+                if (bar == 0 && Kind is 'A' or 'B' or 'C' && !(Kind == 'A' && variation == 0)) Crash(b, barAt, 0.09f * loud, seed + 7u);
             }
         }
 
@@ -216,25 +240,25 @@ internal static class Arranger
         {
             var v = variation % 4;
             var kick = beat.Kick[s] == 'x' || (v == 2 && s == 10) || (v == 3 && Kind == 'B' && s % 4 == 0);
-            if (kick && !inFill) Kick(b, t, 0.55f * loud, wrap: true);
+            if (kick && !inFill) Kick(b, t, 0.55f * loud);
             if (!inFill)
             {
-                if (beat.Snare[s] == 'x') Snare(b, t, 0.3f * loud, id, wrap: true);
-                else if (v == 1 && (s == 7 || s == 15)) Snare(b, t, 0.07f, id, wrap: true);
-                if (beat.Snare[s] == 'x' && (v == 3 || (Kind == 'B' && v >= 1))) Clap(b, t, 0.14f * loud, id, wrap: true);
+                if (beat.Snare[s] == 'x') Snare(b, t, 0.3f * loud, id);
+                else if (v == 1 && (s == 7 || s == 15)) Snare(b, t, 0.07f, id);
+                if (beat.Snare[s] == 'x' && (v == 3 || (Kind == 'B' && v >= 1))) Clap(b, t, 0.14f * loud, id);
             }
             switch (v)
             {
                 case 2:
-                    Shaker(b, t, s % 4 == 2 ? 0.08f : 0.045f, id, wrap: true);
+                    Shaker(b, t, s % 4 == 2 ? 0.08f : 0.045f, id);
                     break;
                 case 3 when Kind == 'A':
-                    if (s % 4 == 0) Ride(b, t, 0.08f, id, wrap: true);
-                    else if (s % 2 == 0) Hat(b, t, 0.04f, id, wrap: true);
+                    if (s % 4 == 0) Ride(b, t, 0.08f, id);
+                    else if (s % 2 == 0) Hat(b, t, 0.04f, id);
                     break;
                 default:
                     var open = beat.Hat[s] == 'X' || (v == 1 && bar % 2 == 1 && s == 14);
-                    if (beat.Hat[s] is 'x' or 'X' || (v == 1 && s == 14)) Hat(b, t, s % 4 == 0 ? 0.09f : 0.065f, id, open, wrap: true);
+                    if (beat.Hat[s] is 'x' or 'X' || (v == 1 && s == 14)) Hat(b, t, s % 4 == 0 ? 0.09f : 0.065f, id, open);
                     break;
             }
         }
@@ -244,14 +268,14 @@ internal static class Arranger
         {
             if ((variation + section.Name.Length) % 2 == 0)
             {
-                Snare(b, t, 0.12f + (s - 12) * 0.05f, id, wrap: true);
-                if (s == 14) Snare(b, t + step * 0.5f, 0.16f, id + 3u, wrap: true);
+                Snare(b, t, 0.12f + (s - 12) * 0.05f, id);
+                if (s == 14) Snare(b, t + step * 0.5f, 0.16f, id + 3u);
             }
             else
             {
-                Tom(b, t, 150f - (s - 12) * 22f, 0.32f, wrap: true);
+                Tom(b, t, 150f - (s - 12) * 22f, 0.32f);
             }
-            if (s == 12) Kick(b, t, 0.45f, wrap: true);
+            if (s == 12) Kick(b, t, 0.45f);
         }
 
         private void PlayMelody(string melody, Chord[] chords)
@@ -282,7 +306,7 @@ internal static class Arranger
                         break;
                     case 3:
                         // Bells an octave up double the tune.
-                        Bell(b, t, note + 12, 0.09f * loud, 0.35f, wrap: true);
+                        Bell(b, t, note + 12, 0.09f * loud, 0.35f);
                         break;
                 }
             }
@@ -292,11 +316,11 @@ internal static class Arranger
         {
             switch (lead)
             {
-                case Lead.Pluck: Pluck(b, t, note, seconds * 0.9f, 0.3f * loud, wrap: true); break;
-                case Lead.Bell: Bell(b, t, note, 0.27f * loud, 0.45f, wrap: true); break;
-                case Lead.Brass: Brass(b, t, note, seconds * 0.85f, 0.2f * loud, wrap: true); break;
-                case Lead.Keys: Keys(b, t, note, seconds * 0.9f, 0.26f * loud, wrap: true); break;
-                default: Flute(b, t, note, seconds * 0.95f, 0.24f * loud, id, wrap: true); break;
+                case Lead.Pluck: Pluck(b, t, note, seconds * 0.9f, 0.3f * loud); break;
+                case Lead.Bell: Bell(b, t, note, 0.27f * loud, 0.45f); break;
+                case Lead.Brass: Brass(b, t, note, seconds * 0.85f, 0.2f * loud); break;
+                case Lead.Keys: Keys(b, t, note, seconds * 0.9f, 0.26f * loud); break;
+                default: Flute(b, t, note, seconds * 0.95f, 0.24f * loud, id); break;
             }
         }
 
@@ -352,7 +376,7 @@ internal static class Arranger
                         1 => (s / 2) switch { 0 => 0, 1 => 1, 2 => 2, _ => 1 },
                         _ => s % 2 == 0 ? 0 : (s / 2) % 2 == 0 ? 2 : 1,
                     };
-                    Spark(b, at + (h * 8 + s) * step, tones[index], gain * (s == 0 ? 1.2f : 1f), wrap: true);
+                    Spark(b, at + (h * 8 + s) * step, tones[index], gain * (s == 0 ? 1.2f : 1f));
                 }
             }
         }
@@ -399,8 +423,7 @@ internal static class Arranger
     }
 
     // A small room round the music: four damped echoes of different lengths blended and smeared, fed only with what
-    // is above the bass (so the kick and the bass stay dry). The room is first filled with the end of the loop, then
-    // the loop is played through it in place, so what rings at the end rings on at the start.
+    // is above the bass (so the kick and the bass stay dry), added in place.
     private static void Room(float[] b)
     {
         int[] combs = [1557, 1617, 1491, 1422];
@@ -441,8 +464,6 @@ internal static class Arranger
             return sum;
         }
 
-        var warm = Math.Min(b.Length, Rate * 4);
-        for (var i = b.Length - warm; i < b.Length; i++) Step(b[i]);
         for (var i = 0; i < b.Length; i++) b[i] += wet * Step(b[i]);
     }
 }

@@ -14,8 +14,8 @@ public static class JingleSounds
     public static readonly AudioClip Win = Sound("Win", 1.9f, 0.55f, MakeWin);
     public static readonly AudioClip Lose = Sound("Lose", 2.0f, 0.5f, MakeLose);
     public static readonly AudioClip Fail = Sound("Fail", 2.6f, 0.5f, MakeFail);
-    public static readonly AudioClip BossWarning = Sound("BossWarning", 2.4f, 0.55f, MakeBossWarning);
-    public static readonly AudioClip BossNearAlert = Sound("BossNearAlert", 0.6f, 0.3f, MakeNearAlert);
+    public static readonly AudioClip BossWarning = Sound("BossWarning", 2.4f, 0.42f, MakeBossWarning);
+    public static readonly AudioClip BossNearAlert = Sound("BossNearAlert", 0.6f, 0.2f, MakeNearAlert);
     public static readonly AudioClip Click = Sound("Click", 0.05f, 0.3f, MakeClick);
 
     // A brass fanfare in C: G C E G, a held C major chord, a drum roll under it and a cymbal on the chord.
@@ -72,10 +72,12 @@ public static class JingleSounds
         Kick(b, 0.85f, 0.7f);
     }
 
+    // A two-note call, high then low, that sounds six times in a row while the boss is close: a rounded horn-like
+    // tone that dies away within each note (a held square wave at full level was the loudest, harshest sound of the game).
     private static void MakeNearAlert(float[] b)
     {
-        Add(b, 0f, 0.16f, t => Gate(t, 0.005f, 0.15f, 0.02f) * SoftSquare(988f, t, 3));
-        Add(b, 0.2f, 0.16f, t => Gate(t, 0.005f, 0.15f, 0.02f) * SoftSquare(784f, t, 3));
+        Add(b, 0f, 0.2f, t => Gate(t, 0.008f, 0.18f, 0.05f) * MathF.Exp(-t * 6f) * (Triangle(988f, t) + 0.25f * Sine(1976f, t)));
+        Add(b, 0.22f, 0.24f, t => Gate(t, 0.008f, 0.22f, 0.08f) * MathF.Exp(-t * 5f) * (Triangle(784f, t) + 0.25f * Sine(1568f, t)));
     }
 
     private static void MakeClick(float[] b) =>

@@ -16,15 +16,19 @@ public static class MusicTracks
     private static readonly object Gate = new();
     private static AudioClip[]? _playlist;
     private static AudioClip? _boss;
+    private static int _first;
 
-    /// <summary>Asks for the music, <paramref name="first"/> (a playlist index) made before the rest; later calls do nothing.</summary>
-    public static void Warm(int first = 0)
+    /// <summary>The playlist index of the track to make before the others (the next scene's), when the music is asked for.</summary>
+    public static void Prefer(int first) => _first = first;
+
+    /// <summary>Asks for the music, the preferred track made before the rest; later calls do nothing.</summary>
+    public static void Warm()
     {
         lock (Gate)
         {
             if (_playlist is not null) return;
             var tunes = Background();
-            first = Math.Clamp(first, 0, tunes.Length - 1);
+            var first = Math.Clamp(_first, 0, tunes.Length - 1);
             var clips = new AudioClip[tunes.Length];
             clips[first] = Track(tunes[first]);
             // The boss comes on in the middle of a level, the next track only when the level is over.

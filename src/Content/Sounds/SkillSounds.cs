@@ -13,8 +13,9 @@ public static class SkillSounds
     public static readonly AudioClip SwitchConfirm = Sound("SwitchConfirm", 0.6f, 0.35f, MakeSwitchConfirm);
     public static readonly AudioClip BombLaunch = Swoosh("BombLaunch", 220f, 700f, 0.35f, 0.22f);
     public static readonly AudioClip Explosion = Boom("Explosion", 0.9f, 0.42f, 61u);
-    public static readonly AudioClip MeteorFall = Sound("MeteorFall", 0.9f, 0.3f, MakeMeteorFall);
-    public static readonly AudioClip MeteorImpact = Boom("MeteorImpact", 1.2f, 0.45f, 67u);
+    // Three meteors fall one after another, each whistle over the last one's boom: softer than a single bomb.
+    public static readonly AudioClip MeteorFall = Sound("MeteorFall", 0.9f, 0.22f, MakeMeteorFall);
+    public static readonly AudioClip MeteorImpact = Boom("MeteorImpact", 1.2f, 0.36f, 67u);
     public static readonly AudioClip Freeze = Sound("Freeze", 1.4f, 0.35f, MakeFreeze);
     public static readonly AudioClip Thaw = Sound("Thaw", 0.8f, 0.25f, MakeThaw);
 

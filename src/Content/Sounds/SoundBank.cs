@@ -17,6 +17,7 @@ public static class SoundBank
     private static readonly HashSet<AudioClip> Pending = new(ReferenceEqualityComparer.Instance);
     private static Thread? _worker;
     private static int _warmed;
+    private static bool _busy;
 
     /// <summary>
     /// Asks for every sound, in the order they are first needed; returns at once. <paramref name="firstTrack"/>
@@ -25,9 +26,14 @@ public static class SoundBank
     public static void Warm(int firstTrack = 0)
     {
         if (Interlocked.Exchange(ref _warmed, 1) == 1) return;
-        foreach (var type in new[] { typeof(TitleSound), typeof(BoardSounds), typeof(WeaponSounds), typeof(WallSounds), typeof(JingleSounds), typeof(SkillSounds) })
-            RuntimeHelpers.RunClassConstructor(type.TypeHandle);
-        MusicTracks.Warm(firstTrack);
+        MusicTracks.Prefer(firstTrack);
+        // Even asking is the worker's: the clips' buffers (a hundred megabytes of music) are allocated there too.
+        Run(static () =>
+        {
+            foreach (var type in new[] { typeof(TitleSound), typeof(BoardSounds), typeof(WeaponSounds), typeof(WallSounds), typeof(JingleSounds), typeof(SkillSounds) })
+                RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+            MusicTracks.Warm();
+        });
     }
 
     /// <summary>True once the samples of <paramref name="clip"/> are made (a clip not made here always is).</summary>
@@ -37,12 +43,12 @@ public static class SoundBank
         lock (Gate) return !Pending.Contains(clip);
     }
 
-    /// <summary>Waits until every sound asked for so far is made (tests and benches that read samples).</summary>
+    /// <summary>Waits until every sound is made (tests and benches that read samples).</summary>
     public static void WaitAll()
     {
         Warm();
         lock (Gate)
-            while (Pending.Count > 0) Monitor.Wait(Gate);
+            while (Pending.Count > 0 || Work.Count > 0 || _busy) Monitor.Wait(Gate);
     }
 
     /// <summary>Waits until <paramref name="clip"/> is made.</summary>
@@ -52,41 +58,66 @@ public static class SoundBank
             while (Pending.Contains(clip)) Monitor.Wait(Gate);
     }
 
+    /// <summary>
+    /// Runs <paramref name="work"/> for 0..count-1 on the calling worker and a few helpers of the same low priority
+    /// (a third of the cores, at most four in all), and returns when all are done.
+    /// </summary>
+    internal static void Share(int count, Action<int> work)
+    {
+        var next = -1;
+        void Take()
+        {
+            for (var i = Interlocked.Increment(ref next); i < count; i = Interlocked.Increment(ref next)) work(i);
+        }
+        var helpers = new Thread[Math.Clamp(Environment.ProcessorCount / 3, 1, 4) - 1];
+        for (var h = 0; h < helpers.Length; h++)
+        {
+            helpers[h] = new Thread(Take) { IsBackground = true, Name = "Sound maker helper", Priority = ThreadPriority.BelowNormal };
+            helpers[h].Start();
+        }
+        Take();
+        foreach (var helper in helpers) helper.Join();
+    }
+
     internal static void Enqueue(AudioClip clip, Action make)
+    {
+        lock (Gate) Pending.Add(clip);
+        Run(() =>
+        {
+            make();
+            lock (Gate) Pending.Remove(clip);
+        });
+    }
+
+    private static void Run(Action work)
     {
         lock (Gate)
         {
-            Pending.Add(clip);
-            Work.Enqueue(() =>
-            {
-                make();
-                lock (Gate)
-                {
-                    Pending.Remove(clip);
-                    Monitor.PulseAll(Gate);
-                }
-            });
+            Work.Enqueue(work);
             if (_worker is null)
             {
                 // Below normal: the frames and the loading of the window come first.
-                _worker = new Thread(Run) { IsBackground = true, Name = "Sound maker", Priority = ThreadPriority.BelowNormal };
+                _worker = new Thread(Loop) { IsBackground = true, Name = "Sound maker", Priority = ThreadPriority.BelowNormal };
                 _worker.Start();
             }
             Monitor.PulseAll(Gate);
         }
     }
 
-    private static void Run()
+    private static void Loop()
     {
         while (true)
         {
-            Action make;
+            Action work;
             lock (Gate)
             {
+                _busy = false;
+                Monitor.PulseAll(Gate);
                 while (Work.Count == 0) Monitor.Wait(Gate);
-                make = Work.Dequeue();
+                work = Work.Dequeue();
+                _busy = true;
             }
-            make();
+            work();
         }
     }
 }

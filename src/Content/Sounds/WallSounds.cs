@@ -11,12 +11,12 @@ public static class WallSounds
     /// <summary>Stage 1 to 3 cracks, index 0 to 2.</summary>
     public static readonly AudioClip[] Cracks =
     {
-        Crack("WallCrack1", 0.35f, 1, 0.4f),
-        Crack("WallCrack2", 0.45f, 2, 0.48f),
-        Crack("WallCrack3", 0.55f, 3, 0.55f),
+        Crack("WallCrack1", 0.35f, 1, 0.32f),
+        Crack("WallCrack2", 0.45f, 2, 0.38f),
+        Crack("WallCrack3", 0.55f, 3, 0.44f),
     };
 
-    public static readonly AudioClip Fall = Sound("WallFall", 1.4f, 0.6f, Crumble);
+    public static readonly AudioClip Fall = Sound("WallFall", 1.4f, 0.5f, Crumble);
 
     private static AudioClip Thud(string name, float seconds, float pitch, float peak) => Sound(name, seconds, peak, b =>
     {

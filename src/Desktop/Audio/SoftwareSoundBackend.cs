@@ -30,7 +30,7 @@ internal class SoftwareSoundBackend : ISoundBackend
         public double Position;
         public float Volume = 1f;
 
-        // Told to OnStarted since it last started: a voice started at no volume (a muted tune) is told once it is heard.
+        // Told to OnStarted since it last started or fell silent: a voice at no volume (a muted tune) is told once it is heard.
         public bool Told;
 
         // Samples left of the fade of a stopped voice; its sound goes on from FadePosition meanwhile.
@@ -96,8 +96,8 @@ internal class SoftwareSoundBackend : ISoundBackend
     }
 
     /// <summary>
-    /// Called as a voice starts, with its clip's name and its gain then (volume × master); a voice started at no volume
-    /// of its own (a muted tune playing on unheard) is told when its volume first rises.
+    /// Called as a voice starts, with its clip's name and its gain then (volume × master); a voice at no volume of its own
+    /// (a muted tune playing on unheard) is told when its volume rises again.
     /// </summary>
     protected virtual void OnStarted(string clip, float gain)
     {
@@ -136,12 +136,21 @@ internal class SoftwareSoundBackend : ISoundBackend
     {
         var e = _entries[sound];
         e.Volume = volume;
-        if (e.Told || !e.Playing || volume <= 0f) return;
-        e.Told = true;
-        OnStarted(e.Name, volume * _masterTarget);
+        if (!e.Playing) return;
+        // Silenced (a tune switched off), it is told again when it is heard again.
+        if (volume <= 0f)
+        {
+            e.Told = false;
+        }
+        else if (!e.Told)
+        {
+            e.Told = true;
+            OnStarted(e.Name, volume * _masterTarget);
+        }
     }
     public void SetLooping(int sound, bool loop) => _entries[sound].Looping = loop;
-    // Reached over a few milliseconds in Render: a gain that jumps (a mute) would click.
+    // Reached in Render: down over a few milliseconds (a gain that jumps would click), back up over a quarter of a
+    // second, so the game's sound comes back gently after an ad or the sound switch.
     public void SetMasterVolume(float volume) => _masterTarget = volume;
 
     public virtual void Close()
@@ -163,11 +172,12 @@ internal class SoftwareSoundBackend : ISoundBackend
             if (!e.Playing || e.Freed || e.Volume <= 0f) continue;
             MixVoice(e, output);
         }
-        var ramp = 1f / (SampleRate * 0.005f);
+        var down = 1f / (SampleRate * 0.005f);
+        var up = 1f / (SampleRate * 0.25f);
         for (var i = 0; i < output.Length; i++)
         {
             if (_master != _masterTarget)
-                _master = _master < _masterTarget ? MathF.Min(_masterTarget, _master + ramp) : MathF.Max(_masterTarget, _master - ramp);
+                _master = _master < _masterTarget ? MathF.Min(_masterTarget, _master + up) : MathF.Max(_masterTarget, _master - down);
             var v = output[i] * _master;
             var a = MathF.Abs(v);
             if (a > RawPeak) RawPeak = a;
