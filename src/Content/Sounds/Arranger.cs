@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using static Content.Instruments;
 using static Content.Synth;
 
@@ -44,23 +45,31 @@ internal static class Arranger
         // Each pass is played, with its room, into a buffer of its own, several at once (the first track is wanted
         // within seconds of the start), then laid into the loop at its place; what rings past the loop's end goes on at
         // its start. The room is the same for the sum as for each pass, so each pass has its own.
-        var parts = new float[passes.Length][];
+        var longest = 0;
+        foreach (var pass in passes) longest = Math.Max(longest, pass.Section.Bars * StepsPerBar * stepSamples + Synth.Samples(TailSeconds));
         SoundBank.Share(passes.Length, p =>
         {
-            var (section, variation, next, _) = passes[p];
-            var part = new float[section.Bars * StepsPerBar * stepSamples + Synth.Samples(TailSeconds)];
+            var (section, variation, next, start) = passes[p];
+            var length = section.Bars * StepsPerBar * stepSamples + Synth.Samples(TailSeconds);
+            // The few part buffers go from pass to pass and track to track: the tracks' own samples are memory enough.
+            if (!Spare.TryTake(out var part) || part.Length < longest) part = new float[longest];
+            else Array.Clear(part);
             new Pass(tune, section, variation, next, part, 0f, step, scale, (uint)(p * 1000)).Play();
-            Room(part);
-            parts[p] = part;
+            Room(part, length);
+            lock (b)
+            {
+                var first = Math.Min(length, b.Length - start);
+                for (var i = 0; i < first; i++) b[start + i] += part[i];
+                for (var i = first; i < length; i++) b[i - first] += part[i];
+            }
+            Spare.Add(part);
         });
-        for (var p = 0; p < passes.Length; p++)
-        {
-            var (part, start) = (parts[p], passes[p].Start);
-            var first = Math.Min(part.Length, b.Length - start);
-            for (var i = 0; i < first; i++) b[start + i] += part[i];
-            for (var i = first; i < part.Length; i++) b[i - first] += part[i];
-        }
     }
+
+    private static readonly ConcurrentBag<float[]> Spare = new();
+
+    /// <summary>Lets the part buffers go, once the last track is made.</summary>
+    public static void Release() => Spare.Clear();
 
     /// <summary>One section played once, the <c>Variation</c>-th time it comes round.</summary>
     private readonly struct Pass(Tune tune, Section section, int variation, Section next, float[] b, float at, float step, int[] scale, uint seed)
@@ -424,7 +433,7 @@ internal static class Arranger
 
     // A small room round the music: four damped echoes of different lengths blended and smeared, fed only with what
     // is above the bass (so the kick and the bass stay dry), added in place.
-    private static void Room(float[] b)
+    private static void Room(float[] b, int length)
     {
         int[] combs = [1557, 1617, 1491, 1422];
         int[] passes = [556, 441];
@@ -464,6 +473,6 @@ internal static class Arranger
             return sum;
         }
 
-        for (var i = 0; i < b.Length; i++) b[i] += wet * Step(b[i]);
+        for (var i = 0; i < length; i++) b[i] += wet * Step(b[i]);
     }
 }

@@ -34,6 +34,7 @@ public static class MusicTracks
             // The boss comes on in the middle of a level, the next track only when the level is over.
             _boss = Track(BossTune());
             for (var i = 0; i < tunes.Length; i++) clips[i] ??= Track(tunes[i]);
+            SoundBank.Then(Arranger.Release);
             _playlist = clips;
         }
     }

@@ -16,8 +16,10 @@ public sealed class MusicVoice : Component
     // Share of the full volume per second the music moves towards its target.
     private const float FadeRate = 2.5f;
 
-    // A scene's music comes in over this long: under the title's fading chord, or after the scene before.
+    // A scene's music comes in over this long under the title's fading chord, and quicker after the scene before (that
+    // music stopped with its scene).
     public const float FadeInSeconds = 1f;
+    public const float SceneFadeInSeconds = 0.3f;
 
     // The music rises back over a jingle's last moments, as its last chord dies away.
     public const float ReturnSeconds = 0.8f;
@@ -28,6 +30,7 @@ public sealed class MusicVoice : Component
 
     private float _share = 1f;
     private float _sinceStart;
+    private float _fadeIn = FadeInSeconds;
     private bool _started;
 
     protected override void Start() => StartWhenMade();
@@ -42,7 +45,7 @@ public sealed class MusicVoice : Component
         var target = IsAnyPlaying(out var left) ? MathF.Max(DuckedShare, 1f - left / ReturnSeconds * (1f - DuckedShare)) : 1f;
         _share = _share > target ? MathF.Max(target, _share - FadeRate * step) : MathF.Min(target, _share + FadeRate * step);
         if (_started) _sinceStart += step;
-        source.Volume = volume * _share * MathF.Min(1f, _sinceStart / FadeInSeconds);
+        source.Volume = volume * _share * MathF.Min(1f, _sinceStart / _fadeIn);
     }
 
     private void StartWhenMade()
@@ -50,6 +53,7 @@ public sealed class MusicVoice : Component
         var count = music.musicClip.Count;
         if (count > 0 && !SoundBank.IsMade(music.musicClip[BackgroundMusicManager.NextIndex(count)])) return;
         _started = true;
+        _fadeIn = StingVoice.IsSounding ? FadeInSeconds : SceneFadeInSeconds;
         if (music.audioSource.Exists()) music.audioSource.Volume = 0f;
         music.NextBackgroundMusic();
     }

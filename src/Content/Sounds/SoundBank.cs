@@ -16,7 +16,7 @@ public static class SoundBank
     private static readonly Queue<Action> Work = new();
     private static readonly HashSet<AudioClip> Pending = new(ReferenceEqualityComparer.Instance);
     private static Thread? _worker;
-    private static int _warmed;
+    private static bool _warmed;
     private static bool _busy;
 
     /// <summary>
@@ -25,15 +25,20 @@ public static class SoundBank
     /// </summary>
     public static void Warm(int firstTrack = 0)
     {
-        if (Interlocked.Exchange(ref _warmed, 1) == 1) return;
-        MusicTracks.Prefer(firstTrack);
-        // Even asking is the worker's: the clips' buffers (a hundred megabytes of music) are allocated there too.
-        Run(static () =>
+        // Under the gate, so a wait that begins meanwhile on another thread already sees the work queued.
+        lock (Gate)
         {
-            foreach (var type in new[] { typeof(TitleSound), typeof(BoardSounds), typeof(WeaponSounds), typeof(WallSounds), typeof(JingleSounds), typeof(SkillSounds) })
-                RuntimeHelpers.RunClassConstructor(type.TypeHandle);
-            MusicTracks.Warm();
-        });
+            if (_warmed) return;
+            _warmed = true;
+            MusicTracks.Prefer(firstTrack);
+            // Even asking is the worker's: the clips' buffers (a hundred megabytes of music) are allocated there too.
+            Run(static () =>
+            {
+                foreach (var type in new[] { typeof(TitleSound), typeof(BoardSounds), typeof(WeaponSounds), typeof(WallSounds), typeof(JingleSounds), typeof(SkillSounds) })
+                    RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+                MusicTracks.Warm();
+            });
+        }
     }
 
     /// <summary>True once the samples of <paramref name="clip"/> are made (a clip not made here always is).</summary>
@@ -88,6 +93,9 @@ public static class SoundBank
             lock (Gate) Pending.Remove(clip);
         });
     }
+
+    /// <summary>Runs <paramref name="work"/> on the worker once everything asked for before it is made.</summary>
+    internal static void Then(Action work) => Run(work);
 
     private static void Run(Action work)
     {

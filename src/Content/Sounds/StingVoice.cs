@@ -13,6 +13,9 @@ public sealed class StingVoice : Component
 
     private bool _played;
 
+    /// <summary>Whether the title's sting is sounding (or about to) in the current context.</summary>
+    public static bool IsSounding => Scenes.FindObjectOfType<StingVoice>() is not null;
+
     public static StingVoice Create()
     {
         var owner = new SceneObject("TitleSting");

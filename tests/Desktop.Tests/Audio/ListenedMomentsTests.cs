@@ -94,7 +94,7 @@ public sealed class ListenedMomentsTests : IDisposable
         var music = CueAt("BossMusic", warned);
         Assert.InRange(music - CueAt("BossWarning", warned), JingleSounds.BossWarning.Length - 0.05, JingleSounds.BossWarning.Length + 0.1);
         var boss = Db(music + 1, 5);
-        Assert.InRange(boss - before, 1, 8);
+        Assert.True(boss - before is > 1 and < 8, $"the boss's tune at {boss:F1} dBFS, the background music before it at {before:F1}");
         var alerts = _mix.Cues.Where(c => c.Clip == "BossNearAlert").Select(c => c.At).ToList();
         Assert.Equal(1 + SoundManager.BossNearAlertRepeats, alerts.Count);
         var alert = Db(alerted, alerts[^1] - alerted + 0.4);
