@@ -1,43 +1,55 @@
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
 using Content;
 
 namespace Bench;
 
 /// <summary>
-/// `-- harness sounds`: what making every sound costs at start, in a fresh process (JIT included, as a player's
-/// first run pays it). In the game all of it runs on a worker thread while the splash plays (SoundBank); here
-/// each part is timed on its own, in the order the worker makes them.
+/// `-- harness sounds`: what making every sound costs, in a fresh process (JIT included, as a player's first run pays
+/// it). The game makes them on the sound worker (SoundBank), off the game thread, in the order timed here: the
+/// title's sting, the short sounds, the first background track, the boss music, the other two tracks.
 /// </summary>
 public static class SoundBench
 {
-    /// <summary>With "wav DIR": every clip written to DIR as a 16-bit WAV, to be listened to. With "splash": the worker starts, the splash's 2.5 s pass, and the game scene's first touch is timed.</summary>
+    /// <summary>With "wav DIR": every clip written to DIR as a 16-bit WAV, to be listened to.</summary>
     public static int Harness(string[] args)
     {
-        if (args.Length > 0 && args[0] == "splash") return AfterSplash();
         if (args.Length > 1 && args[0] == "wav") return WriteAll(args[1]);
-        var total = 0.0;
-        foreach (var type in new[] { typeof(TitleSound), typeof(BoardSounds), typeof(WeaponSounds), typeof(WallSounds), typeof(JingleSounds), typeof(SkillSounds) })
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        SoundBank.Warm();
+        var asked = clock.Elapsed.TotalMilliseconds;
+        Console.WriteLine($"asked for every sound (the game thread's part): {asked,8:F1} ms");
+        // Touched in the order the worker makes them, each once the one before is made, so this thread asks for nothing first.
+        var marks = new (string What, Func<Engine.AudioClip> Last)[]
         {
-            var clock = Stopwatch.StartNew();
-            RuntimeHelpers.RunClassConstructor(type.TypeHandle);
-            clock.Stop();
-            total += clock.Elapsed.TotalMilliseconds;
-            Console.WriteLine($"{type.Name,-14} {clock.Elapsed.TotalMilliseconds,7:F1} ms");
+            ("title sting", () => TitleSound.Sting),
+            ("short sounds", () => SkillSounds.Thaw),
+            ("first track", () => MusicTracks.Playlist[0]),
+            ("boss music", () => MusicTracks.Boss),
+            ("second track", () => MusicTracks.Playlist[1]),
+            ("third track", () => MusicTracks.Playlist[2]),
+        };
+        var before = asked;
+        foreach (var (what, last) in marks)
+        {
+            var clip = last();
+            SoundBank.Wait(clip);
+            var now = clock.Elapsed.TotalMilliseconds;
+            Console.WriteLine($"{what + (clip.Length > 10f ? $" ({clip.Length:F0} s)" : ""),-26} ready at {now,8:F1} ms ({now - before,7:F1} ms of work)");
+            before = now;
         }
-        Console.WriteLine($"short sounds: {total:F1} ms");
-
-        var music = Stopwatch.StartNew();
-        MusicTracks.Warm();
+        SoundBank.WaitAll();
         var seconds = MusicTracks.Playlist.Sum(c => c.Length) + MusicTracks.Boss.Length;
-        music.Stop();
-        Console.WriteLine($"music (3 tracks and the boss loop, {seconds:F1} s of sound), {music.Elapsed.TotalMilliseconds:F1} ms");
+        var bytes = (MusicTracks.Playlist.Sum(c => (long)c.FrameCount) + MusicTracks.Boss.FrameCount) * sizeof(float);
+        Console.WriteLine($"all made at {clock.Elapsed.TotalMilliseconds:F1} ms; processor time {(Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds:F0} ms; " +
+            $"music {seconds:F0} s of sound, {bytes / 1048576.0:F1} MB of samples");
         return 0;
     }
 
     private static int WriteAll(string folder)
     {
         Directory.CreateDirectory(folder);
+        SoundBank.WaitAll();
         var clips = new List<Engine.AudioClip>();
         foreach (var type in new[] { typeof(TitleSound), typeof(BoardSounds), typeof(WeaponSounds), typeof(WallSounds), typeof(JingleSounds), typeof(SkillSounds) })
         {
@@ -70,24 +82,6 @@ public static class SoundBench
             foreach (var v in samples) file.Write((short)Math.Clamp(v * 32767f, -32768f, 32767f));
         }
         Console.WriteLine($"{clips.Distinct().Count()} clips written to {folder}");
-        return 0;
-    }
-
-    private static int AfterSplash()
-    {
-        var worker = Stopwatch.StartNew();
-        SoundBank.Warm();
-        Thread.Sleep(2500);
-        var touch = Stopwatch.StartNew();
-        _ = WeaponSounds.ShotOf(0);
-        _ = JingleSounds.Victory;
-        _ = SkillSounds.Freeze;
-        _ = BoardSounds.Collect;
-        _ = WallSounds.Fall;
-        _ = MusicTracks.Playlist;
-        _ = MusicTracks.Boss;
-        touch.Stop();
-        Console.WriteLine($"game thread, first touch of every sound after the splash: {touch.Elapsed.TotalMilliseconds:F2} ms (worker started {worker.Elapsed.TotalSeconds:F1} s before)");
         return 0;
     }
 }

@@ -46,6 +46,9 @@ public static class BoardBuilder
 
         var solver = controllerObject.AddComponent<GameSolver>();
         var grid = controllerObject.AddComponent<GridController>();
+        // A run's chimes climb with its pieces, so they are rung by the board, not by each piece.
+        var chimes = controllerObject.AddComponent<CollectChimes>();
+        chimes.source = BoardSounds.AddSource(controllerObject, BoardSounds.Collect);
         grid.gridSpawner = spawner;
         grid.gameSolver = solver;
         grid.stackController = BuildTray();
@@ -172,7 +175,6 @@ public static class BoardBuilder
 
             var hex = piece.AddComponent<GameHex>();
             hex.setChildAudioSource = BoardSounds.AddSource(piece, BoardSounds.AnyOf(BoardSounds.Flights));
-            hex.collectAudioSource = BoardSounds.AddSource(piece, BoardSounds.AnyOf(BoardSounds.Collects));
             hex.hexRenderer = bodyRenderer;
             hex.ghostRenderer = ghostRenderer;
             hex.symbolRenderer = symbol;
@@ -207,7 +209,6 @@ public static class BoardBuilder
     private static void RetunePiece(GameHex hex)
     {
         if (hex.setChildAudioSource is { } flight) flight.Clip = BoardSounds.AnyOf(BoardSounds.Flights);
-        if (hex.collectAudioSource is { } collect) collect.Clip = BoardSounds.AnyOf(BoardSounds.Collects);
     }
 
     private static Template<MovableStack> StackTemplate() => new("Stack", () =>

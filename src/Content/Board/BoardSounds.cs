@@ -1,17 +1,17 @@
 using Engine;
 using Hexa;
+using static Content.Synth;
 
 namespace Content;
 
 /// <summary>
-/// The puzzle half's short sounds, synthesised once: clips are immutable, so every scene shares them. A pour or a
-/// collection starts one sound per piece, 0.05 s apart; each piece gets one of a few pitches (the collect chimes are
-/// the notes of one chord), so a run of ten rings like a wind chime instead of one tone piling up on itself.
+/// The puzzle half's short sounds, synthesised once: clips do not change once made, so every scene shares them. A pour
+/// starts one flight sound per piece, 0.05 s apart, each piece with one of a few pitches. A collected run climbs: its
+/// pieces ring the steps of one chord upwards, one step per piece (<see cref="CollectChimes"/>), so a bigger run
+/// reaches higher.
 /// </summary>
 public static class BoardSounds
 {
-    private const int Rate = 22050;
-
     public static readonly AudioClip[] Flights =
     {
         Sweep("HexFlight0", 0.08f, 500f, 780f, 0.09f),
@@ -20,20 +20,17 @@ public static class BoardSounds
         Sweep("HexFlight3", 0.08f, 700f, 1100f, 0.08f),
     };
 
-    // C major pentatonic over two octaves: any of them sound well together.
-    public static readonly AudioClip[] Collects =
-    {
-        Chime("HexCollect0", 0.3f, 1046.5f, 2093f, 0.14f),
-        Chime("HexCollect1", 0.3f, 1174.7f, 2349.3f, 0.13f),
-        Chime("HexCollect2", 0.3f, 1318.5f, 2637f, 0.13f),
-        Chime("HexCollect3", 0.3f, 1568f, 3136f, 0.12f),
-        Chime("HexCollect4", 0.3f, 1760f, 3520f, 0.11f),
-        Chime("HexCollect5", 0.3f, 2093f, 4186f, 0.1f),
-    };
+    // C major pentatonic (the notes of C6/9) upwards from C5: any two sound well together, and each step is a step up.
+    private static readonly int[] Ladder = { 72, 74, 76, 79, 81, 84, 86, 88, 91, 93, 96, 98, 100, 103, 105, 108 };
+
+    /// <summary>The collect chimes, lowest first: step i is the chime of a run's i-th piece (the top one for any further).</summary>
+    public static readonly AudioClip[] Collects = MakeCollects();
 
     public static AudioClip Flight => Flights[0];
     public static AudioClip Collect => Collects[0];
-    public static readonly AudioClip Settle = Thump("StackSettle", 0.14f, 150f, 0.4f);
+
+    // A soft thud as a stack lands; it comes with nearly every move, so it sits under the pours and the shots.
+    public static readonly AudioClip Settle = Thump("StackSettle", 0.14f, 150f, 0.28f);
     public static readonly AudioClip Pick = Sweep("StackPick", 0.05f, 700f, 900f, 0.25f);
     public static readonly AudioClip Enter = Sweep("StackEnter", MovableStack._enterAudioDuration, 260f, 420f, 0.12f);
 
@@ -43,8 +40,8 @@ public static class BoardSounds
     }
 
     /// <summary>
-    /// The next of <paramref name="clips"/> in turn, so the pieces of a stack (made one after another) climb the
-    /// chord. Not drawn from the random source: that would change the deals of a seeded game.
+    /// The next of <paramref name="clips"/> in turn. Not drawn from the random source: that would change the deals of a
+    /// seeded game.
     /// </summary>
     public static AudioClip AnyOf(AudioClip[] clips)
     {
@@ -54,6 +51,9 @@ public static class BoardSounds
         return clips[i];
     }
 
+    /// <summary>The chime of the <paramref name="step"/>-th piece of a run (0 the first).</summary>
+    public static AudioClip CollectStep(int step) => Collects[Math.Clamp(step, 0, Collects.Length - 1)];
+
     public static AudioSource AddSource(SceneObject owner, AudioClip clip)
     {
         var source = owner.AddComponent<AudioSource>();
@@ -62,28 +62,46 @@ public static class BoardSounds
         return source;
     }
 
-    private static AudioClip Sweep(string name, float seconds, float from, float to, float gain) =>
-        AudioClip.Synthesize(name, seconds, Rate, t =>
+    private static AudioClip[] MakeCollects()
+    {
+        var clips = new AudioClip[Ladder.Length];
+        for (var i = 0; i < clips.Length; i++)
+        {
+            // Higher steps a little softer, so the top of a long run does not pierce.
+            var gain = 0.14f - 0.004f * i;
+            clips[i] = Chime("HexCollect" + i, Hz(Ladder[i]), gain);
+        }
+        return clips;
+    }
+
+    private static AudioClip Sweep(string name, float seconds, float from, float to, float gain) => Sound(name, seconds, gain, b =>
+        Add(b, 0f, seconds, t =>
         {
             var u = t / seconds;
-            var phase = 2f * MathF.PI * (from * t + (to - from) * t * u * 0.5f);
-            return gain * MathF.Sin(phase) * Envelope(u);
-        });
+            return Cycle(from * t + (to - from) * t * u * 0.5f) * Envelope(u);
+        }));
 
-    private static AudioClip Chime(string name, float seconds, float a, float b, float gain) =>
-        AudioClip.Synthesize(name, seconds, Rate, t =>
+    // A small glass bell: the tone and its octave, a brief fifth above that, a sparkle and the glassy tick of the strike.
+    private static AudioClip Chime(string name, float hz, float gain) => Sound(name, 0.36f, gain, b =>
+    {
+        var tick = new Noise((uint)hz);
+        Add(b, 0f, 0.36f, t =>
         {
-            var decay = MathF.Exp(-t * 12f);
+            var decay = MathF.Exp(-t * 11f);
             var attack = MathF.Min(1f, t * 400f);
-            return gain * attack * decay * (0.75f * MathF.Sin(2f * MathF.PI * a * t) + 0.25f * MathF.Sin(2f * MathF.PI * b * t) * MathF.Exp(-t * 10f));
+            var sparkle = hz * 6f < Rate * 0.45f ? 0.12f * Sine(hz * 6f, t) * MathF.Exp(-t * 45f) : 0f;
+            return attack * decay * (0.7f * Sine(hz, t) + 0.25f * Sine(hz * 2f, t) * MathF.Exp(-t * 8f) + 0.1f * Sine(hz * 3f, t) * MathF.Exp(-t * 20f) + sparkle) +
+                0.3f * tick.Air(0.7f) * MathF.Exp(-t * 120f);
         });
+    });
 
-    private static AudioClip Thump(string name, float seconds, float pitch, float gain) =>
-        AudioClip.Synthesize(name, seconds, Rate, t =>
+    private static AudioClip Thump(string name, float seconds, float pitch, float gain) => Sound(name, seconds, gain, b =>
+        Add(b, 0f, seconds, t =>
         {
-            var falling = pitch * (1f - 0.4f * t / seconds);
-            return gain * MathF.Exp(-t * 30f) * MathF.Sin(2f * MathF.PI * falling * t);
-        });
+            // The phase of a pitch falling linearly by 40 % over the sound.
+            var phase = pitch * (t - 0.2f * t * t / seconds);
+            return MathF.Exp(-t * 30f) * Cycle(phase);
+        }));
 
     // Short fade in and out, so clips start and stop without a click.
     private static float Envelope(float u) => MathF.Min(1f, u * 20f) * MathF.Min(1f, (1f - u) * 8f);

@@ -34,11 +34,11 @@ public static class SplashScene
         played.Once = true;
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.AddComponent<Camera>().BackgroundColor = Color.FromHex("#141B24");
-        // The sound switch holds from the first frame; the sounds are made while the title plays.
-        var sounds = GameSounds.Manager();
-        SoundBank.Warm();
-        var sting = sounds.SceneObject.AddComponent<AudioSource>();
-        sting.Clip = TitleSound.Sting;
+        // The sound switch holds from the first frame; the sounds are made while the title plays, the sting first and
+        // the track the menu will play before the other music.
+        GameSounds.Manager();
+        SoundBank.Warm(DrelScripts.Managers.BackgroundMusicManager.NextIndex(MusicTracks.Count));
+        StingVoice.Create();
 
         var canvas = UiKit.Canvas("Splash Canvas");
         var root = canvas.Transform;

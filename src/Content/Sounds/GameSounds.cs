@@ -29,7 +29,10 @@ public static class GameSounds
         manager.loseSound = Jingle(t, "LoseSound", JingleSounds.Lose, SoundManager.SoundType.GameState);
         manager.failSound = Jingle(t, "FailSound", JingleSounds.Fail, SoundManager.SoundType.GameState);
         manager.bossWarningSound = Jingle(t, "BossWarningSound", JingleSounds.BossWarning, SoundManager.SoundType.BossWarning);
-        manager.bossMusic = Jingle(t, "BossMusic", MusicTracks.Boss, SoundManager.SoundType.BossMusic, BossMusicVolume);
+        // The boss's tune a little over the background music, not at the effects' level: its category's volume, which
+        // its injector puts on the source as it starts (and the debug sliders show).
+        manager.SetVolume(SoundManager.SoundType.BossMusic, BossMusicVolume);
+        manager.bossMusic = Jingle(t, "BossMusic", MusicTracks.Boss, SoundManager.SoundType.BossMusic);
         manager.bossMusic.Loop = true;
         manager.bossNearAlert = Jingle(t, "BossNearAlert", JingleSounds.BossNearAlert, SoundManager.SoundType.BossWarning);
         manager.effectsSource = Voice(manager.SceneObject, null);
@@ -104,13 +107,12 @@ public static class GameSounds
         WithSound(DefenceEffects.EnemyDeathEmbers, WeaponSounds.DeathEmbers);
     }
 
-    private static AudioSource Jingle(Transform parent, string name, AudioClip clip, SoundManager.SoundType category, float volume = 1f)
+    private static AudioSource Jingle(Transform parent, string name, AudioClip clip, SoundManager.SoundType category)
     {
         var node = new SceneObject(name);
         node.Transform.SetParent(parent, false);
         var source = node.AddComponent<AudioSource>();
         source.Clip = clip;
-        source.Volume = volume;
         node.AddComponent<SoundSettingsInjector>().Configure(category, source);
         // Plays as the manager switches it on.
         node.SetActive(false);

@@ -1,132 +1,228 @@
 using Engine;
-using static Content.Instruments;
 
 namespace Content;
 
 /// <summary>
-/// The background tracks and the boss music: eight-bar loops with a melody, a bass line, chords and a beat, in
-/// one key each. Everything is added with wrap-around into a buffer exactly as long as the loop, so notes that
-/// ring past the end sound on at the start and the loop point is seamless. Made once, off the game thread, as soon
-/// as anything asks (the splash asks first, so the work is done by the time the game scene wants them).
+/// The background tracks and the boss music. Each is a whole song of 72–88 bars (the boss's 76), close to three
+/// minutes: an intro, verses, a chorus, a bridge, a break and a turn back to the top, each section played another
+/// way every time it comes round (<see cref="Arranger"/>), so nothing repeats within a level. The clips exist at once;
+/// their samples are made on the sound worker, the track the next scene plays first (<see cref="SoundBank"/>).
 /// </summary>
 public static class MusicTracks
 {
-    private const int Bars = 8;
-    private const int StepsPerBar = 16;
+    /// <summary>Background tracks in the playlist.</summary>
+    public const int Count = 3;
 
-    private static readonly Lazy<Task<AudioClip[]>> Background = new(() => Task.Run(MakeBackground));
-    private static readonly Lazy<Task<AudioClip>> BossLoop = new(() => Task.Run(MakeBoss));
+    private static readonly object Gate = new();
+    private static AudioClip[]? _playlist;
+    private static AudioClip? _boss;
+    private static int _first;
 
-    /// <summary>Starts the synthesis in the background; later calls do nothing.</summary>
+    /// <summary>The playlist index of the track to make before the others (the next scene's), when the music is asked for.</summary>
+    public static void Prefer(int first) => _first = first;
+
+    /// <summary>Asks for the music, the preferred track made before the rest; later calls do nothing.</summary>
     public static void Warm()
     {
-        _ = Background.Value;
-        _ = BossLoop.Value;
+        lock (Gate)
+        {
+            if (_playlist is not null) return;
+            var tunes = Background();
+            var first = Math.Clamp(_first, 0, tunes.Length - 1);
+            var clips = new AudioClip[tunes.Length];
+            clips[first] = Track(tunes[first]);
+            // The boss comes on in the middle of a level, the next track only when the level is over.
+            _boss = Track(BossTune());
+            for (var i = 0; i < tunes.Length; i++) clips[i] ??= Track(tunes[i]);
+            SoundBank.Then(Arranger.Release);
+            _playlist = clips;
+        }
     }
 
-    /// <summary>The playlist, in order (waits for the synthesis when it is still running).</summary>
-    public static IReadOnlyList<AudioClip> Playlist => Background.Value.Result;
+    /// <summary>The playlist, in order (each clip's samples may still be in the making: see <see cref="SoundBank.IsMade"/>).</summary>
+    public static IReadOnlyList<AudioClip> Playlist
+    {
+        get
+        {
+            Warm();
+            return _playlist!;
+        }
+    }
 
-    public static AudioClip Boss => BossLoop.Value.Result;
+    public static AudioClip Boss
+    {
+        get
+        {
+            Warm();
+            return _boss!;
+        }
+    }
 
-    private static AudioClip[] MakeBackground() =>
+    private static AudioClip Track(Tune tune) => Synth.Sound(tune.Name, Arranger.Samples(tune), 0.5f, b => Arranger.Play(tune, b), loop: true);
+
+    private static Tune[] Background() =>
     [
-        Make("Meadow", 112, ["C", "G", "Am", "F", "C", "G", "F", "G"],
-            "E5 - G5 - E5 D5 C5 - D5 - B4 - D5 - G5 - C5 - E5 - A5 - G5 E5 F5 - E5 - C5 - . . " +
-            "E5 - G5 - C6 - B5 - A5 G5 - - D5 - G5 - A5 - G5 F5 E5 - D5 - D5 - - - . . B4 -",
-            lead: 0, kick: "x.......x.x.....", snare: "....x.......x...", hat: "x.x.x.x.x.x.x.X.", bassStyle: 0),
-        Make("Lanterns", 100, ["Am", "F", "C", "G", "Am", "F", "G", "E"],
-            "E5 - - - C5 - D5 E5 F5 - E5 - C5 - A4 - G4 - C5 - E5 - G5 - F5 - E5 - D5 - - - " +
-            "E5 - - - A5 - G5 E5 F5 - E5 - D5 - C5 - D5 - B4 - G4 - B4 D5 E5 - - - G#4 - B4 -",
-            lead: 1, kick: "x.........x.....", snare: "........x.......", hat: "x...x...x...x...", bassStyle: 1),
-        Make("Ramparts", 128, ["Dm", "C", "Bb", "C", "Dm", "C", "Bb", "A"],
-            "D5 - F5 - A5 - F5 D5 E5 - G5 - E5 - C5 - D5 - F5 - Bb5 - A5 F5 G5 - - - E5 - - - " +
-            "A5 - F5 - D5 - F5 A5 G5 - E5 - C5 - E5 G5 F5 - D5 - F5 - Bb5 - A5 - - - C#5 - E5 -",
-            lead: 0, kick: "x...x...x...x...", snare: "....x.......x...", hat: "..x...x...x...x.", bassStyle: 2),
+        new Tune
+        {
+            Name = "Meadow", Bpm = 112, Key = "C",
+            Leads = [Lead.Pluck, Lead.Keys, Lead.Bell, Lead.Flute],
+            Verse = new Beat("x.......x.x.....", "....x.......x...", "x.x.x.x.x.x.x.X."),
+            Chorus = new Beat("x..x....x.x..x..", "....x.......x...", "x.x.x.x.x.x.x.X."),
+            Bass = 0,
+            Sections =
+            [
+                new Section { Name = "I", Chords = "C G Am F" },
+                new Section
+                {
+                    Name = "A", Chords = "C G Am F C G F G",
+                    Melody = "E5 - G5 - E5 D5 C5 - D5 - B4 - D5 - G5 - C5 - E5 - A5 - G5 E5 F5 - E5 - C5 - . . " +
+                             "E5 - G5 - C6 - B5 - A5 G5 - - D5 - G5 - A5 - G5 F5 E5 - D5 - D5 - - - . . B4 -",
+                },
+                new Section
+                {
+                    Name = "B", Chords = "F G Em Am Dm G C G",
+                    Melody = "A5 - - G5 A5 - C6 - B5 - - A5 G5 - D5 - G5 - - F5 E5 - B4 - C5 - E5 - A5 - - - " +
+                             "F5 - - E5 F5 - A5 - G5 - - F5 D5 - B4 - C5 - E5 - G5 - C6 - B5 - - - D5 - G5 -",
+                },
+                new Section
+                {
+                    Name = "C", Chords = "Am Em F C Dm Am Bb G",
+                    Melody = "E5 - - - - - D5 C5 B4 - - - G4 - - - A4 - C5 - F5 - - - E5 - - - G5 - - - " +
+                             "F5 - - - E5 - D5 - C5 - - - E5 - - - D5 - - - F5 - Bb5 - B5 - - - - - . .",
+                },
+                new Section
+                {
+                    Name = "R", Chords = "F C G Am F C Dm G",
+                    Melody = "C6 - - - . . . . G5 - - - . . . . B5 - - - . . D6 - C6 - - - . . . . " +
+                             "A5 - - - . . C6 - G5 - - - . . E5 - F5 - - - A5 - - - G5 - - - - - . .",
+                },
+                new Section
+                {
+                    Name = "O", Chords = "F G C G",
+                    Melody = "A5 - G5 - F5 - E5 - D5 - - - B4 - - - C5 - - - . . . . . . . . . . . .",
+                },
+            ],
+            Form = "I A A B A R C B A B O",
+        },
+        new Tune
+        {
+            Name = "Lanterns", Bpm = 100, Key = "A", Minor = true,
+            Leads = [Lead.Bell, Lead.Flute, Lead.Keys, Lead.Pluck],
+            Verse = new Beat("x.........x.....", "........x.......", "x...x...x...x..."),
+            Chorus = new Beat("x.....x...x.....", "....x.......x...", "x.x.x.x.x.x.x.X."),
+            Bass = 1,
+            Sections =
+            [
+                new Section { Name = "I", Chords = "Am F C G" },
+                new Section
+                {
+                    Name = "A", Chords = "Am F C G Am F G E",
+                    Melody = "E5 - - - C5 - D5 E5 F5 - E5 - C5 - A4 - G4 - C5 - E5 - G5 - F5 - E5 - D5 - - - " +
+                             "E5 - - - A5 - G5 E5 F5 - E5 - D5 - C5 - D5 - B4 - G4 - B4 D5 E5 - - - G#4 - B4 -",
+                },
+                new Section
+                {
+                    Name = "B", Chords = "F G Em Am Dm G C E",
+                    Melody = "C6 - - - A5 - F5 - D6 - - - B5 - G5 - B5 - - A5 G5 - E5 - A5 - - - - - C6 - " +
+                             "D6 - - C6 A5 - F5 - G5 - - - B5 - D6 - E6 - - D6 C6 - G5 - G#5 - - - B5 - E5 -",
+                },
+                new Section
+                {
+                    Name = "C", Chords = "Dm Am Dm E F C Dm E",
+                    Melody = "F5 - - - E5 - D5 - C5 - - - E5 - - - A5 - - - F5 - D5 - E5 - - - G#4 - - - " +
+                             "A4 - C5 - F5 - - - E5 - G5 - C6 - - - D6 - C6 - A5 - F5 - G#5 - - - - - . .",
+                },
+                new Section
+                {
+                    Name = "R", Chords = "Am Em F C Dm Am F E",
+                    Melody = "A5 - - - . . . . B5 - - - . . G5 - A5 - - - . . . . G5 - - - . . E5 - " +
+                             "F5 - - - . . A5 - E5 - - - . . C5 - A4 - - - C5 - - - B4 - - - - - . .",
+                },
+                new Section
+                {
+                    Name = "O", Chords = "F G Am E",
+                    Melody = "A5 - G5 - F5 - E5 - D5 - - - B4 - - - C5 - - - A4 - - - B4 - - - G#4 - - -",
+                },
+            ],
+            Form = "I A A B R A C B A O",
+        },
+        new Tune
+        {
+            Name = "Ramparts", Bpm = 128, Key = "D", Minor = true,
+            Leads = [Lead.Pluck, Lead.Brass, Lead.Keys, Lead.Bell],
+            Verse = new Beat("x...x...x...x...", "....x.......x...", "..x...x...x...x."),
+            Chorus = new Beat("x...x...x...x.x.", "....x.......x...", "x.x.x.x.x.x.x.X."),
+            Bass = 2,
+            Sections =
+            [
+                new Section { Name = "I", Chords = "Dm C Bb A" },
+                new Section
+                {
+                    Name = "A", Chords = "Dm C Bb C Dm C Bb A",
+                    Melody = "D5 - F5 - A5 - F5 D5 E5 - G5 - E5 - C5 - D5 - F5 - Bb5 - A5 F5 G5 - - - E5 - - - " +
+                             "A5 - F5 - D5 - F5 A5 G5 - E5 - C5 - E5 G5 F5 - D5 - F5 - Bb5 - A5 - - - C#5 - E5 -",
+                },
+                new Section
+                {
+                    Name = "B", Chords = "Bb F C Dm Bb F Gm A",
+                    Melody = "D5 - F5 - Bb5 - - - A5 - - G5 F5 - C5 - E5 - G5 - C6 - - - A5 - - - F5 - D5 - " +
+                             "F5 - Bb5 - D6 - - - C6 - - Bb5 A5 - F5 - G5 - Bb5 - D6 - Bb5 - C#6 - - - A5 - E5 -",
+                },
+                new Section
+                {
+                    Name = "C", Chords = "Gm Dm Bb A Gm Dm Eb A",
+                    Melody = "G5 - - - - - Bb5 - A5 - - - F5 - - - D5 - - - F5 - - - E5 - - - C#5 - - - " +
+                             "D5 - G5 - Bb5 - - - A5 - - - D6 - - - G5 - - - Bb5 - - - A5 - - - - - . .",
+                },
+                new Section
+                {
+                    Name = "R", Chords = "Dm Bb F C Gm Bb C A",
+                    Melody = "F5 - - - . . . . D5 - - - . . F5 - C5 - - - . . . . E5 - - - . . G5 - " +
+                             "D5 - - - . . . . F5 - - - . . Bb5 - G5 - - - E5 - - - C#5 - - - - - . .",
+                },
+                new Section
+                {
+                    Name = "O", Chords = "Gm Bb C A",
+                    Melody = "G5 - Bb5 - D6 - - - F5 - - - D5 - - - E5 - G5 - C6 - - - C#6 - - - A5 - - -",
+                },
+            ],
+            Form = "I A A B B R A C C B A O",
+        },
     ];
 
-    private static AudioClip MakeBoss() =>
-        Make("BossMusic", 140, ["Em", "Em", "C", "D", "Em", "Em", "C", "B"],
-            "E5 - - - G5 - F#5 - E5 - D5 - B4 - - - C5 - - - E5 - G5 - F#5 - - - A5 - F#5 - " +
-            "G5 - - - B5 - A5 G5 F#5 - E5 - B4 - - - C5 - E5 - G5 - C6 - B5 - - - D#5 - F#5 -",
-            lead: 2, kick: "x..x..x.x..x..x.", snare: "....x.......x...", hat: "xxxxxxxxxxxxxxxx", bassStyle: 3);
-
-    // melody: eighth-note steps, eight per bar. lead: 0 pluck, 1 bell, 2 brass. kick, snare, hat: one bar of
-    // sixteenths, 'x' a hit ('X' an open hat). bassStyle: 0 root and fifth, 1 long roots, 2 driving eighths,
-    // 3 sixteenth ostinato.
-    private static AudioClip Make(string name, int bpm, string[] chords, string melody, int lead, string kick, string snare, string hat, int bassStyle)
+    private static Tune BossTune() => new()
     {
-        // Whole samples per sixteenth, so every bar (and the loop) is a whole number of samples.
-        var stepSamples = (int)MathF.Round(Synth.Rate * 60f / bpm / 4f);
-        var step = (float)stepSamples / Synth.Rate;
-        var b = new float[Bars * StepsPerBar * stepSamples];
-        var steps = melody.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
-        if (steps != Bars * 8 || chords.Length != Bars) throw new InvalidOperationException($"{name}: {steps} melody steps and {chords.Length} chords, not {Bars * 8} and {Bars}");
-
-        Score.Read(melody, (i, note, length) =>
-        {
-            var at = i * 2 * step;
-            var seconds = length * 2 * step;
-            switch (lead)
+        Name = "BossMusic", Bpm = 140, Key = "E", Minor = true,
+        Leads = [Lead.Brass, Lead.Pluck, Lead.Keys, Lead.Brass],
+        Verse = new Beat("x..x..x.x..x..x.", "....x.......x...", "xxxxxxxxxxxxxxxx"),
+        Chorus = new Beat("x..x..x.x..x..x.", "....x..x....x...", "x.x.x.x.x.x.x.X."),
+        Bass = 3,
+        Sections =
+        [
+            new Section
             {
-                case 0: Pluck(b, at, note, seconds * 0.9f, 0.32f, wrap: true); break;
-                case 1: Bell(b, at, note, 0.3f, 0.45f, wrap: true); break;
-                default: Brass(b, at, note, seconds * 0.85f, 0.22f, wrap: true); break;
-            }
-        });
-
-        for (var bar = 0; bar < Bars; bar++)
-        {
-            var (root, third) = Chord(chords[bar]);
-            var barAt = bar * StepsPerBar * step;
-            var barLength = StepsPerBar * step;
-            Pad(b, barAt, root + 12, barLength, 0.07f, wrap: true);
-            Pad(b, barAt, root + 12 + third, barLength, 0.06f, wrap: true);
-            Pad(b, barAt, root + 19, barLength, 0.06f, wrap: true);
-            BassLine(b, barAt, step, root - 12, bassStyle);
-            for (var s = 0; s < StepsPerBar; s++)
+                Name = "A", Chords = "Em Em C D Em Em C B",
+                Melody = "E5 - - - G5 - F#5 - E5 - D5 - B4 - - - C5 - - - E5 - G5 - F#5 - - - A5 - F#5 - " +
+                         "G5 - - - B5 - A5 G5 F#5 - E5 - B4 - - - C5 - E5 - G5 - C6 - B5 - - - D#5 - F#5 -",
+            },
+            new Section
             {
-                var at = barAt + s * step;
-                if (kick[s] == 'x') Kick(b, at, 0.55f, wrap: true);
-                if (snare[s] == 'x') Snare(b, at, 0.3f, (uint)(bar * 31 + s + 1), wrap: true);
-                if (hat[s] is 'x' or 'X') Hat(b, at, s % 4 == 0 ? 0.1f : 0.07f, (uint)(bar * 17 + s + 5), open: hat[s] == 'X', wrap: true);
-            }
-            // The last bar ends on a short tom fill into the loop's start.
-            if (bar == Bars - 1 && bassStyle >= 2)
-                for (var k = 0; k < 3; k++) Tom(b, barAt + (13 + k) * step, 140f - k * 25f, 0.3f, wrap: true);
-        }
-        return Synth.Clip(name, b, 0.5f, loop: true);
-    }
-
-    private static void BassLine(float[] b, float barAt, float step, int root, int style)
-    {
-        switch (style)
-        {
-            case 0:
-                Bass(b, barAt, root, 3.5f * step, 0.4f, wrap: true);
-                Bass(b, barAt + 6 * step, root + 12, 1.5f * step, 0.25f, wrap: true);
-                Bass(b, barAt + 8 * step, root + 7, 3.5f * step, 0.35f, wrap: true);
-                Bass(b, barAt + 12 * step, root, 3.5f * step, 0.35f, wrap: true);
-                break;
-            case 1:
-                Bass(b, barAt, root, 7.5f * step, 0.4f, wrap: true);
-                Bass(b, barAt + 8 * step, root + 7, 5.5f * step, 0.3f, wrap: true);
-                Bass(b, barAt + 14 * step, root + 12, 1.8f * step, 0.2f, wrap: true);
-                break;
-            case 2:
-                for (var i = 0; i < 8; i++) Bass(b, barAt + i * 2 * step, i == 5 ? root + 12 : root, 1.6f * step, i % 2 == 0 ? 0.4f : 0.3f, wrap: true);
-                break;
-            default:
-                for (var i = 0; i < 16; i++) Bass(b, barAt + i * step, i % 4 == 2 ? root + 12 : root, 0.8f * step, i % 4 == 0 ? 0.42f : 0.3f, wrap: true);
-                break;
-        }
-    }
-
-    // Root in the third octave and the size of the third (a trailing "m" makes it minor).
-    private static (int Root, int Third) Chord(string name)
-    {
-        var minor = name.EndsWith('m');
-        var root = Score.Midi((minor ? name[..^1] : name) + "3");
-        return (root, minor ? 3 : 4);
-    }
+                Name = "B", Chords = "Am Em C D Am Em C B",
+                Melody = "A5 - - - C6 - A5 - G5 - - - E5 - B4 - C5 - E5 - G5 - E5 - F#5 - - - A5 - D6 - " +
+                         "E6 - - - C6 - A5 - B5 - - - G5 - E5 - G5 - - - E5 - C5 - D#5 - - - F#5 - B5 -",
+            },
+            new Section
+            {
+                Name = "C", Chords = "C D Em Em C D B B",
+                Melody = "E5 - - - G5 - - - F#5 - - - A5 - - - B5 - - - - - G5 - E5 - - - - - . . " +
+                         "C6 - - - G5 - E5 - D6 - - - A5 - F#5 - D#6 - - - B5 - F#5 - B5 - - - - - . .",
+            },
+            new Section
+            {
+                Name = "R", Chords = "Em C Am B",
+                Melody = "B4 - - - . . . . C5 - - - . . . . E5 - - - . . . . D#5 - - - . . . .",
+            },
+        ],
+        Form = "A A B C A B R C A B",
+    };
 }

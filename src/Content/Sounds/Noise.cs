@@ -1,11 +1,12 @@
 using System.Runtime.CompilerServices;
 namespace Content;
 
-/// <summary>Repeatable white noise (xorshift), with a one-pole low-pass for darker colours; one per voice.</summary>
+/// <summary>Repeatable white noise (xorshift), with one-pole filters for darker or brighter colours; one per voice.</summary>
 internal sealed class Noise
 {
     private uint _state;
     private float _low;
+    private float _low2;
 
     public Noise(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed;
 
@@ -33,5 +34,19 @@ internal sealed class Noise
         var white = Next();
         _low += (white - _low) * share;
         return white - _low;
+    }
+
+    /// <summary>
+    /// Only the top of the noise: two high-pass stages, so at 44.1 kHz most of what is left lies above 7–10 kHz
+    /// (a larger share moves the corner up). Hats, shakers and cymbals are made of it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public float Air(float share)
+    {
+        var white = Next();
+        _low += (white - _low) * share;
+        var once = white - _low;
+        _low2 += (once - _low2) * share;
+        return once - _low2;
     }
 }

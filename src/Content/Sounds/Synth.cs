@@ -6,11 +6,11 @@ namespace Content;
 /// <summary>
 /// The small synthesiser every game sound is made with: notes are added into a float buffer at a time, with
 /// an optional wrap-around so a loop's ringing tails continue at its start and the loop point never clicks.
-/// Times in seconds, frequencies in hertz.
+/// Times in seconds, frequencies in hertz. At 44.1 kHz, so hats, snares, bells and chimes keep the air above 11 kHz.
 /// </summary>
 internal static class Synth
 {
-    public const int Rate = 22050;
+    public const int Rate = 44100;
     private const float TwoPi = MathF.PI * 2f;
 
     // One period of a sine (and one sample more, so the interpolation never reads past the end): looking a phase up
@@ -18,7 +18,28 @@ internal static class Synth
     private const int TableSize = 4096;
     private static readonly float[] SineTable = MakeSineTable();
 
-    public static float[] Buffer(float seconds) => new float[Math.Max(1, (int)MathF.Round(seconds * Rate))];
+    public static float[] Buffer(float seconds) => new float[Samples(seconds)];
+
+    public static int Samples(float seconds) => Math.Max(1, (int)MathF.Round(seconds * Rate));
+
+    /// <summary>
+    /// A clip of <paramref name="seconds"/> whose samples <paramref name="fill"/> makes on the sound worker (see
+    /// <see cref="SoundBank"/>): the clip exists at once, its sound a moment later, scaled to <paramref name="peak"/>.
+    /// </summary>
+    public static AudioClip Sound(string name, float seconds, float peak, Action<float[]> fill) => Sound(name, Samples(seconds), peak, fill, loop: false);
+
+    /// <summary>The same for a sound of a whole number of samples; a loop's ends get no fades, its wrap-around joins them.</summary>
+    public static AudioClip Sound(string name, int samples, float peak, Action<float[]> fill, bool loop)
+    {
+        var data = new float[samples];
+        var clip = new AudioClip(name, data, Rate);
+        SoundBank.Enqueue(clip, () =>
+        {
+            fill(data);
+            Finish(data, peak, loop);
+        });
+        return clip;
+    }
 
     /// <summary>Adds <paramref name="voice"/> (a function of the time since the note began) from <paramref name="at"/> for <paramref name="seconds"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -36,8 +57,8 @@ internal static class Synth
         }
     }
 
-    /// <summary>A clip scaled so its loudest sample is <paramref name="peak"/>; one-shots get short fades so they start and end at zero.</summary>
-    public static AudioClip Clip(string name, float[] data, float peak, bool loop = false)
+    /// <summary>Scales the samples so the loudest is <paramref name="peak"/>; one-shots get short fades so they start and end at zero.</summary>
+    private static void Finish(float[] data, float peak, bool loop)
     {
         var max = 0f;
         foreach (var v in data) max = MathF.Max(max, MathF.Abs(v));
@@ -50,7 +71,6 @@ internal static class Synth
             for (var i = 0; i < fadeIn; i++) data[i] *= (float)i / fadeIn;
             for (var i = 0; i < fadeOut; i++) data[data.Length - 1 - i] *= (float)i / fadeOut;
         }
-        return new AudioClip(name, data, Rate);
     }
 
     public static float Hz(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);

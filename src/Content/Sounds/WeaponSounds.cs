@@ -52,9 +52,8 @@ public static class WeaponSounds
     }
 
     // A pitch drop for the body, a noise snap for the attack, and from level 2 a low thump under it.
-    private static AudioClip Shot(string name, float seconds, float from, float to, float snap, float thump, float peak, uint seed)
+    private static AudioClip Shot(string name, float seconds, float from, float to, float snap, float thump, float peak, uint seed) => Sound(name, seconds + 0.05f, peak, b =>
     {
-        var b = Buffer(seconds + 0.05f);
         Add(b, 0f, seconds, t => Env(t, 0.002f, seconds * 0.35f) * (0.7f * Glide(from, to, seconds, t) + 0.3f * SoftSquare(from * 0.5f, t, 3)));
         if (snap > 0f)
         {
@@ -63,35 +62,28 @@ public static class WeaponSounds
         }
         var low = from / 1250f;
         if (thump > 0f) Add(b, 0f, seconds + 0.05f, t => thump * Env(t, 0.003f, 0.05f) * Glide(150f * low, 55f * low, 0.12f, t));
-        return Clip(name, b, peak);
-    }
+    });
 
-    private static AudioClip MakeHit(string name, float pitch, uint seed)
+    private static AudioClip MakeHit(string name, float pitch, uint seed) => Sound(name, 0.07f, 0.18f, b =>
     {
-        var b = Buffer(0.07f);
         var n = new Noise(seed);
-        Add(b, 0f, 0.07f, t => Env(t, 0.001f, 0.012f) * n.Low(0.5f) + 0.6f * Env(t, 0.001f, 0.02f) * Glide(pitch, pitch * 0.62f, 0.05f, t));
-        return Clip(name, b, 0.18f);
-    }
+        Add(b, 0f, 0.07f, t => Env(t, 0.001f, 0.012f) * n.Low(0.3f) + 0.6f * Env(t, 0.001f, 0.02f) * Glide(pitch, pitch * 0.62f, 0.05f, t));
+    });
 
-    private static AudioClip Death(string name, float pitch, uint seed)
+    private static AudioClip Death(string name, float pitch, uint seed) => Sound(name, 0.3f, 0.3f, b =>
     {
-        var b = Buffer(0.3f);
         var n = new Noise(seed);
         Add(b, 0f, 0.28f, t => Env(t, 0.002f, 0.07f) * 0.8f * SoftSquare(pitch * MathF.Exp(-t * 5f), t, 3));
-        Add(b, 0f, 0.25f, t => Env(t, 0.002f, 0.05f) * 0.7f * n.Low(0.35f));
-        return Clip(name, b, 0.3f);
-    }
+        Add(b, 0f, 0.25f, t => Env(t, 0.002f, 0.05f) * 0.7f * n.Low(0.2f));
+    });
 
-    private static AudioClip Arpeggio(string name, int[] notes, float step, float peak)
+    private static AudioClip Arpeggio(string name, int[] notes, float step, float peak) => Sound(name, step * notes.Length + 0.5f, peak, b =>
     {
-        var length = step * notes.Length + 0.5f;
-        var b = Buffer(length);
         for (var i = 0; i < notes.Length; i++)
         {
             var hz = Hz(notes[i]);
-            Add(b, i * step, 0.5f, t => Env(t, 0.004f, 0.14f) * (Sine(hz, t) + 0.35f * Sine(hz * 2f, t) + 0.15f * Sine(hz * 3.01f, t)));
+            Add(b, i * step, 0.5f, t => Env(t, 0.004f, 0.14f) * (Sine(hz, t) + 0.35f * Sine(hz * 2f, t) + 0.15f * Sine(hz * 3.01f, t) +
+                0.08f * Sine(hz * 6.02f, t) * MathF.Exp(-t * 30f)));
         }
-        return Clip(name, b, peak);
-    }
+    });
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace Desktop.Audio;
@@ -9,7 +10,7 @@ namespace Desktop.Audio;
 /// </summary>
 internal class SoftwareSoundBackend : ISoundBackend
 {
-    public const int DefaultSampleRate = 22050;
+    public const int DefaultSampleRate = 44100;
 
     // Above this level the limiter bends the curve, so a sum over full scale is squeezed rather than clipped.
     private const float LimiterKnee = 0.85f;
@@ -28,6 +29,9 @@ internal class SoftwareSoundBackend : ISoundBackend
         public bool Freed;
         public double Position;
         public float Volume = 1f;
+
+        // Told to OnStarted since it last started or fell silent: a voice at no volume (a muted tune) is told once it is heard.
+        public bool Told;
 
         // Samples left of the fade of a stopped voice; its sound goes on from FadePosition meanwhile.
         public int Fade;
@@ -61,7 +65,10 @@ internal class SoftwareSoundBackend : ISoundBackend
 
     public int Load(AudioClip clip)
     {
-        // Every game clip is mono; a clip of more channels is folded down to its first channel.
+        // A mono clip's own samples are played as they are: a copy would double the music's memory, and would miss a
+        // clip whose samples are still being made. A clip of more channels is folded down to its first channel.
+        if (clip.Channels == 1 && MemoryMarshal.TryGetArray(clip.Samples, out var whole) && whole.Offset == 0 && whole.Count == whole.Array!.Length)
+            return Add(new Entry { Samples = whole.Array, Rate = clip.SampleRate, Name = clip.Name });
         var source = clip.Samples.Span;
         var samples = new float[clip.FrameCount];
         for (var i = 0; i < samples.Length; i++) samples[i] = source[i * clip.Channels];
@@ -84,10 +91,14 @@ internal class SoftwareSoundBackend : ISoundBackend
         e.Position = 0;
         e.Playing = true;
         e.Paused = false;
-        OnStarted(e.Name, e.Volume * _masterTarget);
+        e.Told = e.Volume > 0f;
+        if (e.Told) OnStarted(e.Name, e.Volume * _masterTarget);
     }
 
-    /// <summary>Called as a voice starts, with its clip's name and its gain then (volume × master).</summary>
+    /// <summary>
+    /// Called as a voice starts, with its clip's name and its gain then (volume × master); a voice at no volume of its own
+    /// (a muted tune playing on unheard) is told when its volume rises again.
+    /// </summary>
     protected virtual void OnStarted(string clip, float gain)
     {
     }
@@ -121,9 +132,25 @@ internal class SoftwareSoundBackend : ISoundBackend
     }
 
     public bool IsPlaying(int sound) => _entries[sound].Playing;
-    public void SetVolume(int sound, float volume) => _entries[sound].Volume = volume;
+    public void SetVolume(int sound, float volume)
+    {
+        var e = _entries[sound];
+        e.Volume = volume;
+        if (!e.Playing) return;
+        // Silenced (a tune switched off), it is told again when it is heard again.
+        if (volume <= 0f)
+        {
+            e.Told = false;
+        }
+        else if (!e.Told)
+        {
+            e.Told = true;
+            OnStarted(e.Name, volume * _masterTarget);
+        }
+    }
     public void SetLooping(int sound, bool loop) => _entries[sound].Looping = loop;
-    // Reached over a few milliseconds in Render: a gain that jumps (a mute) would click.
+    // Reached in Render: down over a few milliseconds (a gain that jumps would click), back up over a quarter of a
+    // second, so the game's sound comes back gently after an ad or the sound switch.
     public void SetMasterVolume(float volume) => _masterTarget = volume;
 
     public virtual void Close()
@@ -145,11 +172,12 @@ internal class SoftwareSoundBackend : ISoundBackend
             if (!e.Playing || e.Freed || e.Volume <= 0f) continue;
             MixVoice(e, output);
         }
-        var ramp = 1f / (SampleRate * 0.005f);
+        var down = 1f / (SampleRate * 0.005f);
+        var up = 1f / (SampleRate * 0.25f);
         for (var i = 0; i < output.Length; i++)
         {
             if (_master != _masterTarget)
-                _master = _master < _masterTarget ? MathF.Min(_masterTarget, _master + ramp) : MathF.Max(_masterTarget, _master - ramp);
+                _master = _master < _masterTarget ? MathF.Min(_masterTarget, _master + up) : MathF.Max(_masterTarget, _master - down);
             var v = output[i] * _master;
             var a = MathF.Abs(v);
             if (a > RawPeak) RawPeak = a;

@@ -9,8 +9,8 @@ namespace Desktop.Audio;
 /// </summary>
 internal sealed unsafe class StreamedSoundBackend : SoftwareSoundBackend
 {
-    // 46 ms a block at 22050 Hz: two of them ride out a frame of up to about 90 ms.
-    public const int BlockFrames = 1024;
+    // 46 ms a block at 44100 Hz: two of them ride out a frame of up to about 90 ms.
+    public const int BlockFrames = 2048;
 
     private readonly AudioStream _stream;
     private readonly float[] _block = new float[BlockFrames];

@@ -64,6 +64,8 @@ public sealed class BusyMixTests
 
         public static BusyScene Open()
         {
+            // The music is part of the loudest moment: made before the scene opens, so it starts with it.
+            SoundBank.WaitAll();
             var repo = new LevelRepository();
             repo.levels.Add(new LevelData { gridLevelData = Board(), defenceLevelData = Wave() });
             var content = new GameContent(repo, new Integrations.AdsProvider.AdConfig("0123456789abcdef", "fedcba9876543210"));

@@ -6,15 +6,15 @@ using Tandri.Core;
 namespace Desktop.Tests.Audio;
 
 /// <summary>
-/// Listens to 40 s of the real program playing itself (--autoplay) through --record-audio, in a window under Xvfb:
-/// sound while pieces pour and guns fire, near silence with the sound switch off. Two half-minute runs, so this is a
-/// slow proof: it runs when HEXFORT_AUDIO_PROOF=1 (.ci/run sets it).
+/// Listens to the real program playing itself (--autoplay) through --record-audio, in a window under Xvfb: 62 s with
+/// sound, heard at 44.1 kHz while pieces pour and guns fire and never falling quiet after the level is won (level 1
+/// is won about 55 s in), and 40 s near silence with the sound switch off. A minute of play each, so this is a slow
+/// proof: it runs when HEXFORT_AUDIO_PROOF=1 (.ci/run sets it).
 /// </summary>
 public sealed class RecordedAudioTests : IDisposable
 {
     public const string Switch = "HEXFORT_AUDIO_PROOF";
-    private const float RunSeconds = 40f;
-    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(150);
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(200);
     private readonly TempFolder _temp = new();
 
     public void Dispose() => _temp.Dispose();
@@ -28,20 +28,12 @@ public sealed class RecordedAudioTests : IDisposable
         using var display = VirtualDisplay.Open(out var why);
         if (display is null) Assert.Skip(why);
         var data = _temp.Combine("data");
-        if (!soundEnabled) StoreSoundOff(data);
+        if (!soundEnabled) StorePrefs(data, PrefKeys.SoundEnabled, 0);
         var wavPath = _temp.Combine("run.wav");
+        var seconds = soundEnabled ? 62f : 40f;
 
-        using var program = TestProgram.StartGame(display.Name,
-        [
-            "--data-dir", data, "--autoplay", "--seed", "3", "--record-audio", wavPath,
-            "--screenshot", _temp.Combine("end.png"), "--after", RunSeconds.ToString(CultureInfo.InvariantCulture),
-        ]);
-        var code = program.WaitForExit(TimeLimit);
-        Assert.True(code == 0, $"exit code {code?.ToString() ?? "none"}\n{program.Output}");
-        Assert.Contains("Audio recorded: " + wavPath, program.Output);
-
-        var wav = WavFile.Read(wavPath);
-        Assert.InRange(wav.Seconds, RunSeconds - 0.5f, RunSeconds + 0.5f);
+        var wav = Record(display.Name, data, wavPath, seconds, "--autoplay", "--seed", "3");
+        Assert.Equal(44100, wav.SampleRate);
         var whole = wav.Measure();
         Assert.True(whole.Peak < 1f, $"peak {whole.Peak}");
         var busy = BusyMoments(wavPath + ".cues.txt");
@@ -57,6 +49,12 @@ public sealed class RecordedAudioTests : IDisposable
                 Assert.True(rms > 0.02f, $"rms {rms:F4} at {at:F1} s");
             }
             Assert.True(whole.Rms > 0.03f, $"rms {whole.Rms}");
+            // Once the level is won (when the player got that far), the music is back as the fanfare ends.
+            if (Cues(wavPath).FirstOrDefault(c => c.Clip == "Victory") is { Clip: not null } won)
+            {
+                var quiet = AudioMeasure.QuietWindows(wav.Samples, wav.SampleRate, won.At, wav.Seconds);
+                Assert.True(quiet.Count == 0, $"quiet after the win at {won.At:F1} s: " + string.Join(", ", quiet.Take(5).Select(q => $"{q.At:F1} s {q.Db:F1} dB")));
+            }
         }
         else
         {
@@ -64,17 +62,35 @@ public sealed class RecordedAudioTests : IDisposable
         }
     }
 
-    // The cue list names every voice started; a moment is busy when a piece flight and a shot start within 0.5 s.
+    /// <summary>Runs the game for <paramref name="seconds"/> of game time recording its sound, and reads the recording.</summary>
+    internal static WavFile Record(string display, string data, string wavPath, float seconds, params string[] more)
+    {
+        using var program = TestProgram.StartGame(display,
+        [
+            "--data-dir", data, "--record-audio", wavPath, .. more,
+            "--screenshot", wavPath + ".png", "--after", seconds.ToString(CultureInfo.InvariantCulture),
+        ]);
+        var code = program.WaitForExit(TimeLimit);
+        Assert.True(code == 0, $"exit code {code?.ToString() ?? "none"}\n{program.Output}");
+        Assert.Contains("Audio recorded: " + wavPath, program.Output);
+        var wav = WavFile.Read(wavPath);
+        Assert.InRange(wav.Seconds, seconds - 0.5f, seconds + 0.5f);
+        return wav;
+    }
+
+    /// <summary>The cue list beside a recording: every voice as it became audible (seconds, clip).</summary>
+    internal static List<(float At, string Clip)> Cues(string wavPath) =>
+        File.ReadAllLines(wavPath + ".cues.txt").Select(line => line.Split('\t')).Select(p => (float.Parse(p[0], CultureInfo.InvariantCulture), p[1])).ToList();
+
+    // A moment is busy when a piece flight and a shot start within 0.5 s.
     private static List<float> BusyMoments(string cues)
     {
         var flights = new List<float>();
         var shots = new List<float>();
-        foreach (var line in File.ReadAllLines(cues))
+        foreach (var (at, clip) in Cues(cues[..^".cues.txt".Length]))
         {
-            var parts = line.Split('\t');
-            var at = float.Parse(parts[0], CultureInfo.InvariantCulture);
-            if (parts[1].StartsWith("HexFlight", StringComparison.Ordinal)) flights.Add(at);
-            else if (parts[1].StartsWith("Shot", StringComparison.Ordinal)) shots.Add(at);
+            if (clip.StartsWith("HexFlight", StringComparison.Ordinal)) flights.Add(at);
+            else if (clip.StartsWith("Shot", StringComparison.Ordinal)) shots.Add(at);
         }
         var moments = new List<float>();
         foreach (var shot in shots)
@@ -82,12 +98,13 @@ public sealed class RecordedAudioTests : IDisposable
         return moments;
     }
 
-    private static void StoreSoundOff(string data)
+    /// <summary>A data folder whose saved settings hold <paramref name="key"/> = <paramref name="value"/>.</summary>
+    internal static void StorePrefs(string data, string key, int value)
     {
         Directory.CreateDirectory(data);
         var host = HeadlessHost.Start();
         DataServices.Install(host.Context, data);
-        Prefs.SetInt(PrefKeys.SoundEnabled, 0);
+        Prefs.SetInt(key, value);
         Assert.True(DataServices.Close(host.Context));
     }
 }

@@ -39,10 +39,10 @@ public sealed class SoftwareSoundBackendTests
 
         Assert.True(device.IsPlaying(loop));
         Assert.False(device.IsPlaying(once));
-        // One sine of amplitude 0.5 steps by at most 2π·440/22050·0.5 ≈ 0.063 a sample; the one-shot's end adds a step
+        // One sine of amplitude 0.5 steps by at most 2π·440/44100·0.5 ≈ 0.031 a sample; the one-shot's end adds a step
         // of its own only where it stops at a zero crossing.
         var loopOnly = Render(device, 0.3f);
-        Assert.True(MaxStep(loopOnly) < 0.07f, $"step {MaxStep(loopOnly)}");
+        Assert.True(MaxStep(loopOnly) < 0.035f, $"step {MaxStep(loopOnly)}");
         Assert.True(MaxStep(first) < 0.14f);
     }
 
@@ -63,6 +63,56 @@ public sealed class SoftwareSoundBackendTests
         device.SetMasterVolume(0f);
         Render(device, 0.05f);
         Assert.Equal(0f, Render(device, 0.1f).Max(MathF.Abs));
+    }
+
+    // The mute around an ad goes at once; the sound comes back over a quarter of a second rather than with a jump.
+    [Fact]
+    public void TheMasterGoesDownAtOnceAndComesBackGently()
+    {
+        var device = new SoftwareSoundBackend();
+        var voice = device.Alias(device.Load(AudioClip.Synthesize("Flat", 2f, Rate, _ => 0.5f)));
+        device.SetLooping(voice, true);
+        device.Play(voice);
+        Render(device, 0.05f);
+
+        device.SetMasterVolume(0f);
+        var down = Render(device, 0.01f);
+        Assert.Equal(0f, down[^1]);
+        Assert.True(down[(int)(0.006f * Rate)] == 0f, "not silent 6 ms after the mute");
+
+        device.SetMasterVolume(1f);
+        var up = Render(device, 0.3f);
+        Assert.InRange(up[(int)(0.025f * Rate)], 0.03f, 0.07f);
+        Assert.InRange(up[(int)(0.125f * Rate)], 0.2f, 0.3f);
+        Assert.Equal(0.5f, up[^1], 3);
+    }
+
+    private sealed class Listing : SoftwareSoundBackend
+    {
+        public readonly List<string> Told = new();
+
+        protected override void OnStarted(string clip, float gain) => Told.Add(clip);
+    }
+
+    // The recorder's cue list names what is heard: a tune playing on at no volume is named as it is heard again.
+    [Fact]
+    public void AVoiceIsToldAsItStartsAndAgainWhenItIsHeardAfterSilence()
+    {
+        var device = new Listing();
+        var heard = device.Alias(device.Load(Tone));
+        var muted = device.Alias(device.Load(AudioClip.Synthesize("Muted", 1f, Rate, _ => 0.5f)));
+        device.Play(heard);
+        device.SetVolume(muted, 0f);
+        device.Play(muted);
+        Assert.Equal(["Tone"], device.Told);
+
+        device.SetVolume(muted, 0.5f);
+        device.SetVolume(muted, 0.7f);
+        Assert.Equal(["Tone", "Muted"], device.Told);
+
+        device.SetVolume(muted, 0f);
+        device.SetVolume(muted, 0.5f);
+        Assert.Equal(["Tone", "Muted", "Muted"], device.Told);
     }
 
     [Fact]
@@ -99,7 +149,7 @@ public sealed class SoftwareSoundBackendTests
     public void AClipOfAnotherRateIsResampledToItsOwnLength()
     {
         var device = new SoftwareSoundBackend();
-        var voice = device.Alias(device.Load(AudioClip.Synthesize("Fast", 0.1f, 44100, _ => 0.5f)));
+        var voice = device.Alias(device.Load(AudioClip.Synthesize("Slow", 0.1f, 22050, _ => 0.5f)));
         device.Play(voice);
 
         var s = Render(device, 0.2f);

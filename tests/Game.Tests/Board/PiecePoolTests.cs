@@ -115,7 +115,7 @@ public class PiecePoolTests
         for (var frame = 0; frame < 25; frame++)
         {
             f.Host.Step();
-            sb.Append($"{piece.Transform.Position} {piece.Transform.LocalScale} {piece.IsPooled} {piece.collectAudioSource!.IsPlaying};");
+            sb.Append($"{piece.Transform.Position} {piece.Transform.LocalScale} {piece.IsPooled} {piece.collectAudioSource?.IsPlaying};");
         }
         return sb.ToString();
     }

@@ -14,11 +14,17 @@ public class BackgroundMusicManager : MonoSingleton<BackgroundMusicManager>
     public void NextBackgroundMusic()
     {
         if (musicClip.Count == 0) return;
-        var next = Prefs.GetInt(PrefKeys.CurrentBackgroundMusic, -1) + 1;
-        // A stored index beyond the list (a shorter playlist than last run's, an edited file) starts it over.
-        if (next < 0 || next >= musicClip.Count) next = 0;
+        var next = NextIndex(musicClip.Count);
         PlayClip(next);
         Prefs.SetInt(PrefKeys.CurrentBackgroundMusic, next);
+    }
+
+    /// <summary>The index <see cref="NextBackgroundMusic"/> plays next in a playlist of <paramref name="count"/> tracks.</summary>
+    public static int NextIndex(int count)
+    {
+        var next = Prefs.GetInt(PrefKeys.CurrentBackgroundMusic, -1) + 1;
+        // A stored index beyond the list (a shorter playlist than last run's, an edited file) starts it over.
+        return next < 0 || next >= count ? 0 : next;
     }
 
     public void ChangeBackgroundMusic(int index)

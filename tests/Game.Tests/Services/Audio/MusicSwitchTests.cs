@@ -1,4 +1,5 @@
 using Common;
+using Content;
 using DrelScripts.Managers;
 using Engine;
 using Game.Tests.UI;
@@ -16,9 +17,10 @@ public class MusicSwitchTests
     private static IEnumerable<AudioSource> OtherSources() =>
         Scenes.FindObjectsOfType<AudioSource>(includeInactive: true).Where(s => s != Background && s != BossMusic);
 
-    // A new game scene, as between levels, and its first frame.
+    // A new game scene, as between levels, and its first frame (the music made first: it starts once it is).
     private static void Reopen(ScreenFixture f)
     {
+        SoundBank.WaitAll();
         var old = GameManager.Instance;
         GameManager.Instance!.ReloadScene();
         Assert.True(f.Host.RunUntil(() => GameManager.Instance is { } m && m != old, 10f), "no new game scene");
@@ -51,6 +53,7 @@ public class MusicSwitchTests
     [Fact]
     public void MusicOffSilencesOnlyTheTunesAndSoundOffStillSilencesEverything()
     {
+        SoundBank.WaitAll();
         var f = new ScreenFixture();
         f.StartLevel();
         var panel = f.Ui.settingsView.settingsPanel;

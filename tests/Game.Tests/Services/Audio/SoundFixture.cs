@@ -10,12 +10,16 @@ namespace Game.Tests.Services.Audio;
 
 /// <summary>
 /// The real splash and game scenes over a small level (a 19-cell board with one ad-locked cell, a wave that
-/// never ends on its own), with ads that always load. Settings can be stored before the first scene opens.
+/// never ends on its own), with ads that always load and every sound made. Settings can be stored before the first
+/// scene opens.
 /// </summary>
 public sealed class SoundFixture
 {
     public SoundFixture(bool soundEnabled = true, bool vibrationEnabled = true, int backgroundTrack = int.MinValue)
     {
+        // The music starts only once its samples are made (on the sound worker, in real time): made before the
+        // frames begin, so what is heard when does not depend on how fast this machine makes them.
+        SoundBank.WaitAll();
         var repo = new LevelRepository();
         repo.levels.Add(new LevelData { gridLevelData = Board(), defenceLevelData = Wave() });
         var content = LevelFiles.TestContent.FromLevels(repo);

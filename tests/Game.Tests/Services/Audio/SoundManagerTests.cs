@@ -17,11 +17,13 @@ public class SoundManagerTests
         var click = Scenes.FindObjectOfType<Tandri.View.GlobalClickInjector>()!.clickSound!;
 
         Assert.Equal(1f, sounds.GetVolume(SoundManager.SoundType.WeaponFire));
-        Assert.Empty(sounds.SoundDataEntries);
+        // The one authored category volume: the boss's tune sits a little under the effects.
+        Assert.Equal([SoundManager.SoundType.BossMusic], sounds.SoundDataEntries.Select(e => e.soundType));
+        Assert.Equal(GameSounds.BossMusicVolume, sounds.GetVolume(SoundManager.SoundType.BossMusic));
 
         sounds.SetVolume(SoundManager.SoundType.WeaponFire, 0.3f);
         sounds.SetVolume(SoundManager.SoundType.WeaponFire, 0.4f);
-        Assert.Single(sounds.SoundDataEntries);
+        Assert.Equal(2, sounds.SoundDataEntries.Count);
         Assert.All(guns, g => Assert.Equal(0.4f, g.bulletAudioSource!.Volume));
         Assert.Equal(1f, click.Volume);
 

@@ -147,15 +147,23 @@ public class VoiceTests
         Assert.Equal(clicks ? before + 1 : before, click.PlayRequestVersion);
     }
 
+    // The sting plays from the splash's first frame once made (the fixture makes every sound first), and rings on
+    // through the load of the game scene, which starts the menu's music under it.
     [Fact]
-    public void TheSplashOpensWithTheTitleSting()
+    public void TheSplashOpensWithTheTitleStingWhichRingsOnIntoTheMenusMusic()
     {
         var f = new SoundFixture().OpenSplash();
 
         var sting = Scenes.FindObjectsOfType<AudioSource>().Single(s => s.Clip == TitleSound.Sting);
-
         Assert.True(sting.IsPlaying);
-        _ = f;
+
+        Assert.True(f.Host.RunUntil(() => Scenes.ActiveBuildIndex == 1, 10f));
+        f.Host.Step();
+        Assert.True(sting.Exists() && sting.IsPlaying, "the sting was cut as the game scene opened");
+        var music = DrelScripts.Managers.BackgroundMusicManager.Instance!.audioSource!;
+        Assert.True(music.IsPlaying);
+        Assert.True(f.Host.RunUntil(() => !sting.Exists(), TitleSound.Sting.Length), "the sting's object stays after it ended");
+        Assert.True(music.IsPlaying);
     }
 
     [Fact]
